@@ -1,0 +1,1 @@
+namespace Ironshift.Content; internal static class ContentAssembly { }

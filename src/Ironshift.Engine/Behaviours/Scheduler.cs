@@ -1,0 +1,104 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// Delayed calls of behaviours' own methods by name, in game time. A call still fires when its
+/// object was deactivated meanwhile; it dies with the object.
+/// </summary>
+public sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Action = null!;
+        public double Due;
+        public float Every;
+        public long Order;
+        public bool Dead;
+    }
+
+    private readonly Runtime runtime;
+    private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new();
+    private readonly Comparison<Entry> byDue = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+    private long order;
+    private int dead;
+
+    internal Scheduler(Runtime runtime) { this.runtime = runtime; }
+
+    public int PendingCount => entries.Count - dead;
+
+    internal void Schedule(Behaviour owner, string method, float seconds, float every)
+    {
+        var action = MethodCache.BindAction(owner, method);
+        entries.Add(new Entry
+        {
+            Owner = owner, Name = method, Action = action,
+            Due = runtime.Clock.Time + Math.Max(0f, seconds),
+            Every = every, Order = order++,
+        });
+    }
+
+    internal void Cancel(Behaviour owner, string method)
+    {
+        foreach (var e in entries)
+            if (!e.Dead && e.Owner == owner && e.Name == method) Kill(e);
+    }
+
+    internal void CancelAll(Behaviour owner)
+    {
+        foreach (var e in entries)
+            if (!e.Dead && e.Owner == owner) Kill(e);
+    }
+
+    internal void CancelAllOf(SceneObject obj)
+    {
+        foreach (var e in entries)
+            if (!e.Dead && e.Owner.Object == obj) Kill(e);
+    }
+
+    internal bool IsScheduled(Behaviour owner, string method)
+    {
+        foreach (var e in entries)
+            if (!e.Dead && e.Owner == owner && e.Name == method) return true;
+        return false;
+    }
+
+    private void Kill(Entry e)
+    {
+        e.Dead = true;
+        dead++;
+    }
+
+    /// <summary>Fires every call that is due, earliest first.</summary>
+    internal void RunDue()
+    {
+        double now = runtime.Clock.Time;
+        int count = entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = entries[i];
+            if (!e.Dead && e.Due <= now) due.Add(e);
+        }
+        if (due.Count == 0) { Compact(); return; }
+        if (due.Count > 1) due.Sort(byDue);
+
+        foreach (var e in due)
+        {
+            if (e.Dead) continue;
+            if (e.Owner.Object.IsDestroyed) { Kill(e); continue; }
+            if (e.Every > 0f) { e.Due += e.Every; e.Order = order++; }
+            else Kill(e);
+            runtime.Invoke(e.Owner, e.Action, e.Name);
+        }
+        due.Clear();
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (dead == 0 || dead < entries.Count / 4 && dead < 64) return;
+        entries.RemoveAll(static e => e.Dead);
+        dead = 0;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Ironshift.Engine.Storage;
+
+/// <summary>
+/// The stored keys: case-sensitive keys holding 32-bit integers or strings. Reads come from memory;
+/// a write is durable before it returns (for the persistent store).
+/// </summary>
+public abstract class KeyStore
+{
+    public abstract int GetInt(string key, int defaultValue = 0);
+    public abstract void SetInt(string key, int value);
+    /// <summary>The stored string, or the empty string.</summary>
+    public abstract string GetString(string key);
+    public abstract void SetString(string key, string value);
+    public abstract bool HasKey(string key);
+
+    /// <summary>Every stored key with its value as text, sorted by key (for the script runner and QA).</summary>
+    public abstract IReadOnlyList<KeyValuePair<string, string>> Snapshot();
+}
+
+/// <summary>A store that lives only as long as the process; for tests and for a disk that cannot be written.</summary>
+public sealed class MemoryKeyStore : KeyStore
+{
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+
+    public override int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out int v) ? v : defaultValue;
+    public override void SetInt(string key, int value) { strings.Remove(key); ints[key] = value; }
+    public override string GetString(string key) => strings.TryGetValue(key, out var v) ? v : "";
+    public override void SetString(string key, string value) { ints.Remove(key); strings[key] = value; }
+    public override bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+
+    public override IReadOnlyList<KeyValuePair<string, string>> Snapshot() =>
+        ints.Select(p => new KeyValuePair<string, string>(p.Key, p.Value.ToString()))
+            .Concat(strings.Select(p => new KeyValuePair<string, string>(p.Key, p.Value)))
+            .OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
+}

@@ -1,0 +1,1 @@
+namespace Ironshift.Game; internal static class GameAssembly { }

@@ -1,0 +1,1 @@
+namespace Ironshift.Kits; internal static class KitsAssembly { }
