@@ -62,7 +62,7 @@ public sealed class SceneManager
         {
             if (load.Cancelled || load.Progress >= 0.9f) continue;
             load.FramesLoaded++;
-            load.Progress = Math.Min(0.9f, 0.9f * load.FramesLoaded / BackgroundFrames);
+            load.Progress = load.FramesLoaded >= BackgroundFrames ? 0.9f : 0.9f * load.FramesLoaded / BackgroundFrames;
         }
     }
 

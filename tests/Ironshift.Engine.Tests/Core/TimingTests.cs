@@ -1,0 +1,202 @@
+using System.Collections;
+
+namespace Ironshift.Engine.Tests.Core;
+
+public class TimingTests
+{
+    private sealed class Timed : Behaviour
+    {
+        public int Pings;
+        public double GameDoneAt = -1, RealDoneAt = -1;
+        public List<string> Steps = new();
+
+        public void Ping() => Pings++;
+
+        public IEnumerator GameWait()
+        {
+            yield return Wait.Seconds(1f);
+            GameDoneAt = Runtime.Clock.RealTime;
+        }
+
+        public IEnumerator RealWait()
+        {
+            yield return Wait.RealSeconds(1f);
+            RealDoneAt = Runtime.Clock.RealTime;
+        }
+
+        public IEnumerator Outer()
+        {
+            Steps.Add("outer start");
+            yield return Inner();
+            Steps.Add("outer after inner");
+            yield return null;
+            Steps.Add("outer end");
+        }
+
+        private IEnumerator Inner()
+        {
+            Steps.Add("inner start");
+            yield return Wait.Seconds(0.5f);
+            Steps.Add("inner end");
+        }
+
+        public IEnumerator WithArgument(string text)
+        {
+            Steps.Add(text);
+            yield return Wait.Seconds(10f);
+            Steps.Add("never, once stopped");
+        }
+    }
+
+    [Fact]
+    public void Delayed_call_and_game_wait_stand_still_at_time_scale_zero_while_real_wait_goes_on()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        t.Schedule(nameof(Timed.Ping), 1f);
+        t.StartRoutine(nameof(Timed.GameWait));
+        t.StartRoutine(nameof(Timed.RealWait));
+        stage.Runtime.Clock.Scale = 0f;
+        stage.Seconds(3);
+
+        Assert.Equal(0, t.Pings);
+        Assert.Equal(-1, t.GameDoneAt);
+        Assert.InRange(t.RealDoneAt, 1.0, 1.05);
+
+        stage.Runtime.Clock.Scale = 1f;
+        stage.Seconds(1.05);
+        Assert.Equal(1, t.Pings);
+        Assert.InRange(t.GameDoneAt, 3.95, 4.1);
+    }
+
+    [Fact]
+    public void Routine_stops_when_its_object_is_deactivated_but_a_delayed_call_still_fires()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        t.Schedule(nameof(Timed.Ping), 0.5f);
+        t.StartRoutine(nameof(Timed.GameWait));
+        stage.Seconds(0.2);
+        t.Object.SetActive(false);
+        stage.Seconds(2);
+
+        Assert.Equal(1, t.Pings);
+        Assert.Equal(-1, t.GameDoneAt);
+    }
+
+    [Fact]
+    public void Delayed_call_dies_with_its_object()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        t.Schedule(nameof(Timed.Ping), 0.5f);
+        stage.Runtime.Destroy(t.Object);
+        stage.Seconds(1);
+        Assert.Equal(0, t.Pings);
+        Assert.Equal(0, stage.Runtime.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Repeating_call_fires_at_first_then_every_interval_until_cancelled()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        t.ScheduleRepeating(nameof(Timed.Ping), 1f, 0.5f);
+        stage.Seconds(0.95);
+        Assert.Equal(0, t.Pings);
+        stage.Seconds(1.1); // 2.05 s: fired at 1.0, 1.5, 2.0
+        Assert.Equal(3, t.Pings);
+        t.CancelScheduled(nameof(Timed.Ping));
+        stage.Seconds(2);
+        Assert.Equal(3, t.Pings);
+    }
+
+    [Fact]
+    public void Scheduling_an_unknown_method_fails_loudly()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        var ex = Assert.Throws<MissingMethodException>(() => t.Schedule("Pnig", 1f));
+        Assert.Contains("Pnig", ex.Message);
+    }
+
+    [Fact]
+    public void Nested_routine_runs_to_its_end_before_the_outer_goes_on()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        t.StartRoutine(nameof(Timed.Outer));
+        // Runs at once up to the first wait.
+        Assert.Equal(["outer start", "inner start"], t.Steps);
+        stage.Seconds(0.45);
+        Assert.Equal(2, t.Steps.Count);
+        while (t.Steps.Count == 2) stage.Frames(1);
+        Assert.True(stage.Runtime.Clock.Time >= 0.5);
+        Assert.Equal(["outer start", "inner start", "inner end", "outer after inner"], t.Steps);
+        stage.Frames(1);
+        Assert.Equal("outer end", t.Steps[^1]);
+    }
+
+    [Fact]
+    public void Routine_started_by_name_with_an_argument_is_stopped_by_name()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        t.StartRoutine(nameof(Timed.WithArgument), "hello");
+        t.StopRoutine(nameof(Timed.WithArgument));
+        stage.Seconds(11);
+        Assert.Equal(["hello"], t.Steps);
+        Assert.Equal(0, stage.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void Yielding_a_routine_waits_for_its_end()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        var inner = t.StartRoutine(nameof(Timed.GameWait));
+        bool after = false;
+        t.StartRoutine(WaitFor(inner, () => after = true));
+        stage.Seconds(0.9);
+        Assert.False(after);
+        stage.Seconds(0.2);
+        Assert.True(after);
+        Assert.True(inner.IsDone);
+
+        static IEnumerator WaitFor(Routine r, Action then) { yield return r; then(); }
+    }
+
+    [Theory]
+    [InlineData(0.02f, 1)]
+    [InlineData(0.05f, 2)]
+    [InlineData(1f / 60f, 0)]
+    [InlineData(5f, GameClock.MaxStepsPerFrame)]
+    public void Physics_steps_owed_follow_the_clamped_frame_delta(float delta, int steps)
+    {
+        var stage = new Stage();
+        stage.Runtime.Frame(delta);
+        Assert.Equal(steps, stage.Runtime.Clock.StepsOwed);
+    }
+
+    [Fact]
+    public void A_stall_is_clamped_and_time_scale_zero_owes_no_steps()
+    {
+        var stage = new Stage();
+        stage.Runtime.Frame(10f);
+        Assert.Equal(GameClock.MaxFrameDelta, stage.Runtime.Clock.Delta, 5);
+        Assert.Equal(10.0, stage.Runtime.Clock.RealTime, 5);
+        stage.Runtime.Clock.Scale = 0f;
+        stage.Runtime.Frame(0.1f);
+        Assert.Equal(0, stage.Runtime.Clock.StepsOwed);
+        Assert.Equal(0f, stage.Runtime.Clock.Delta);
+    }
+
+    [Fact]
+    public void Sixty_frames_at_a_sixtieth_owe_fifty_steps()
+    {
+        var stage = new Stage();
+        int steps = 0;
+        for (int i = 0; i < 60; i++) { stage.Runtime.Frame(Stage.Frame60); steps += stage.Runtime.Clock.StepsOwed; }
+        Assert.Equal(50, steps);
+    }
+}

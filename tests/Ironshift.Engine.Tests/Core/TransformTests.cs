@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Tests.Core;
+
+public class TransformTests
+{
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)]    // yaw 90 faces +X
+    [InlineData(0, -90, 0, -1, 0, 0)]
+    [InlineData(-90, 0, 0, 0, 1, 0)]   // pitch -90 looks up
+    [InlineData(0, 180, 0, 0, 0, -1)]
+    public void Euler_degrees_turn_forward_as_pitch_x_yaw_y(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var o = new SceneObject();
+        o.Transform.EulerAngles = new Vector3(x, y, z);
+        var f = o.Transform.Forward;
+        Assert.Equal(fx, f.X, 4);
+        Assert.Equal(fy, f.Y, 4);
+        Assert.Equal(fz, f.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(350, 200, 5)]
+    [InlineData(45, 0, 270)]
+    public void Euler_angles_round_trip_into_zero_to_360(float x, float y, float z)
+    {
+        var o = new SceneObject();
+        o.Transform.LocalEulerAngles = new Vector3(x, y, z);
+        var e = o.Transform.LocalEulerAngles;
+        // The same rotation; angles come back wrapped into [0, 360).
+        var again = EulerMath.FromEuler(e);
+        Assert.True(MathF.Abs(Quaternion.Dot(again, EulerMath.FromEuler(new Vector3(x, y, z)))) > 0.9999f);
+        Assert.All(new[] { e.X, e.Y, e.Z }, a => Assert.InRange(a, 0f, 360f));
+    }
+
+    [Fact]
+    public void Child_world_pose_follows_parent_and_setting_world_keeps_it()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var child = parent.AddChild("c");
+        child.Transform.LocalPosition = new Vector3(0, 0, 2); // 2 ahead of the parent, which faces +X
+
+        AssertNear(new Vector3(12, 0, 0), child.Transform.Position);
+        child.Transform.Position = new Vector3(10, 5, 0);
+        AssertNear(new Vector3(0, 5, 0), child.Transform.LocalPosition);
+
+        child.SetParent(null);
+        AssertNear(new Vector3(10, 5, 0), child.Transform.Position);
+    }
+
+    [Fact]
+    public void Parenting_into_own_descendant_is_refused()
+    {
+        var a = new SceneObject("a");
+        var b = a.AddChild("b");
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
+
+public class RandomTests
+{
+    [Fact]
+    public void Integer_range_excludes_the_upper_bound_and_float_range_reaches_both_ends()
+    {
+        var r = new GameRandom(3);
+        var ints = Enumerable.Range(0, 2000).Select(_ => r.Range(0, 2)).ToHashSet();
+        Assert.Equal([0, 1], ints.Order());
+        Assert.Equal(5, r.Range(5, 5));
+
+        var floats = Enumerable.Range(0, 200_000).Select(_ => r.Range(-1f, 1f)).ToList();
+        Assert.All(floats, f => Assert.InRange(f, -1f, 1f));
+        Assert.Contains(floats, f => f > 0.9999f);
+        Assert.Contains(floats, f => f < -0.9999f);
+    }
+
+    [Fact]
+    public void Same_seed_same_draws_and_sphere_points_inside()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        for (int i = 0; i < 100; i++) Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
+        for (int i = 0; i < 500; i++) Assert.True(a.InsideUnitSphere().Length() <= 1f);
+    }
+}
