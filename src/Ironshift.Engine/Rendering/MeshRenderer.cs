@@ -1,0 +1,48 @@
+namespace Ironshift.Engine.Rendering;
+
+/// <summary>
+/// Draws a shape with a material at its object's transform. Registered with the run's
+/// <see cref="RenderWorld"/> while its object is live and active in the hierarchy.
+/// </summary>
+public sealed class MeshRenderer : Component, ISlotted
+{
+    private RenderWorld? world;
+
+    public MeshRenderer() { }
+
+    public MeshRenderer(MeshShape shape, Material material)
+    {
+        Shape = shape;
+        Material = material;
+    }
+
+    public bool Enabled { get; set; } = true;
+    public MeshShape? Shape { get; set; }
+
+    /// <summary>The shared material; assigning another one changes only this renderer.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Level geometry that never moves; the desktop may merge it with others.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Drawn when enabled, on an active object, with a shape and a material.</summary>
+    public bool IsVisible => Enabled && Shape != null && Material != null && ((ISlotted)this).Slot >= 0;
+
+    int ISlotted.Slot { get; set; } = -1;
+
+    internal override void EngineActiveChanged(bool active)
+    {
+        if (active)
+        {
+            world ??= Object.Runtime?.Services.Render;
+            world?.AddRenderer(this);
+        }
+        else world?.RemoveRenderer(this);
+    }
+
+    internal override void EngineDestroyed()
+    {
+        world?.RemoveRenderer(this);
+        world = null;
+    }
+}
