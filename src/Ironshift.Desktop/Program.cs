@@ -1,1 +1,3 @@
-return 0;
+using Ironshift.Desktop.Cli;
+
+return CommandLine.Run(args);

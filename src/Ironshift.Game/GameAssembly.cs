@@ -1,1 +1,0 @@
-namespace Ironshift.Game; internal static class GameAssembly { }

@@ -1,0 +1,24 @@
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>What the placements ask of the advertising service.</summary>
+public interface IAdPlatform
+{
+    bool InterstitialReady { get; }
+    void ShowInterstitial();
+}
+
+public static class AdPlatform
+{
+    private sealed class None : IAdPlatform
+    {
+        public bool InterstitialReady => false;
+        public void ShowInterstitial() { }
+    }
+
+    private static readonly IAdPlatform NoAds = new None();
+
+    /// <summary>The run's advertising platform; a run without one shows no advertisements.</summary>
+    public static IAdPlatform Of(Runtime runtime) => runtime.Services.Get<IAdPlatform>() ?? NoAds;
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// The interstitial placement: a short panel announcing the advertisement, then the interstitial.
+/// Lives across scene loads so a scene change does not cut the panel short.
+/// </summary>
+public sealed class AdShowInterstitial : GameBehaviour
+{
+    public const float PanelSeconds = 0.8f;
+
+    public static AdShowInterstitial? instance;
+
+    public SceneObject? adShowPanel;
+
+    protected override void OnStart()
+    {
+        instance ??= this;
+        Runtime.KeepAcrossLoads(Object);
+    }
+
+    public void Show_Interstitial(bool mrec)
+    {
+        if (AdPlatform.Of(Runtime).InterstitialReady)
+        {
+            StartRoutine(Showing(mrec));
+            return;
+        }
+        if (mrec) SideBannerAds.Instance?.ShowBannerMRECT();
+    }
+
+    private IEnumerator Showing(bool mrec)
+    {
+        adShowPanel?.SetActive(true);
+        yield return Wait.RealSeconds(PanelSeconds);
+        adShowPanel?.SetActive(false);
+        AdPlatform.Of(Runtime).ShowInterstitial();
+        if (mrec) SideBannerAds.Instance?.ShowBannerMRECT();
+    }
+}
