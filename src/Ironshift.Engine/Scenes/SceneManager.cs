@@ -7,7 +7,7 @@ namespace Ironshift.Engine;
 public sealed class SceneManager
 {
     /// <summary>Frames a background load takes to reach 0.9.</summary>
-    public const int BackgroundFrames = 3;
+    public int BackgroundFrames { get; set; } = 3;
 
     private readonly Runtime runtime;
     private readonly List<SceneLoad> loads = new();

@@ -75,7 +75,7 @@ public class SceneTests
         int frames = 0;
         while (!load.IsDone && frames < 20) { rt.Frame(1f / 60f); frames++; }
         Assert.True(load.IsDone);
-        Assert.Equal(SceneManager.BackgroundFrames, frames);
+        Assert.Equal(rt.Scenes.BackgroundFrames, frames);
         Assert.Equal("gp 2", rt.Scenes.ActiveName);
     }
 

@@ -1,1 +1,0 @@
-namespace Ironshift.Content; internal static class ContentAssembly { }
