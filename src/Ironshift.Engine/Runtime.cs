@@ -27,6 +27,9 @@ public sealed partial class Runtime
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this, catalog ?? new SceneCatalog());
         Scenes.Loaded += scene => { foreach (var s in systems) s.OnSceneLoaded(scene); };
+        // Input is latched first in every frame, then the UI acts on it.
+        AddSystem(new Input.InputSystem(Services.Input));
+        AddSystem(new Ui.UiSystem(this));
     }
 
     public Log Log { get; }

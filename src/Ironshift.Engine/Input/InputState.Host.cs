@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Input;
+
+// What the host (window, test, script runner) writes between frames.
+public sealed partial class InputState
+{
+    private Vector2 rawPosition, rawPressPosition, rawReleasePosition;
+    private float rawScroll;
+    private readonly float[] pad = new float[4];
+
+    public void KeyDown(Key key) => Edge(key, down: true);
+    public void KeyUp(Key key) => Edge(key, down: false);
+
+    private void Edge(Key key, bool down)
+    {
+        if (!Valid(key)) return;
+        ref var latch = ref keys[(int)key];
+        bool had = latch.HasEdges;
+        if (down) latch.RawDown(); else latch.RawUp();
+        if (!had && latch.HasEdges) changedRaw.Add(key);
+    }
+
+    public void PointerMove(Vector2 windowPixels)
+    {
+        if (float.IsFinite(windowPixels.X) && float.IsFinite(windowPixels.Y)) rawPosition = windowPixels;
+    }
+
+    public void PointerDown(Vector2 windowPixels)
+    {
+        PointerMove(windowPixels);
+        PointerDown();
+    }
+
+    public void PointerDown()
+    {
+        if (pointer.RawHeld) return;
+        pointer.RawDown();
+        // The frame acts on the first press of a batch, where it happened.
+        if (!pressSeen) { rawPressPosition = rawPosition; pressSeen = true; }
+    }
+
+    public void PointerUp(Vector2 windowPixels)
+    {
+        PointerMove(windowPixels);
+        PointerUp();
+    }
+
+    public void PointerUp()
+    {
+        if (!pointer.RawHeld) return;
+        pointer.RawUp();
+        if (!releaseSeen) { rawReleasePosition = rawPosition; releaseSeen = true; }
+    }
+
+    private bool pressSeen, releaseSeen;
+
+    public void PointerScroll(float steps)
+    {
+        if (float.IsFinite(steps)) rawScroll += steps;
+    }
+
+    /// <summary>A stick value, −1..1 (up positive for Y). A lost gamepad should report 0 on every axis.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)pad.Length) return;
+        pad[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    public void GamepadLost() => Array.Clear(pad);
+
+    /// <summary>The window lost focus: release every held key and the pointer, centre the sticks.</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 1; i < keys.Length; i++)
+            if (keys[i].RawHeld) KeyUp((Key)i);
+        PointerUp();
+        GamepadLost();
+    }
+}

@@ -1,0 +1,39 @@
+using Ironshift.Engine.Input;
+using System.Numerics;
+
+namespace Ironshift.Engine.Ui;
+
+/// <summary>
+/// A button. <see cref="OnPress"/> and <see cref="OnRelease"/> bracket every hold (pointer, shortcut key
+/// or script); <see cref="OnClick"/> follows a release that is still over the button. Dragging off the
+/// button releases it without a click. The <see cref="Shortcut"/> key presses the button only while a
+/// pointer click at its centre would reach it.
+/// </summary>
+public sealed class UiButton : UiSelectable
+{
+    [Flags]
+    internal enum Holds { None = 0, Pointer = 1, Key = 2, Script = 4 }
+
+    public UiEvent OnClick { get; } = new();
+    public UiEvent OnPress { get; } = new();
+    public UiEvent OnRelease { get; } = new();
+
+    public Key Shortcut { get; set; } = Key.None;
+
+    /// <summary>Held by the pointer, its shortcut key or a script.</summary>
+    public bool IsHeld => HeldBy != Holds.None;
+
+    internal Holds HeldBy;
+    internal override bool IsPressedVisually => IsHeld;
+
+    internal override void PointerDown(UiSystem ui, Vector2 at) => ui.Hold(this, Holds.Pointer);
+
+    internal override void PointerDrag(UiSystem ui, Vector2 at, bool over)
+    {
+        if (!over) ui.Unhold(this, Holds.Pointer, click: false);
+    }
+
+    internal override void PointerUp(UiSystem ui, Vector2 at, bool over) => ui.Unhold(this, Holds.Pointer, click: over);
+
+    internal override void PointerLost(UiSystem ui) => ui.Unhold(this, Holds.Pointer, click: false);
+}

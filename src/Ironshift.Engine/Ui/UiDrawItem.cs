@@ -1,0 +1,14 @@
+namespace Ironshift.Engine.Ui;
+
+/// <summary>
+/// One object of a shown UI tree, in drawing order: its rectangle in window pixels, the scale of its
+/// canvas (window pixels per reference unit, for font sizes and radii), its graphic if any, and the
+/// selectable that a press on it would reach.
+/// </summary>
+public readonly record struct UiDrawItem(
+    SceneObject Object, PixelRect Rect, float Scale, Canvas Canvas, int Depth, UiGraphic? Graphic, UiSelectable? Handler)
+{
+    /// <summary>Takes the pointer now (its graphic or its own selectable is enabled).</summary>
+    public bool IsTarget =>
+        Graphic is { Enabled: true, RaycastTarget: true } || (Handler != null && Handler.Object == Object && Handler.Enabled);
+}

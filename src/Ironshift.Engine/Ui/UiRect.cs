@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Ui;
+
+/// <summary>
+/// Layout of a UI element in its parent's rectangle. Coordinates are reference units with the origin
+/// at the top left and y down. Anchors are fractions of the parent (0,0 top left, 1,1 bottom right);
+/// the pivot is the point of this element that sits at the anchored position.
+/// An object under a canvas without a UiRect fills its parent.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Offset of the pivot from the anchor point (between the anchors, weighted by the pivot).</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Added to the anchors' span: the size itself when both anchors meet; 0 fills stretched anchors.</summary>
+    public Vector2 Size { get; set; } = new(100f, 100f);
+
+    /// <summary>Anchors at one point of the parent, with the pivot at the same fraction of this element.</summary>
+    public UiRect Anchor(Vector2 at, Vector2 position, Vector2 size)
+    {
+        AnchorMin = AnchorMax = Pivot = at;
+        AnchoredPosition = position;
+        Size = size;
+        return this;
+    }
+
+    /// <summary>Fills the parent, inset by a margin in reference units.</summary>
+    public UiRect Stretch(float margin = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        Size = new(-2f * margin, -2f * margin);
+        return this;
+    }
+
+    /// <summary>This element's rectangle inside a parent rectangle, at a scale of window pixels per reference unit.</summary>
+    public PixelRect Place(PixelRect parent, float scale)
+    {
+        var lo = parent.PointAt(AnchorMin);
+        var hi = parent.PointAt(AnchorMax);
+        var size = hi - lo + Size * scale;
+        var pivotAt = Vector2.Lerp(lo, hi, Pivot) + AnchoredPosition * scale;
+        var min = pivotAt - size * Pivot;
+        return new PixelRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The rectangle in window pixels as laid out now.</summary>
+    public PixelRect ScreenRect => UiLayout.RectOf(Object);
+}

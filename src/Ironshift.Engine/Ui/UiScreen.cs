@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Ui;
+
+/// <summary>
+/// The window the canvases are laid out in. The host sets its size; canvases scale their 1280×720
+/// reference screen to it.
+/// </summary>
+public sealed class UiScreen
+{
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
+    /// <summary>Width-or-height match of the reference scaling used where no canvas decides (pointer coordinates).</summary>
+    public const float DefaultMatch = 0.5f;
+
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public Vector2 Size => new(Width, Height);
+
+    /// <summary>Bumped on every size change, so cached layouts can tell they are stale.</summary>
+    public int Version { get; private set; }
+
+    public void SetWindowSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Version++;
+    }
+
+    /// <summary>
+    /// Window pixels per reference unit: the geometric blend of the width and height ratios,
+    /// 0 following the width only, 1 the height only.
+    /// </summary>
+    public float ScaleFor(Vector2 reference, float match)
+    {
+        float rw = reference.X > 0f ? Width / reference.X : 1f;
+        float rh = reference.Y > 0f ? Height / reference.Y : 1f;
+        float m = float.IsNaN(match) ? DefaultMatch : Math.Clamp(match, 0f, 1f);
+        return MathF.Pow(2f, float.Lerp(MathF.Log2(rw), MathF.Log2(rh), m));
+    }
+
+    public float DefaultScale => ScaleFor(ReferenceResolution, DefaultMatch);
+}

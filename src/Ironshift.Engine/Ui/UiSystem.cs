@@ -1,0 +1,142 @@
+using Ironshift.Engine.Input;
+
+namespace Ironshift.Engine.Ui;
+
+/// <summary>
+/// Runs the UI in each frame's input phase: delivers the pointer and shortcut keys to buttons, sliders,
+/// toggles and joysticks, keeps hover states and ages the notices (in real time). The desktop reads the
+/// tree to draw through <see cref="CollectDrawList"/>; scripts press buttons through <see cref="TryPress"/>.
+/// </summary>
+public sealed partial class UiSystem : IRuntimeSystem
+{
+    private readonly Runtime runtime;
+    private readonly InputState input;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiDrawItem> items = new();
+    private long canvasSequence;
+    private bool stale = true;
+    private UiSelectable? hovered;
+
+    public UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        input = runtime.Services.Input;
+        keyHolders = new UiButton?[Enum.GetValues<Key>().Length];
+        runtime.Services.Ui = this;
+    }
+
+    public UiScreen Screen => runtime.Services.Screen;
+    public Notices Notices => runtime.Services.Notices;
+
+    /// <summary>Active canvases in drawing order (nested ones included; they draw inside their root).</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The selectable under the pointer this frame, if any.</summary>
+    public UiSelectable? Hovered => hovered;
+
+    public void OnInput()
+    {
+        Notices.Advance(runtime.Clock.RealDelta);
+        stale = true;
+        HandlePointer();
+        HandleKeys();
+        CheckHolds();
+        UpdateHover();
+    }
+
+    public void OnSceneLoaded(Scene scene) => stale = true;
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvas.Registered) return;
+        canvas.Registered = true;
+        canvas.Sequence = ++canvasSequence;
+        canvases.Add(canvas);
+        CanvasOrderChanged();
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (!canvas.Registered) return;
+        canvas.Registered = false;
+        canvases.Remove(canvas);
+        stale = true;
+    }
+
+    internal void CanvasOrderChanged()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly sorted.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, canvases[j])) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        stale = true;
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
+
+    /// <summary>Fills <paramref name="into"/> with every shown UI object in drawing order (back to front).</summary>
+    public void CollectDrawList(List<UiDrawItem> into)
+    {
+        into.Clear();
+        var window = new PixelRect(0, 0, Screen.Width, Screen.Height);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
+            Visit(c.Object, window, c.ScaleFactor, c, 0, null, into);
+        }
+    }
+
+    private static void Visit(SceneObject obj, PixelRect parentRect, float scale, Canvas canvas, int depth,
+        UiSelectable? inherited, List<UiDrawItem> into)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var rect = parentRect;
+        UiGraphic? graphic = null;
+        UiSelectable? own = null;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiRect r when obj != canvas.Object: rect = r.Place(parentRect, scale); break;
+                case Canvas { Enabled: false } when obj != canvas.Object: return;
+                case UiGraphic g when graphic == null: graphic = g; break;
+                case UiSelectable { Enabled: true } s when own == null: own = s; break;
+            }
+        }
+        var handler = own ?? inherited;
+        into.Add(new UiDrawItem(obj, rect, scale, canvas, depth, graphic, handler));
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], rect, scale, canvas, depth + 1, handler, into);
+    }
+
+    private List<UiDrawItem> Items()
+    {
+        if (stale)
+        {
+            CollectDrawList(items);
+            stale = false;
+        }
+        return items;
+    }
+
+    private void UpdateHover()
+    {
+        UiSelectable? now = null;
+        if (input.PointerInWindow && canvases.Count > 0)
+        {
+            int hit = HitIndex(input.PointerPosition);
+            if (hit >= 0) now = Items()[hit].Handler;
+        }
+        if (now == hovered) return;
+        if (hovered != null) hovered.Hovered = false;
+        hovered = now;
+        if (now != null) now.Hovered = true;
+    }
+}

@@ -1,0 +1,151 @@
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Engine.Tests.Ui;
+
+public class ShortcutAndScriptTests
+{
+    public enum Hiding { Shown, ObjectInactive, ParentInactive, ButtonDisabled, NotInteractable, CanvasDisabled, CoveredByPopup }
+
+    private sealed class Fixture
+    {
+        public readonly UiStage Stage = new();
+        public readonly List<string> Journal = new();
+        public readonly UiButton Button;
+
+        public Fixture(Hiding hiding)
+        {
+            var canvas = Stage.Canvas("Hud");
+            var panel = UiStage.Element(canvas, "Panel", 0, 0, 1280, 720);
+            Button = UiStage.Button(panel, "Pause", journal: Journal);
+            Button.Shortcut = Key.Escape;
+            switch (hiding)
+            {
+                case Hiding.ObjectInactive: Button.Object.SetActive(false); break;
+                case Hiding.ParentInactive: panel.SetActive(false); break;
+                case Hiding.ButtonDisabled: Button.Enabled = false; break;
+                case Hiding.NotInteractable: Button.Interactable = false; break;
+                case Hiding.CanvasDisabled: canvas.GetComponent<Canvas>()!.Enabled = false; break;
+                case Hiding.CoveredByPopup:
+                    var popup = Stage.Canvas("Popup", sortOrder: 10);
+                    UiStage.Element(popup, "Blocker", 0, 0, 1280, 720).Add(new UiImage());
+                    break;
+            }
+            Stage.Frame();
+        }
+    }
+
+    [Theory]
+    [InlineData(Hiding.ObjectInactive)]
+    [InlineData(Hiding.ParentInactive)]
+    [InlineData(Hiding.ButtonDisabled)]
+    [InlineData(Hiding.NotInteractable)]
+    [InlineData(Hiding.CanvasDisabled)]
+    [InlineData(Hiding.CoveredByPopup)]
+    public void A_shortcut_does_nothing_while_its_button_is_not_shown(Hiding hiding)
+    {
+        var f = new Fixture(hiding);
+        f.Stage.Input.KeyDown(Key.Escape);
+        f.Stage.Input.KeyUp(Key.Escape);
+        f.Stage.Frame(2);
+        Assert.Empty(f.Journal);
+    }
+
+    [Theory]
+    [InlineData(Hiding.ObjectInactive, "is inactive")]
+    [InlineData(Hiding.ParentInactive, "Hud/Panel is inactive")]
+    [InlineData(Hiding.ButtonDisabled, "disabled")]
+    [InlineData(Hiding.NotInteractable, "not interactable")]
+    [InlineData(Hiding.CanvasDisabled, "canvas Hud is disabled")]
+    [InlineData(Hiding.CoveredByPopup, "covered by Popup/Blocker")]
+    public void TryPress_refuses_a_button_that_is_not_shown_and_says_why(Hiding hiding, string reason)
+    {
+        var f = new Fixture(hiding);
+        Assert.False(f.Stage.Ui.TryPress(f.Button, out string why));
+        Assert.Contains(reason, why);
+        Assert.Empty(f.Journal);
+    }
+
+    [Fact]
+    public void A_shortcut_presses_a_shown_button_like_a_click()
+    {
+        var f = new Fixture(Hiding.Shown);
+        f.Stage.Input.KeyDown(Key.Escape);
+        f.Stage.Frame();
+        Assert.Equal(["Pause.press"], f.Journal);
+        f.Stage.Input.KeyUp(Key.Escape);
+        f.Stage.Frame();
+        Assert.Equal(["Pause.press", "Pause.release", "Pause.click"], f.Journal);
+    }
+
+    [Fact]
+    public void A_key_tap_shorter_than_a_frame_still_clicks()
+    {
+        var f = new Fixture(Hiding.Shown);
+        f.Stage.Input.KeyDown(Key.Escape);
+        f.Stage.Input.KeyUp(Key.Escape);
+        f.Stage.Frame();
+        Assert.Equal(["Pause.press", "Pause.release", "Pause.click"], f.Journal);
+    }
+
+    [Fact]
+    public void TryPress_delivers_press_release_and_click_of_a_shown_button()
+    {
+        var f = new Fixture(Hiding.Shown);
+        Assert.True(f.Stage.Ui.TryPress(f.Button, out _));
+        Assert.Equal(["Pause.press", "Pause.release", "Pause.click"], f.Journal);
+    }
+
+    [Fact]
+    public void TryPress_by_name_picks_the_shown_one_of_several_buttons_with_that_name()
+    {
+        var stage = new UiStage();
+        var journal = new List<string>();
+        var canvas = stage.Canvas();
+        var hiddenPanel = UiStage.Element(canvas, "FailPanel", 0, 0, 1280, 720);
+        var shownPanel = UiStage.Element(canvas, "CompletePanel", 0, 0, 1280, 720);
+        UiStage.Button(hiddenPanel, "Next").OnClick.Add(() => journal.Add("fail next"));
+        UiStage.Button(shownPanel, "Next").OnClick.Add(() => journal.Add("complete next"));
+        hiddenPanel.SetActive(false);
+        stage.Frame();
+
+        Assert.True(stage.Ui.TryPress("Next", out _));
+        Assert.Equal(["complete next"], journal);
+        Assert.False(stage.Ui.TryPress("Missing", out string why));
+        Assert.Contains("no button named", why);
+    }
+
+    [Fact]
+    public void A_script_hold_lasts_until_released_and_ends_by_itself_when_the_button_is_hidden()
+    {
+        var f = new Fixture(Hiding.Shown);
+        Assert.True(f.Stage.Ui.Hold(f.Button, out _));
+        f.Stage.Frame(3);
+        Assert.Equal(["Pause.press"], f.Journal);
+        Assert.True(f.Stage.Ui.Release(f.Button));
+        Assert.Equal(["Pause.press", "Pause.release", "Pause.click"], f.Journal);
+        Assert.False(f.Stage.Ui.Release(f.Button));
+
+        f.Journal.Clear();
+        Assert.True(f.Stage.Ui.Hold(f.Button, out _));
+        f.Button.Object.SetActive(false);
+        f.Stage.Frame();
+        Assert.Equal(["Pause.press", "Pause.release"], f.Journal);
+    }
+
+    [Fact]
+    public void Of_two_shown_buttons_with_one_shortcut_only_the_topmost_is_pressed()
+    {
+        var stage = new UiStage();
+        var journal = new List<string>();
+        UiStage.Button(stage.Canvas("Hud"), "Pause", x: 0, journal: journal).Shortcut = Key.Escape;
+        UiStage.Button(stage.Canvas("Menu", sortOrder: 3), "Back", x: 600, journal: journal).Shortcut = Key.Escape;
+        stage.Frame();
+
+        stage.Input.KeyDown(Key.Escape);
+        stage.Input.KeyUp(Key.Escape);
+        stage.Frame();
+
+        Assert.Equal(["Back.press", "Back.release", "Back.click"], journal);
+    }
+}
