@@ -63,3 +63,37 @@ public sealed partial class Runtime
         _ => nameof(Behaviour.OnAppPause),
     };
 }
+
+public sealed partial class Runtime
+{
+    internal enum PhysicsCallback { ContactBegin, ContactEnd, TriggerEnter, TriggerStay, TriggerExit }
+
+    /// <summary>Delivers one contact or trigger event to a behaviour, guarded like every other callback.</summary>
+    internal void CallPhysics(Behaviour b, PhysicsCallback kind, in Contact contact, in TriggerContact trigger)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case PhysicsCallback.ContactBegin: b.OnContactBegin(contact); break;
+                case PhysicsCallback.ContactEnd: b.OnContactEnd(contact); break;
+                case PhysicsCallback.TriggerEnter: b.OnTriggerEnter(trigger); break;
+                case PhysicsCallback.TriggerStay: b.OnTriggerStay(trigger); break;
+                case PhysicsCallback.TriggerExit: b.OnTriggerExit(trigger); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportException(b, PhysicsCallbackName(kind), ex);
+        }
+    }
+
+    private static string PhysicsCallbackName(PhysicsCallback kind) => kind switch
+    {
+        PhysicsCallback.ContactBegin => nameof(Behaviour.OnContactBegin),
+        PhysicsCallback.ContactEnd => nameof(Behaviour.OnContactEnd),
+        PhysicsCallback.TriggerEnter => nameof(Behaviour.OnTriggerEnter),
+        PhysicsCallback.TriggerStay => nameof(Behaviour.OnTriggerStay),
+        _ => nameof(Behaviour.OnTriggerExit),
+    };
+}

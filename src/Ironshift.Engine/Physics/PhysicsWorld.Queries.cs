@@ -1,0 +1,109 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Ironshift.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.RayCastFilterPre rayPreFilter;
+    private readonly List<IDynamicTreeProxy> queryHits = new();
+    private readonly Comparison<RaycastHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private int rayMask;
+
+    /// <summary>
+    /// The nearest solid collider on a layer of <paramref name="layerMask"/> that a ray meets within
+    /// <paramref name="maxDistance"/> (exclusive; infinity for no limit). Triggers and disabled colliders are never hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!TryDirection(direction, maxDistance, out var dir)) return false;
+        rayMask = layerMask;
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayPreFilter, null,
+                out var proxy, out var normal, out float lambda)) return false;
+        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
+        hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        Raycast(origin, direction, maxDistance, PhysicsLayers.DefaultRaycastLayers, out hit);
+
+    /// <summary>Every solid collider the ray meets, nearest first, into <paramref name="results"/> (cleared first).</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results)
+    {
+        results.Clear();
+        if (!TryDirection(direction, maxDistance, out var dir)) return 0;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        queryHits.Clear();
+        world.DynamicTree.Query(queryHits, o, d);
+        foreach (var proxy in queryHits)
+        {
+            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) continue;
+            if (c.IsTrigger || !PhysicsLayers.Contains(layerMask, c.Object.Layer)) continue;
+            if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda >= maxDistance) continue;
+            results.Add(new RaycastHit(c, origin + dir * lambda, normal.ToV(), lambda));
+        }
+        queryHits.Clear();
+        results.Sort(byDistance);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// The colliders on layers of <paramref name="layerMask"/> that overlap a sphere, into
+    /// <paramref name="results"/> (cleared first); triggers only when asked.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (!(radius > 0f) || !float.IsFinite(radius)) return 0;
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        queryHits.Clear();
+        world.DynamicTree.Query(queryHits, box);
+        var probe = new SphereProbe(radius);
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in queryHits)
+        {
+            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } col) continue;
+            if ((col.IsTrigger && !includeTriggers) || !PhysicsLayers.Contains(layerMask, col.Object.Layer)) continue;
+            var rb = shape.RigidBody!;
+            var orientation = rb.Orientation;
+            var position = rb.Position;
+            if (NarrowPhase.Overlap(probe, shape, identity, orientation, c, position)) results.Add(col);
+        }
+        queryHits.Clear();
+        return results.Count;
+    }
+
+    private static bool TryDirection(Vector3 direction, float maxDistance, out Vector3 dir)
+    {
+        dir = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f)) return false;
+        dir = direction / len;
+        return true;
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
+        return !c.IsTrigger && PhysicsLayers.Contains(rayMask, c.Object.Layer);
+    }
+
+    /// <summary>A sphere for overlap tests, without a shape object per query.</summary>
+    private readonly struct SphereProbe(float radius) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            float len = direction.Length();
+            result = len > 1e-12f ? direction * (radius / len) : new JVector(radius, 0f, 0f);
+        }
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Ironshift.Engine;
+
+/// <summary>
+/// The physics of one runtime: a Jitter world stepped at the fixed step, single-threaded and in the
+/// deterministic solver mode, so a run repeats exactly across launches with the same seed. Each step:
+/// transforms that moved push their bodies, the world steps, dynamic bodies write their transforms, then
+/// contact and trigger events go to the behaviours. Main thread only.
+/// </summary>
+public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
+{
+    internal static readonly (float, float) DefaultSleepThreshold = (0.31622776f, 0.31622776f);
+
+    private readonly Runtime runtime;
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<Collider> statics = new();
+    private readonly List<Collider> scratchColliders = new();
+    private readonly uint[] layerCollides = new uint[PhysicsLayers.Count];
+    private int nextColliderId = 1;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new PairFilter(this),
+        };
+        Array.Fill(layerCollides, uint.MaxValue);
+        onBeginCollide = OnBeginCollide;
+        onEndCollide = OnEndCollide;
+        rayPreFilter = RayPreFilter;
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToV();
+        set => world.Gravity = value.ToJ();
+    }
+
+    public int BodyCount => bodies.Count;
+    public int StaticColliderCount => statics.Count;
+    public long StepCount { get; private set; }
+
+    /// <summary>Whether bodies on these two layers collide and meet triggers; all pairs do by default.</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        if ((uint)a >= PhysicsLayers.Count || (uint)b >= PhysicsLayers.Count) throw new ArgumentOutOfRangeException(nameof(a));
+        if (collide) { layerCollides[a] |= 1u << b; layerCollides[b] |= 1u << a; }
+        else { layerCollides[a] &= ~(1u << b); layerCollides[b] &= ~(1u << a); }
+    }
+
+    public bool GetLayerCollision(int a, int b) =>
+        (uint)a < PhysicsLayers.Count && (uint)b < PhysicsLayers.Count && (layerCollides[a] & (1u << b)) != 0;
+
+    internal bool LayersCollide(int a, int b) =>
+        (uint)a >= PhysicsLayers.Count || (uint)b >= PhysicsLayers.Count || (layerCollides[a] & (1u << b)) != 0;
+
+    /// <summary>The collider that owns a shape of this world.</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape)
+    {
+        switch (shape.RigidBody?.Tag)
+        {
+            case Collider c: return c;
+            case PhysicsBody b:
+                var list = b.Colliders;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i].Shape == shape) return list[i];
+                return null;
+            default: return null;
+        }
+    }
+
+    // ---- membership ----
+
+    internal void AddBody(PhysicsBody body)
+    {
+        var rb = world.CreateRigidBody();
+        rb.Tag = body;
+        var t = body.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        rb.Position = pos.ToJ();
+        rb.Orientation = rot.ToJ();
+        body.Configure(rb);
+        rb.BeginCollide += onBeginCollide;
+        rb.EndCollide += onEndCollide;
+        body.InWorld = true;
+        body.Slot = bodies.Count;
+        bodies.Add(body);
+        body.SyncedPosition = pos;
+        body.SyncedRotation = rot;
+        body.SyncedVersion = VersionChain(t);
+
+        // Take in the colliders that belong to this body, static ones included.
+        scratchColliders.Clear();
+        body.Object.GetComponentsInChildren(scratchColliders);
+        foreach (var c in scratchColliders)
+            if (c.FindBody() == body) c.Refresh();
+        scratchColliders.Clear();
+        body.UpdateMass();
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        var rb = body.Rigid!;
+        // The world raises no end for what it removes: report it for each collider first.
+        for (int i = body.Colliders.Count - 1; i >= 0; i--) EndPairsOf(body.Colliders[i]);
+        scratchColliders.Clear();
+        scratchColliders.AddRange(body.Colliders);
+        foreach (var c in body.Colliders) Unlink(c);
+        body.Colliders.Clear();
+        rb.BeginCollide -= onBeginCollide;
+        rb.EndCollide -= onEndCollide;
+        world.Remove(rb);
+        body.InWorld = false;
+        SwapRemove(bodies, body.Slot);
+        body.Slot = -1;
+        body.Detach();
+        // A body removed on its own leaves its colliders behind as static ones (or to an outer body).
+        foreach (var c in scratchColliders) c.Refresh();
+        scratchColliders.Clear();
+    }
+
+    internal void AddCollider(Collider c, PhysicsBody? body)
+    {
+        if (c.Id == 0) c.Id = nextColliderId++;
+        c.Body = body;
+        c.BodyObject = body?.Object;
+        c.InWorld = true;
+        if (body != null)
+        {
+            var rb = body.Rigid!;
+            c.Shape = c.BuildShape(rb.Position.ToV(), rb.Orientation.ToQ());
+            rb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            body.Colliders.Add(c);
+            body.UpdateMass();
+            return;
+        }
+        var t = c.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        var sb = world.CreateRigidBody();
+        sb.Tag = c;
+        c.Shape = c.BuildShape(pos, rot);
+        sb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        sb.Position = pos.ToJ();
+        sb.Orientation = rot.ToJ();
+        sb.MotionType = MotionType.Static;
+        c.StaticBody = sb;
+        c.StaticSlot = statics.Count;
+        c.SyncedVersion = VersionChain(t);
+        statics.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.InWorld) return;
+        EndPairsOf(c);
+        var body = c.Body;
+        if (body != null && body.Rigid != null)
+        {
+            body.Rigid.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            body.Colliders.Remove(c);
+            Unlink(c);
+            body.UpdateMass();
+            return;
+        }
+        if (c.StaticBody != null) world.Remove(c.StaticBody);
+        SwapRemove(statics, c.StaticSlot);
+        c.StaticSlot = -1;
+        c.StaticBody = null;
+        Unlink(c);
+    }
+
+    private static void Unlink(Collider c)
+    {
+        c.InWorld = false;
+        c.Shape = null;
+        c.Body = null;
+    }
+
+    private static void SwapRemove(List<PhysicsBody> list, int slot)
+    {
+        int last = list.Count - 1;
+        if (slot != last) { list[slot] = list[last]; list[slot].Slot = slot; }
+        list.RemoveAt(last);
+    }
+
+    private static void SwapRemove(List<Collider> list, int slot)
+    {
+        int last = list.Count - 1;
+        if (slot != last) { list[slot] = list[last]; list[slot].StaticSlot = slot; }
+        list.RemoveAt(last);
+    }
+
+    /// <summary>A number that changes whenever this transform or one of its ancestors changes.</summary>
+    internal static int VersionChain(Transform t)
+    {
+        int v = 0;
+        for (var o = t.Object; o != null; o = o.Parent) v = unchecked(v * 31 + o.Transform.Version);
+        return v;
+    }
+
+    public void Dispose() => world.Dispose();
+}

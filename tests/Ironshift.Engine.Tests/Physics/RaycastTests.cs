@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    [Theory]
+    [InlineData(59.5f, true)]
+    [InlineData(60.5f, false)]
+    [InlineData(60f, false)] // the limit itself is outside
+    public void A_ray_of_sixty_reaches_faces_only_within_its_length(float face, bool hits)
+    {
+        using var stage = new PhysicsStage();
+        var target = stage.Spawn(PhysicsStage.Box("Target", new Vector3(2f, 2f, 2f), body: false, tag: "Enemy"),
+            new Vector3(0f, 0f, face + 1f));
+
+        bool hit = stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 60f, out var info);
+
+        Assert.Equal(hits, hit);
+        if (!hits) return;
+        Assert.Same(target, info.Object);
+        Assert.Equal("Enemy", info.Tag);
+        Assert.Equal(face, info.Distance, 3);
+        Assert.Equal(face, info.Point.Z, 3);
+        Assert.True(Vector3.Distance(-Vector3.UnitZ, info.Normal) < 1e-3f, $"normal {info.Normal}");
+    }
+
+    public enum Blocker { Trigger, MaskedLayer, DisabledCollider, InactiveObject, IgnoreRaycastLayer }
+
+    [Theory]
+    [InlineData(Blocker.Trigger)]
+    [InlineData(Blocker.MaskedLayer)]
+    [InlineData(Blocker.DisabledCollider)]
+    [InlineData(Blocker.InactiveObject)]
+    [InlineData(Blocker.IgnoreRaycastLayer)]
+    public void A_ray_passes_what_it_must_ignore_and_hits_the_wall_behind(Blocker blocker)
+    {
+        using var stage = new PhysicsStage();
+        var near = PhysicsStage.Box("Near", new Vector3(4f, 4f, 1f), body: false, trigger: blocker == Blocker.Trigger);
+        near.Layer = blocker switch
+        {
+            Blocker.MaskedLayer => PhysicsLayers.NameToLayer("Player"),
+            Blocker.IgnoreRaycastLayer => PhysicsLayers.IgnoreRaycast,
+            _ => 0,
+        };
+        stage.Spawn(near, new Vector3(0f, 0f, 10f));
+        stage.Spawn(PhysicsStage.Box("Wall", new Vector3(4f, 4f, 1f), body: false), new Vector3(0f, 0f, 20f));
+        if (blocker == Blocker.DisabledCollider) near.GetComponent<BoxCollider>()!.Enabled = false;
+        if (blocker == Blocker.InactiveObject) near.SetActive(false);
+        int mask = blocker == Blocker.MaskedLayer ? ~PhysicsLayers.GetMask("Player") : PhysicsLayers.DefaultRaycastLayers;
+
+        Assert.True(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 90f, mask, out var hit));
+        Assert.Equal("Wall", hit.Object.Name);
+        Assert.Equal(19.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_ray_hits_a_body_where_it_is_now_and_reports_its_collider()
+    {
+        using var stage = new PhysicsStage();
+        var box = PhysicsStage.Box("Box", Vector3.One);
+        box.GetComponent<PhysicsBody>()!.UseGravity = false;
+        stage.Spawn(box, new Vector3(0f, 0f, 5f));
+        stage.Steps(1);
+        box.Transform.Position = new Vector3(8f, 0f, 5f);
+        stage.Steps(1);
+
+        Assert.False(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 200f, out _));
+        Assert.True(stage.World.Raycast(new Vector3(8f, 0f, 0f), Vector3.UnitZ, 200f, out var hit));
+        Assert.Same(box.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Same(box.GetComponent<PhysicsBody>(), hit.Body);
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 60f)]
+    [InlineData(0f, 0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f, float.NaN)]
+    public void Degenerate_rays_hit_nothing(float dx, float dy, float dz, float length)
+    {
+        using var stage = new PhysicsStage();
+        stage.Spawn(PhysicsStage.Box("Wall", new Vector3(4f, 4f, 1f), body: false), new Vector3(0f, 0f, 5f));
+        Assert.False(stage.World.Raycast(Vector3.Zero, new Vector3(dx, dy, dz), length, out _));
+    }
+
+    [Fact]
+    public void An_unlimited_ray_straight_down_finds_the_ground()
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground().Layer = PhysicsLayers.NameToLayer("Ground");
+        Assert.True(stage.World.Raycast(new Vector3(3f, 47f, 3f), -Vector3.UnitY, float.PositiveInfinity,
+            PhysicsLayers.GetMask("Ground"), out var hit));
+        Assert.Equal(47f, hit.Distance, 3);
+        Assert.False(stage.World.Raycast(new Vector3(3f, 47f, 3f), -Vector3.UnitY, float.PositiveInfinity,
+            PhysicsLayers.GetMask("Obstacle"), out _));
+    }
+
+    [Fact]
+    public void RaycastAll_lists_every_solid_hit_nearest_first()
+    {
+        using var stage = new PhysicsStage();
+        foreach (float z in new[] { 30f, 10f, 20f })
+            stage.Spawn(PhysicsStage.Box("At" + z, new Vector3(2f, 2f, 1f), body: false), new Vector3(0f, 0f, z));
+        stage.Spawn(PhysicsStage.Box("Trigger", new Vector3(2f, 2f, 1f), body: false, trigger: true), new Vector3(0f, 0f, 15f));
+        var hits = new List<RaycastHit>();
+
+        stage.World.RaycastAll(Vector3.Zero, Vector3.UnitZ, 25f, PhysicsLayers.AllLayers, hits);
+
+        Assert.Equal(["At10", "At20"], hits.Select(h => h.Object.Name));
+        Assert.Equal(9.5f, hits[0].Distance, 3);
+    }
+
+    [Fact]
+    public void OverlapSphere_finds_what_reaches_into_it()
+    {
+        using var stage = new PhysicsStage();
+        stage.Spawn(PhysicsStage.Box("Inside", Vector3.One, body: false), new Vector3(2f, 0f, 0f));
+        stage.Spawn(PhysicsStage.Box("Corner", Vector3.One, body: false), new Vector3(3.6f, 3.6f, 0f)); // its box of bounds reaches in, its corner does not
+        stage.Spawn(PhysicsStage.Box("Far", Vector3.One, body: false), new Vector3(8f, 0f, 0f));
+        stage.Spawn(PhysicsStage.Box("Zone", Vector3.One, body: false, trigger: true), new Vector3(-2f, 0f, 0f));
+        var found = new List<Collider>();
+
+        stage.World.OverlapSphere(Vector3.Zero, 4f, PhysicsLayers.AllLayers, found);
+        Assert.Equal(["Inside"], found.Select(c => c.Object.Name));
+
+        stage.World.OverlapSphere(Vector3.Zero, 4f, PhysicsLayers.AllLayers, found, includeTriggers: true);
+        Assert.Equal(["Inside", "Zone"], found.Select(c => c.Object.Name).Order());
+    }
+}
