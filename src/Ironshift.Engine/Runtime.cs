@@ -64,7 +64,7 @@ public sealed partial class Runtime
         {
             RunPosted();
             Scenes.Tick();
-            foreach (var s in systems) Guard(s.OnInput, s);
+            foreach (var s in systems) GuardInput(s);
 
             int steps = Clock.StepsOwed;
             for (int i = 0; i < steps; i++)
@@ -131,9 +131,10 @@ public sealed partial class Runtime
         }
     }
 
-    private void Guard(Action action, IRuntimeSystem system)
+    // Called directly rather than through a method-group delegate, which would allocate every frame.
+    private void GuardInput(IRuntimeSystem system)
     {
-        try { action(); }
+        try { system.OnInput(); }
         catch (Exception ex) { Log.Error($"{system.GetType().Name}: {ex.GetType().Name}: {ex.Message}"); }
     }
 

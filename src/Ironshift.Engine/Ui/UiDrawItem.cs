@@ -8,7 +8,8 @@ namespace Ironshift.Engine.Ui;
 public readonly record struct UiDrawItem(
     SceneObject Object, PixelRect Rect, float Scale, Canvas Canvas, int Depth, UiGraphic? Graphic, UiSelectable? Handler)
 {
-    /// <summary>Takes the pointer now (its graphic or its own selectable is enabled).</summary>
-    public bool IsTarget =>
-        Graphic is { Enabled: true, RaycastTarget: true } || (Handler != null && Handler.Object == Object && Handler.Enabled);
+    /// <summary>Takes the pointer now: through its graphic, or, on an object without one, through its own selectable.</summary>
+    public bool IsTarget => Graphic != null
+        ? Graphic.Enabled && Graphic.RaycastTarget
+        : Handler != null && Handler.Object == Object && Handler.Enabled;
 }

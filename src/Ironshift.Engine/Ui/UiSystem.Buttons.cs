@@ -60,7 +60,7 @@ public sealed partial class UiSystem
         if (b == null) return;
         keyHolders[(int)key] = null;
         if (!b.Exists()) { b.HeldBy = UiButton.Holds.None; held.Remove(b); return; }
-        Unhold(b, UiButton.Holds.Key, click: WhyNotPressable(b) == null);
+        Unhold(b, UiButton.Holds.Key, click: Reachable(b));
     }
 
     /// <summary>The topmost button with this shortcut that a click at its centre would reach.</summary>
@@ -71,7 +71,7 @@ public sealed partial class UiSystem
         {
             var obj = list[i].Object;
             if (list[i].Handler is not UiButton { Shortcut: var k } b || k != key || b.Object != obj) continue;
-            if (WhyNotPressable(b) == null) return b;
+            if (Reachable(b)) return b;
         }
         return null;
     }
@@ -85,7 +85,7 @@ public sealed partial class UiSystem
             if (i >= held.Count) continue;
             var b = held[i];
             if (!b.Exists()) { b.HeldBy = UiButton.Holds.None; held.RemoveAt(i); ForgetKeyHolder(b); continue; }
-            if ((b.HeldBy & NotPointer) == 0 || WhyNotPressable(b) == null) continue;
+            if ((b.HeldBy & NotPointer) == 0 || Reachable(b)) continue;
             ForgetKeyHolder(b);
             Unhold(b, NotPointer, click: false);
         }

@@ -40,9 +40,12 @@ public sealed partial class UiSystem
     {
         if (input.PointerReleasedFirst) PointerUp(input.ReleasePosition);
         if (input.PointerPressed) PointerDown(input.PressPosition);
-        if (pointerOwner == null) return;
-        if (input.PointerReleased && !input.PointerReleasedFirst) PointerUp(input.ReleasePosition);
-        else Drag(input.PointerPosition);
+        if (pointerOwner != null)
+        {
+            if (input.PointerReleased && !input.PointerReleasedFirst) PointerUp(input.ReleasePosition);
+            else Drag(input.PointerPosition);
+        }
+        input.OnScreenStick = pointerOwner is UiJoystick { IsDragged: true } j ? j.Value : Vector2.Zero;
     }
 
     private void PointerDown(Vector2 at)
@@ -84,6 +87,5 @@ public sealed partial class UiSystem
         stale = true;
     }
 
-    /// <summary>Live, active, enabled, interactable, and every canvas above it enabled (coverage not tested).</summary>
-    private bool IsShown(UiSelectable s) => WhyHidden(s) == null;
+    private bool IsShown(UiSelectable s) => Hidden(s, out _) == Reach.Yes;
 }

@@ -16,7 +16,7 @@ public sealed partial class UiSystem
         {
             case UiButton b:
                 Hold(b, UiButton.Holds.Script);
-                Unhold(b, UiButton.Holds.Script, click: WhyNotPressable(b) == null);
+                Unhold(b, UiButton.Holds.Script, click: Reachable(b));
                 return true;
             case UiToggle t:
                 t.Click();
@@ -43,7 +43,7 @@ public sealed partial class UiSystem
         if ((button.HeldBy & UiButton.Holds.Script) == 0) return false;
         stale = true;
         if (!button.Exists()) { button.HeldBy &= ~UiButton.Holds.Script; held.Remove(button); return true; }
-        Unhold(button, UiButton.Holds.Script, click: WhyNotPressable(button) == null);
+        Unhold(button, UiButton.Holds.Script, click: Reachable(button));
         return true;
     }
 
@@ -68,22 +68,29 @@ public sealed partial class UiSystem
     /// <summary>Null when a pointer click at the element's centre would reach it now; otherwise the reason.</summary>
     public string? WhyNotPressable(UiSelectable element)
     {
-        if (WhyHidden(element) is { } hidden) return hidden;
-        var list = Items();
-        int index = -1;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].Object == element.Object) { index = i; break; }
-        if (index < 0) return $"{element.Object.Path} is not drawn";
-        var rect = list[index].Rect;
-        if (rect.Width <= 0f || rect.Height <= 0f) return $"{element.Object.Path} has no area {rect}";
-        var centre = rect.Center;
-        if (centre.X < 0f || centre.Y < 0f || centre.X >= Screen.Width || centre.Y >= Screen.Height)
-            return $"{element.Object.Path} is off screen at {centre}";
-        int hit = HitIndex(centre);
-        if (hit >= 0 && list[hit].Handler == element) return null;
-        return hit < 0 ? $"{element.Object.Path} does not take the pointer"
-            : $"{element.Object.Path} is covered by {list[hit].Object.Path}";
+        var reach = Check(element, out var detail);
+        string path = element.IsAttached ? element.Object.Path : "(detached)";
+        return reach switch
+        {
+            Reach.Yes => null,
+            Reach.Destroyed => "destroyed",
+            Reach.OtherRun => $"{path} is not in this run",
+            Reach.Inactive => detail == element.Object ? $"{path} is inactive" : $"{path} is hidden: {detail!.Path} is inactive",
+            Reach.Disabled => $"{path}: {element.GetType().Name} is disabled",
+            Reach.NotInteractable => $"{path} is not interactable",
+            Reach.CanvasDisabled => $"{path} is hidden: canvas {detail!.Path} is disabled",
+            Reach.NoCanvas => $"{path} is not under a canvas",
+            Reach.NotDrawn => $"{path} is not drawn",
+            Reach.NoArea => $"{path} has no area {UiLayout.RectOf(element.Object)}",
+            Reach.OffScreen => $"{path} is off screen at {UiLayout.RectOf(element.Object).Center}",
+            Reach.NoTarget => $"{path} does not take the pointer",
+            _ => $"{path} is covered by {detail!.Path}",
+        };
     }
+
+    private enum Reach { Yes, Destroyed, OtherRun, Inactive, Disabled, NotInteractable, CanvasDisabled, NoCanvas, NotDrawn, NoArea, OffScreen, NoTarget, Covered }
+
+    private bool Reachable(UiSelectable s) => Check(s, out _) == Reach.Yes;
 
     private bool CanPress(UiSelectable element, out string why)
     {
@@ -91,28 +98,49 @@ public sealed partial class UiSystem
         return why.Length == 0;
     }
 
-    /// <summary>Null when the element is live, active, enabled, interactable and under enabled canvases.</summary>
-    private string? WhyHidden(UiSelectable s)
+    /// <summary>Whether a click at the element's centre reaches it; <paramref name="detail"/> names the object in the way.</summary>
+    private Reach Check(UiSelectable s, out SceneObject? detail)
     {
-        if (!s.IsAttached || s.Object.IsDestroyed) return "destroyed";
+        var hidden = Hidden(s, out detail);
+        if (hidden != Reach.Yes) return hidden;
+        var list = Items();
+        int index = -1;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Object == s.Object) { index = i; break; }
+        if (index < 0) return Reach.NotDrawn;
+        var rect = list[index].Rect;
+        if (rect.Width <= 0f || rect.Height <= 0f) return Reach.NoArea;
+        var centre = rect.Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X >= Screen.Width || centre.Y >= Screen.Height) return Reach.OffScreen;
+        int hit = HitIndex(centre);
+        if (hit >= 0 && list[hit].Handler == s) return Reach.Yes;
+        if (hit < 0) return Reach.NoTarget;
+        detail = list[hit].Object;
+        return Reach.Covered;
+    }
+
+    /// <summary>Live, active, enabled, interactable and under enabled canvases (coverage not tested).</summary>
+    private Reach Hidden(UiSelectable s, out SceneObject? detail)
+    {
+        detail = null;
+        if (!s.IsAttached || s.Object.IsDestroyed) return Reach.Destroyed;
         var obj = s.Object;
-        if (obj.Runtime != runtime) return $"{obj.Path} is not in this run";
+        if (obj.Runtime != runtime) return Reach.OtherRun;
         if (!obj.ActiveInHierarchy)
         {
-            var off = obj;
             for (var o = obj; o != null; o = o.Parent)
-                if (!o.ActiveSelf) off = o;
-            return off == obj ? $"{obj.Path} is inactive" : $"{obj.Path} is hidden: {off.Path} is inactive";
+                if (!o.ActiveSelf) detail = o;
+            return Reach.Inactive;
         }
-        if (!s.Enabled) return $"{obj.Path}: {s.GetType().Name} is disabled";
-        if (!s.Interactable) return $"{obj.Path} is not interactable";
-        Canvas? root = null;
+        if (!s.Enabled) return Reach.Disabled;
+        if (!s.Interactable) return Reach.NotInteractable;
+        bool underCanvas = false;
         for (var o = obj; o != null; o = o.Parent)
         {
             if (o.GetComponent<Canvas>() is not { } c) continue;
-            if (!c.Enabled) return $"{obj.Path} is hidden: canvas {o.Path} is disabled";
-            root = c;
+            if (!c.Enabled) { detail = o; return Reach.CanvasDisabled; }
+            underCanvas = true;
         }
-        return root == null ? $"{obj.Path} is not under a canvas" : null;
+        return underCanvas ? Reach.Yes : Reach.NoCanvas;
     }
 }
