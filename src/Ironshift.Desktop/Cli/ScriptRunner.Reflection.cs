@@ -34,6 +34,7 @@ internal sealed partial class ScriptRunner
     private string SetField(ScriptStep s)
     {
         var (field, target) = ResolveField(s);
+        if (field.IsLiteral || field.IsInitOnly) throw new StepFailed($"{s.Arg(0)} is a constant");
         field.SetValue(target, Values.Convert(s.Arg(1), field.FieldType, s.Line));
         return "ok";
     }

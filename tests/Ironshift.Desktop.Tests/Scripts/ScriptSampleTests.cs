@@ -1,0 +1,60 @@
+using Ironshift.Desktop.Cli;
+using Ironshift.Game;
+
+namespace Ironshift.Desktop.Tests.Scripts;
+
+public sealed class ScriptSampleTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("ironshift-script-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    /// <summary>Every sample script holds on a fresh data folder, headless.</summary>
+    [Theory]
+    [MemberData(nameof(ScriptFiles.All), MemberType = typeof(ScriptFiles))]
+    public void Script_holds_on_a_fresh_data_folder(string file)
+    {
+        var (code, transcript) = Play(File.ReadAllText(Path.Combine(ScriptFiles.RepoRoot(), "scripts", file)));
+        Assert.True(code == 0, $"{file} exited {code}:\n{transcript}");
+    }
+
+    [Theory]
+    [InlineData("expect FirstTime 5\nexpect FirstTime 0", 1, "FAIL: FirstTime is 0")]
+    [InlineData("wait 1\nfly away", 2, "script error at line 2: unknown step 'fly'")]
+    [InlineData("press NoSuchButton\nexpect FirstTime 0", 1, "no object named \"NoSuchButton\"")]
+    [InlineData("expect-scene 3", 1, "the active scene is 0")]
+    [InlineData("set Levels 3\nexpect Levels 3\nset-string unlockvideo false here\nexpect-string unlockvideo false here", 0, "all steps held")]
+    [InlineData("field splashloading.TapDelay 3", 1, "splashloading.TapDelay is a constant")]
+    [InlineData("field splashloading.Delay 3", 1, "splashloading has no public field Delay")]
+    [InlineData("wait -1", 2, "a wait cannot be negative")]
+    [InlineData("expect Levels x", 2, "'x' is not an integer")]
+    public void Runner_reports_failures_and_errors_with_their_exit_codes(string script, int exitCode, string expected)
+    {
+        var (code, transcript) = Play(script.Replace("\\n", "\n"));
+        Assert.Equal(exitCode, code);
+        Assert.Contains(expected, transcript);
+    }
+
+    [Fact]
+    public void Call_and_fields_reach_the_first_active_behaviour()
+    {
+        var (code, transcript) = Play("""
+            call splashloading.ShowTap
+            expect-active Tap true
+            expect-active "TapToContinue" true
+            """);
+        Assert.True(code == 0, transcript);
+    }
+
+    private (int Code, string Transcript) Play(string script)
+    {
+        GameStatics.Reset();
+        var output = new StringWriter();
+        List<ScriptStep> steps;
+        try { steps = ScriptParser.Parse(script); }
+        catch (ScriptError e) { return (2, $"script error at {e.Message}"); }
+        using var session = GameSession.Start(new LaunchOptions(true, dataDir, 1, null, null, 0), TextWriter.Null);
+        int code = new ScriptRunner(session.Runtime, output).Run(steps);
+        return (code, output.ToString());
+    }
+}
