@@ -1,4 +1,6 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Ui;
 
 namespace Ironshift.Desktop.Cli;
 
@@ -7,6 +9,9 @@ internal static class GameServices
 {
     public static void Install(Runtime runtime)
     {
+        // Input is latched before the UI reads it.
+        runtime.AddSystem(new InputSystem(runtime.Services.Input));
+        runtime.AddSystem(new UiSystem(runtime));
     }
 
     public static bool QuitRequested(Runtime runtime) => false;

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// Builds the game's UI from a few shapes: canvases, panels, texts, buttons, bars. Positions are
+/// reference units (1280×720, origin top left, y down) from an anchor point of the parent.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), Right = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 1f), Bottom = new(0.5f, 1f), BottomRight = new(1f, 1f);
+
+    public static SceneObject Canvas(SceneContext ctx, string name, int sortOrder = 0)
+    {
+        var root = ctx.Create(name);
+        root.Add(new Canvas { SortOrder = sortOrder });
+        return root;
+    }
+
+    /// <summary>A full-screen panel (shown and hidden by activation), optionally tinted.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, Rgba? tint = null, bool blocksPointer = true)
+    {
+        var panel = parent.AddChild(name);
+        panel.Add(new UiRect().Stretch());
+        if (tint is { } c) panel.Add(new UiImage { Color = c, Sprite = UiSprite.Solid, RaycastTarget = blocksPointer });
+        return panel;
+    }
+
+    public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var box = parent.AddChild(name);
+        box.Add(new UiRect().Anchor(anchor, position, size));
+        return box;
+    }
+
+    public static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Rgba color, UiSprite? sprite = null, bool blocksPointer = false)
+    {
+        var box = Box(parent, name, anchor, position, size);
+        return box.Add(new UiImage { Color = color, Sprite = sprite ?? UiSprite.Rounded(12f), RaycastTarget = blocksPointer });
+    }
+
+    public static UiText Text(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 28f, Rgba? color = null, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var box = Box(parent, name, anchor, position, size);
+        return box.Add(new UiText { Text = text, FontSize = fontSize, Color = color ?? Rgba.White, Alignment = align, Bold = bold });
+    }
+
+    /// <summary>A rounded button with a label child; the object is named after what it calls, as scripts press it.</summary>
+    public static UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, Key shortcut = Key.None, Rgba? color = null, float fontSize = 26f)
+    {
+        var box = Box(parent, name, anchor, position, size);
+        box.Add(new UiImage { Color = color ?? Palette.Button, Sprite = UiSprite.Rounded(Math.Min(size.X, size.Y) * 0.3f) });
+        var button = box.Add(new UiButton { Shortcut = shortcut });
+        button.OnClick.Add(onClick);
+        if (label.Length > 0)
+        {
+            var text = box.AddChild("Label");
+            text.Add(new UiRect().Stretch(4f));
+            text.Add(new UiText { Text = label, FontSize = fontSize, Color = Palette.ButtonText, Bold = true });
+        }
+        return button;
+    }
+
+    /// <summary>A horizontal bar of a filled image over a dark track, for loading and health.</summary>
+    public static UiImage Bar(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba fill)
+    {
+        var track = Box(parent, name, anchor, position, size);
+        track.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(size.Y * 0.5f), RaycastTarget = false });
+        var bar = track.AddChild("Fill");
+        bar.Add(new UiRect().Stretch(3f));
+        return bar.Add(new UiImage
+        {
+            Color = fill, Sprite = UiSprite.Rounded(size.Y * 0.5f - 3f), RaycastTarget = false,
+            Filled = true, FillMethod = FillMethod.Horizontal, FillAmount = 0f,
+        });
+    }
+}
