@@ -87,5 +87,5 @@ internal sealed partial class ScriptRunner
         return "ok";
     }
 
-    private static string? TextOf(SceneObject obj) => null;
+    private static string? TextOf(SceneObject obj) => obj.GetComponentInChildren<UiText>(includeInactive: true)?.Text;
 }
