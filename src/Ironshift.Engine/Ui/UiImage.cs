@@ -7,7 +7,7 @@ public enum FillOrigin { Left, Right, Bottom, Top }
 
 /// <summary>
 /// A picture: a sprite tinted by a colour. A filled image shows only <see cref="FillAmount"/> of itself
-/// (loading bars, specification bars, radial timers).
+/// (loading bars, vehicle stat bars, radial timers).
 /// </summary>
 public sealed class UiImage : UiGraphic
 {
