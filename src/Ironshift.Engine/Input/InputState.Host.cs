@@ -23,7 +23,9 @@ public sealed partial class InputState
 
     public void PointerMove(Vector2 windowPixels)
     {
-        if (float.IsFinite(windowPixels.X) && float.IsFinite(windowPixels.Y)) rawPosition = windowPixels;
+        if (!float.IsFinite(windowPixels.X) || !float.IsFinite(windowPixels.Y)) return;
+        rawPosition = windowPixels;
+        pointerSeen = true;
     }
 
     public void PointerDown(Vector2 windowPixels)
@@ -53,7 +55,7 @@ public sealed partial class InputState
         if (!releaseSeen) { rawReleasePosition = rawPosition; releaseSeen = true; }
     }
 
-    private bool pressSeen, releaseSeen;
+    private bool pressSeen, releaseSeen, pointerSeen;
 
     public void PointerScroll(float steps)
     {

@@ -46,7 +46,8 @@ public sealed partial class InputState
     /// <summary>The pointer in reference-screen units (1280×720 scaled to the window, y down).</summary>
     public Vector2 PointerReference => PointerPosition / screen.DefaultScale;
 
-    public bool PointerInWindow =>
+    /// <summary>The host has reported a pointer and it is inside the window.</summary>
+    public bool PointerInWindow => pointerSeen &&
         PointerPosition.X >= 0f && PointerPosition.Y >= 0f && PointerPosition.X < screen.Width && PointerPosition.Y < screen.Height;
 
     // ---- keys ----

@@ -28,11 +28,6 @@ public sealed class UiButton : UiSelectable
 
     internal override void PointerDown(UiSystem ui, Vector2 at) => ui.Hold(this, Holds.Pointer);
 
-    internal override void PointerDrag(UiSystem ui, Vector2 at, bool over)
-    {
-        if (!over) ui.Unhold(this, Holds.Pointer, click: false);
-    }
-
     internal override void PointerUp(UiSystem ui, Vector2 at, bool over) => ui.Unhold(this, Holds.Pointer, click: over);
 
     internal override void PointerLost(UiSystem ui) => ui.Unhold(this, Holds.Pointer, click: false);

@@ -8,8 +8,13 @@ namespace Ironshift.Engine.Ui;
 public readonly record struct UiDrawItem(
     SceneObject Object, PixelRect Rect, float Scale, Canvas Canvas, int Depth, UiGraphic? Graphic, UiSelectable? Handler)
 {
-    /// <summary>Takes the pointer now: through its graphic, or, on an object without one, through its own selectable.</summary>
-    public bool IsTarget => Graphic != null
-        ? Graphic.Enabled && Graphic.RaycastTarget
-        : Handler != null && Handler.Object == Object && Handler.Enabled;
+    /// <summary>
+    /// Takes the pointer now: an enabled raycast graphic, or an enabled selectable of this object whose
+    /// graphic (if it has one) is enabled, so a text-only button works and a disabled image turns its control off.
+    /// </summary>
+    public bool IsTarget => OwnSelectable
+        ? Graphic == null || Graphic.Enabled
+        : Graphic is { Enabled: true, RaycastTarget: true };
+
+    private bool OwnSelectable => Handler != null && Handler.Object == Object && Handler.Enabled;
 }

@@ -8,8 +8,8 @@ public abstract class UiGraphic : Behaviour
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>
-    /// Takes the pointer: a press on it goes to the selectable at or above it, or stops here. A selectable
-    /// whose object has a graphic takes the pointer only through it, so disabling the image disables the control.
+    /// Takes the pointer: a press on it goes to the selectable at or above it, or stops here. A graphic on
+    /// the selectable's own object always takes it while enabled; disabling that graphic turns the control off.
     /// </summary>
     public bool RaycastTarget { get; set; } = true;
 }

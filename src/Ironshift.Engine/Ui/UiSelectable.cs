@@ -6,8 +6,9 @@ public enum UiVisualState { Normal, Hover, Pressed, Disabled }
 
 /// <summary>
 /// An element that reacts to the pointer: a button, slider, toggle or joystick. It takes the pointer
-/// over its own rectangle even without an image. A press reaches the nearest enabled selectable at or
-/// above the topmost element under the pointer; if that one is not interactable, nothing happens.
+/// over its own rectangle while the graphic of its object, if any, is enabled. A press reaches the nearest
+/// enabled selectable at or above the topmost element under the pointer; if that one is not interactable,
+/// nothing happens.
 /// </summary>
 public abstract class UiSelectable : Behaviour
 {

@@ -98,4 +98,42 @@ public class HitTestTests
         stage.Frame();
         Assert.Equal(UiVisualState.Normal, b.State);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // the control is switched off with its own graphic
+    public void A_buttons_own_graphic_decides_whether_it_takes_the_pointer(bool graphicEnabled, bool clicked)
+    {
+        var stage = new UiStage();
+        var journal = new List<string>();
+        var o = UiStage.Element(stage.Canvas(), "Like", 100, 100, 200, 80);
+        o.Add(new UiText { Text = "Like", Enabled = graphicEnabled }); // texts ignore the pointer by default
+        o.Add(new UiButton()).OnClick.Add(() => journal.Add("click"));
+        stage.Frame();
+
+        stage.Tap(new Vector2(200, 140));
+
+        Assert.Equal(clicked, journal.Contains("click"));
+    }
+
+    [Fact]
+    public void After_a_scene_change_the_old_ui_is_gone_and_a_held_button_is_forgotten_quietly()
+    {
+        var stage = new UiStage();
+        var journal = new List<string>();
+        var b = UiStage.Button(stage.Canvas(), "Play", journal: journal);
+        stage.Frame();
+        var at = UiStage.CentreOf(b);
+        stage.Input.PointerDown(at);
+        stage.Frame();
+
+        stage.Runtime.Scenes.Load(0);
+        stage.Frame(2);
+        stage.Input.PointerUp(at);
+        stage.Tap(at);
+
+        Assert.Equal(["Play.press"], journal);
+        Assert.Empty(stage.Ui.Canvases);
+        Assert.Equal(0, stage.Runtime.Log.Count(LogLevel.Error));
+    }
 }

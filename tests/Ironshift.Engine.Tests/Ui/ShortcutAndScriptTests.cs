@@ -148,4 +148,26 @@ public class ShortcutAndScriptTests
 
         Assert.Equal(["Back.press", "Back.release", "Back.click"], journal);
     }
+
+    [Fact]
+    public void A_key_held_button_is_released_without_a_click_when_a_panel_covers_it()
+    {
+        var stage = new UiStage();
+        var journal = new List<string>();
+        var up = UiStage.Button(stage.Canvas("Hud"), "Up", journal: journal);
+        up.Shortcut = Key.W;
+        var pause = stage.Canvas("Pause", sortOrder: 2);
+        UiStage.Element(pause, "Shade", 0, 0, 1280, 720).Add(new UiImage());
+        pause.SetActive(false);
+        stage.Frame();
+
+        stage.Input.KeyDown(Key.W);
+        stage.Frame();
+        pause.SetActive(true);
+        stage.Frame();
+        stage.Input.KeyUp(Key.W);
+        stage.Frame();
+
+        Assert.Equal(["Up.press", "Up.release"], journal);
+    }
 }
