@@ -1,6 +1,4 @@
 using Ironshift.Engine;
-using Ironshift.Engine.Input;
-using Ironshift.Engine.Ui;
 
 namespace Ironshift.Desktop.Cli;
 
@@ -9,9 +7,7 @@ internal static class GameServices
 {
     public static void Install(Runtime runtime)
     {
-        // Input is latched before the UI reads it.
-        runtime.AddSystem(new InputSystem(runtime.Services.Input));
-        runtime.AddSystem(new UiSystem(runtime));
+        EngineSetup.InstallSystems(runtime);
     }
 
     public static bool QuitRequested(Runtime runtime) => false;
