@@ -11,5 +11,5 @@ public static class GameCatalog
         .Add(Scenes.MainMenu, "main menu", ctx => PlaceholderScene.Build(ctx, "Main menu"))
         .Add(Scenes.LevelSelection, "level selection", ctx => PlaceholderScene.Build(ctx, "Mode and level selection"))
         .Add(Scenes.VehicleSelection, "vehicle selection", ctx => PlaceholderScene.Build(ctx, "Vehicle selection"))
-        .Add(Scenes.PlayBuildIndex, Scenes.Play, ctx => PlaceholderScene.Build(ctx, "Play"));
+        .Add(Scenes.PlayBuildIndex, Scenes.Play, PlayScene.Build);
 }

@@ -7,5 +7,6 @@ public static class GameStatics
     {
         AdShowInterstitial.instance = null;
         SideBannerAds.Instance = null;
+        GameManagerRobot.ResetStatics();
     }
 }

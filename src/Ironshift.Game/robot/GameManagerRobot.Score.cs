@@ -1,0 +1,120 @@
+using System.Globalization;
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+public sealed partial class GameManagerRobot
+{
+    public const int CompleteReward = 1000;
+    public const int LastLevel = 14;
+
+    /// <summary>A score event: an enemy killed, a car blown up, a missile's victim.</summary>
+    public void UpdateTargetScore(int score)
+    {
+        LevelScoredEarned += score;
+        Show(updatedTxt);
+        // TEXT SetText(updatedTxt, score.ToString(CultureInfo.InvariantCulture));
+        enemykill += 1;
+        if (LevelScoredEarned >= leveltarget)
+        {
+            if (!isfail && !iscomplete)
+            {
+                iscomplete = true;
+                Schedule(nameof(GameWinpanal), 1f);
+            }
+            StopLastEnemy();
+        }
+        // Every event schedules its own hide, so an older one may hide a newer pop-up early.
+        Schedule(nameof(Offtext), 1.8f);
+    }
+
+    public void Offtext() => Hide(updatedTxt);
+
+    public void GameWinpanal()
+    {
+        Show(gamewinPopup);
+        Hide(RadarPannal);
+        Hide(Indicatorpannal);
+        if (Gameplaysound != null) Gameplaysound.Volume = 0.1f;
+        Schedule(nameof(StartCutScene), 5f);
+    }
+
+    public void StartCutScene()
+    {
+        int r = Random.Range(0, 2);
+        Hide(gamewinPopup);
+        Hide(AllControl);
+        Hide(RobotControlbtn);
+        Hide(HeliControls);
+        Hide(RccCamera);
+        Hide(RccCamera1);
+        Hide(RtcCamera);
+        Hide(RTCCanvas);
+        Show(RccCanvas);
+        Show(skpbutton);
+        Hide(RoboThirdPersonCamera);
+        if (r == 1) Show(LevelCompCutscene2);
+        if (r == 0) Show(LevelCompCutScene1);
+        Schedule(nameof(LevelComplete), 20f);
+    }
+
+    public void skpbtn() => LevelComplete();
+
+    /// <summary>Writes the level's progress once, whichever of skip, the 20 s call or the tutorial comes first.</summary>
+    public void LevelComplete()
+    {
+        if (skipflag) return;
+        Hide(skpbutton);
+        int level = Prefs.GetInt(Keys.Levels);
+        if (level <= LastLevel - 1) Prefs.SetInt(Keys.Levels, level + 1);
+        Prefs.SetInt(Keys.Gamescore, Prefs.GetInt(Keys.Gamescore) + CompleteReward);
+        Hide(LevelCompCutScene1);
+        Hide(LevelCompCutscene2);
+        Show(RccCanvas);
+        Show(LevelCompletePannal);
+        SideBannerAds.Instance?.ShowBannerMRECT();
+
+        int levelNow = Prefs.GetInt(Keys.Levels);
+        if (levelNow >= Prefs.GetInt(Keys.UnlockLevelRobo)) Prefs.SetInt(Keys.UnlockLevelRobo, levelNow + 1);
+        // TEXT SetText(Cenemy, enemykill.ToString(CultureInfo.InvariantCulture));
+        // TEXT SetText(CTotalTime, FormatTime(totaltime));
+        skipflag = true;
+    }
+
+    /// <summary>Minutes and seconds without leading zeros: 65 s reads "1:5".</summary>
+    public static string FormatTime(float seconds)
+    {
+        int t = (int)seconds;
+        return (t / 60).ToString(CultureInfo.InvariantCulture) + ":" + (t % 60).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Rewardedvideo2x()
+    {
+        if (!Ads.RewardedVideoReady)
+        {
+            Runtime.Services.Notices.Show("Connection Error", 2f);
+            return;
+        }
+        Ads.ShowRewardedVideo(CompleteMethod2x);
+    }
+
+    public void CompleteMethod2x(bool cond)
+    {
+        if (!cond) return;
+        Prefs.SetInt(Keys.Gamescore, Prefs.GetInt(Keys.Gamescore) + CompleteReward);
+        Hide(twoXbtn);
+        // TEXT SetText(CTotalCash, "2000");
+    }
+
+    /// <summary>Shows the fail panel. Leaves <see cref="isfail"/> as it is (the water trigger calls this directly).</summary>
+    public void LevelFail()
+    {
+        TimeScale = 0f;
+        Listener.Paused = true;
+        Show(LevelFailpannal);
+        Hide(RadarPannal);
+        Hide(Indicatorpannal);
+        // TEXT SetText(Fenemy, enemykill.ToString(CultureInfo.InvariantCulture));
+        AdShowInterstitial.instance?.Show_Interstitial(true);
+    }
+}
