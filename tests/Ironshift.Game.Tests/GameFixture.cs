@@ -12,7 +12,7 @@ internal sealed class GameFixture
     {
         GameStatics.Reset();
         Store = store ?? new MemoryKeyStore();
-        Runtime = EngineSetup.InstallSystems(new Runtime(catalog, seed));
+        Runtime = new Runtime(catalog, seed);
         Runtime.Services.Store = Store;
     }
 

@@ -7,7 +7,7 @@ internal static class GameServices
 {
     public static void Install(Runtime runtime)
     {
-        EngineSetup.InstallSystems(runtime);
+        // Input and UI come with every runtime; the desktop's own services join them here.
     }
 
     public static bool QuitRequested(Runtime runtime) => false;
