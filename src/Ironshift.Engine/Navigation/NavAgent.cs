@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the scene's navigation mesh toward a destination, kinematically: it moves
+/// the transform along the path's corners on game time, speeding up and braking at
+/// <see cref="Acceleration"/>, and turns toward its heading at <see cref="AngularSpeed"/>. Placed
+/// within <see cref="PlacementDistance"/> of the mesh (say, a unit above the ground) it snaps onto it.
+/// </summary>
+public sealed class NavAgent : Behaviour
+{
+    private readonly List<Vector3> corners = new(32);
+    private NavMesh? mesh;
+    private int meshVersion = -1;
+    private bool onMesh;
+    private int next;
+    private float speed;
+    private Vector3 velocity;
+    private Vector3 destination;
+
+    public float Speed { get; set; } = 3.5f;
+    /// <summary>Degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+    public float Acceleration { get; set; } = 8f;
+    public float StoppingDistance { get; set; }
+    /// <summary>Slows down to arrive at the stopping distance instead of overshooting it.</summary>
+    public bool AutoBraking { get; set; } = true;
+    public bool UpdateRotation { get; set; } = true;
+    /// <summary>Height of the object's origin above the ground it walks on.</summary>
+    public float BaseOffset { get; set; }
+    /// <summary>How far from the mesh the agent may start and still be placed on it.</summary>
+    public float PlacementDistance { get; set; } = 5f;
+
+    /// <summary>Holds the agent still, keeping its path.</summary>
+    public bool IsStopped { get; set; }
+
+    public bool IsOnNavMesh { get { EnsurePlaced(); return onMesh; } }
+    public bool HasPath => next < corners.Count;
+    public NavPathStatus PathStatus { get; private set; }
+    public Vector3 Destination => destination;
+    public Vector3 Velocity => velocity;
+    /// <summary>The path: the start, its corners and the end point.</summary>
+    public IReadOnlyList<Vector3> Corners => corners;
+
+    /// <summary>Distance left along the path; 0 without one.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!HasPath) return 0f;
+            float d = Vector3.Distance(Feet, corners[next]);
+            for (int i = next + 1; i < corners.Count; i++) d += Vector3.Distance(corners[i - 1], corners[i]);
+            return d;
+        }
+    }
+
+    private Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
+
+    /// <summary>Plans a path to <paramref name="target"/>; false when none leads there or near it.</summary>
+    /// <exception cref="InvalidOperationException">The agent is inactive or not on a navigation mesh.</exception>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"{(IsAttached ? Object.Path : "NavAgent")}: SetDestination needs an active, enabled agent.");
+        EnsurePlaced();
+        if (!onMesh || mesh == null)
+            throw new InvalidOperationException($"{Object.Path}: SetDestination needs an agent placed on a navigation mesh; none is within {PlacementDistance} units of {Transform.Position}.");
+        destination = target;
+        PathStatus = mesh.FindPath(Feet, target, corners);
+        next = corners.Count > 1 ? 1 : corners.Count;
+        return PathStatus != NavPathStatus.None;
+    }
+
+    /// <summary>Moves straight to a point of the mesh, dropping the path; false when no mesh is near it.</summary>
+    public bool Warp(Vector3 position)
+    {
+        ResetPath();
+        mesh = Runtime.Services.Navigation.MeshFor(Runtime);
+        meshVersion = Runtime.Services.Navigation.Version;
+        if (mesh == null || !mesh.SamplePosition(position - new Vector3(0f, BaseOffset, 0f), PlacementDistance, out var hit))
+        {
+            Transform.Position = position;
+            onMesh = false;
+            return false;
+        }
+        Transform.Position = hit.Position + new Vector3(0f, BaseOffset, 0f);
+        onMesh = true;
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        corners.Clear();
+        next = 0;
+        speed = 0f;
+        velocity = Vector3.Zero;
+        PathStatus = NavPathStatus.None;
+    }
+
+    protected internal override void OnStart() => EnsurePlaced();
+
+    protected internal override void OnDeactivate() => velocity = Vector3.Zero;
+
+    protected internal override void OnFrame() => Step(Clock.Delta);
+
+    private void EnsurePlaced()
+    {
+        if (!IsAttached || Object.Runtime is not { } rt) return;
+        var nav = rt.Services.Navigation;
+        var current = nav.MeshFor(rt);
+        if (current != mesh || nav.Version != meshVersion)
+        {
+            mesh = current;
+            meshVersion = nav.Version;
+            onMesh = false;
+            corners.Clear();
+            next = 0;
+        }
+        if (onMesh || mesh == null) return;
+        if (mesh.SamplePosition(Feet, PlacementDistance, out var hit))
+        {
+            Transform.Position = hit.Position + new Vector3(0f, BaseOffset, 0f);
+            onMesh = true;
+        }
+    }
+
+    private void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        EnsurePlaced();
+        if (!onMesh || mesh == null || !HasPath || IsStopped)
+        {
+            speed = 0f;
+            velocity = Vector3.Zero;
+            return;
+        }
+        float remaining = RemainingDistance;
+        float toStop = remaining - StoppingDistance;
+        if (toStop <= 1e-4f)
+        {
+            speed = 0f;
+            velocity = Vector3.Zero;
+            if (remaining <= 1e-3f) corners.Clear();
+            next = Math.Min(next, corners.Count);
+            return;
+        }
+        float wanted = AutoBraking ? MathF.Min(Speed, MathF.Sqrt(2f * Math.Max(Acceleration, 1e-3f) * toStop)) : Speed;
+        speed = Acceleration > 0f ? MoveTowards(speed, wanted, Acceleration * dt) : wanted;
+        if (AutoBraking && speed > wanted) speed = wanted;
+        float step = MathF.Min(speed * dt, toStop);
+
+        var start = Feet;
+        var p = start;
+        while (step > 0f && next < corners.Count)
+        {
+            var target = corners[next];
+            float d = Vector3.Distance(p, target);
+            if (d <= step) { p = target; step -= d; next++; }
+            else { p += (target - p) * (step / d); step = 0f; }
+        }
+        p.Y = mesh.HeightAt(p);
+        velocity = (p - start) / dt;
+        Transform.Position = p + new Vector3(0f, BaseOffset, 0f);
+        if (next >= corners.Count) corners.Clear();
+        if (UpdateRotation) TurnToward(velocity, dt);
+    }
+
+    private void TurnToward(Vector3 heading, float dt)
+    {
+        if (heading.X * heading.X + heading.Z * heading.Z < 1e-8f) return;
+        float want = MathF.Atan2(heading.X, heading.Z) * EulerMath.Rad2Deg;
+        var euler = Transform.EulerAngles;
+        float delta = EulerMath.Wrap180(want - euler.Y);
+        float max = AngularSpeed * dt;
+        float turn = Math.Clamp(delta, -max, max);
+        Transform.Rotation = EulerMath.FromEuler(euler.X, euler.Y + turn, euler.Z);
+    }
+
+    private static float MoveTowards(float from, float to, float maxDelta) =>
+        MathF.Abs(to - from) <= maxDelta ? to : from + MathF.Sign(to - from) * maxDelta;
+}

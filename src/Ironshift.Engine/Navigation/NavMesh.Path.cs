@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Navigation;
+
+public sealed partial class NavMesh
+{
+    private const float Sqrt2 = 1.41421356f;
+
+    // Search state, reused by every query (generation stamps spare clearing the arrays).
+    private readonly float[] g;
+    private readonly float[] f;
+    private readonly int[] parent;
+    private readonly int[] stamp;
+    private readonly int[] heapPos; // >= 0: in the heap; -1: closed
+    private readonly int[] heap;
+    private readonly List<int> cells;
+    private int heapCount;
+    private int generation;
+
+    /// <summary>Cells the last search expanded (for tuning and tests).</summary>
+    public int LastExpanded { get; private set; }
+
+    /// <summary>
+    /// Finds a path from <paramref name="from"/> (which must be on or just above the mesh) toward
+    /// <paramref name="to"/> and writes its corners, start and end included, into <paramref name="corners"/>.
+    /// A goal off the mesh or in another region gives a partial path to the nearest reachable point.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        float snap = CellSize * 2f + Settings.AgentHeight;
+        if (!SamplePosition(from, snap, out var start)) return NavPathStatus.None;
+        if (!SamplePosition(to, float.MaxValue, out var goal)) return NavPathStatus.None;
+        var status = NavPathStatus.Complete;
+        if (goal.Region != start.Region)
+        {
+            goal = NearestInRegion(start.Region, to);
+            status = NavPathStatus.Partial;
+        }
+        else if (goal.Distance > 1e-3f && MathF.Abs(goal.Position.Y - to.Y) > Settings.AgentHeight)
+            status = NavPathStatus.Partial;
+
+        var (sx, sz) = CellOf(start.Position);
+        var (gx, gz) = CellOf(goal.Position);
+        if (!Search(Clamp(sx, sz), Clamp(gx, gz))) return NavPathStatus.None;
+        StringPull(start.Position, goal.Position, corners);
+        return status;
+    }
+
+    private int Clamp(int x, int z) => Math.Clamp(z, 0, Depth - 1) * Width + Math.Clamp(x, 0, Width - 1);
+
+    private NavHit NearestInRegion(int region, Vector3 to)
+    {
+        var best = default(NavHit);
+        float bestD = float.MaxValue;
+        for (int i = 0; i < regions.Length; i++)
+        {
+            if (regions[i] != region) continue;
+            var p = ClosestInCell(i % Width, i / Width, to);
+            float d = Vector3.DistanceSquared(p, to);
+            if (d < bestD) { bestD = d; best = new NavHit(true, p, MathF.Sqrt(d), region); }
+        }
+        return best;
+    }
+
+    /// <summary>A* over the 8-connected grid; on success <see cref="cells"/> holds the cells start to goal.</summary>
+    private bool Search(int s, int t)
+    {
+        cells.Clear();
+        if (++generation == int.MaxValue) { Array.Clear(stamp); generation = 1; }
+        int tx = t % Width, tz = t / Width;
+        heapCount = 0;
+        stamp[s] = generation;
+        g[s] = 0f;
+        parent[s] = -1;
+        Push(s, Heuristic(s, tx, tz));
+        int expanded = 0;
+        bool found = false;
+        while (heapCount > 0)
+        {
+            int c = Pop();
+            expanded++;
+            if (c == t) { found = true; break; }
+            int cx = c % Width, cz = c / Width;
+            for (int k = 0; k < 8; k++)
+            {
+                int nx = cx + Dx[k], nz = cz + Dz[k];
+                if (!CanStep(cx, cz, nx, nz, k)) continue;
+                int n = nz * Width + nx;
+                float ng = g[c] + (k < 4 ? 1f : Sqrt2);
+                if (stamp[n] != generation)
+                {
+                    stamp[n] = generation;
+                    g[n] = ng;
+                    parent[n] = c;
+                    Push(n, ng + Heuristic(n, tx, tz));
+                }
+                else if (heapPos[n] >= 0 && ng < g[n])
+                {
+                    g[n] = ng;
+                    parent[n] = c;
+                    f[n] = ng + Heuristic(n, tx, tz);
+                    SiftUp(heapPos[n]);
+                }
+            }
+        }
+        LastExpanded = expanded;
+        if (!found) return false;
+        for (int c = t; c != -1; c = parent[c]) cells.Add(c);
+        cells.Reverse();
+        return true;
+    }
+
+    private float Heuristic(int n, int tx, int tz)
+    {
+        int dx = Math.Abs(n % Width - tx), dz = Math.Abs(n / Width - tz);
+        // Octile distance, a hair inflated so ties favour cells nearer the goal.
+        return (dx + dz + (Sqrt2 - 2f) * Math.Min(dx, dz)) * 1.0001f;
+    }
+
+    private void Push(int n, float key)
+    {
+        f[n] = key;
+        heap[heapCount] = n;
+        heapPos[n] = heapCount;
+        SiftUp(heapCount++);
+    }
+
+    private int Pop()
+    {
+        int top = heap[0];
+        heapPos[top] = -1;
+        if (--heapCount > 0)
+        {
+            heap[0] = heap[heapCount];
+            heapPos[heap[0]] = 0;
+            SiftDown(0);
+        }
+        return top;
+    }
+
+    private void SiftUp(int i)
+    {
+        int n = heap[i];
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (f[heap[p]] <= f[n]) break;
+            heap[i] = heap[p];
+            heapPos[heap[i]] = i;
+            i = p;
+        }
+        heap[i] = n;
+        heapPos[n] = i;
+    }
+
+    private void SiftDown(int i)
+    {
+        int n = heap[i];
+        while (true)
+        {
+            int l = 2 * i + 1;
+            if (l >= heapCount) break;
+            int r = l + 1;
+            int m = r < heapCount && f[heap[r]] < f[heap[l]] ? r : l;
+            if (f[heap[m]] >= f[n]) break;
+            heap[i] = heap[m];
+            heapPos[heap[i]] = i;
+            i = m;
+        }
+        heap[i] = n;
+        heapPos[n] = i;
+    }
+}
