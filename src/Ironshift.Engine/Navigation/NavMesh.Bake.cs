@@ -45,6 +45,7 @@ public sealed partial class NavMesh
         });
         for (int i = 0; i < walk.Length; i++)
             if (!walk[i]) mesh.heights[i] = 0f;
+        mesh.ComputeMoves();
         mesh.LabelRegions();
         return mesh;
     }
@@ -64,6 +65,20 @@ public sealed partial class NavMesh
         }
     }
 
+    private void ComputeMoves()
+    {
+        for (int z = 0; z < Depth; z++)
+        for (int x = 0; x < Width; x++)
+        {
+            int c = z * Width + x;
+            if (!open[c]) continue;
+            int mask = 0;
+            for (int k = 0; k < 8; k++)
+                if (CanStep(x, z, x + Dx[k], z + Dz[k], k)) mask |= 1 << k;
+            moves[c] = (byte)mask;
+        }
+    }
+
     /// <summary>Flood-fills connected walkable cells with the same moves the path search allows.</summary>
     private void LabelRegions()
     {
@@ -79,12 +94,11 @@ public sealed partial class NavMesh
             {
                 int c = queue.Dequeue();
                 count++;
-                int cx = c % Width, cz = c / Width;
+                int m = moves[c];
                 for (int k = 0; k < 8; k++)
                 {
-                    int nx = cx + Dx[k], nz = cz + Dz[k];
-                    if (!CanStep(cx, cz, nx, nz, k)) continue;
-                    int n = nz * Width + nx;
+                    if ((m & (1 << k)) == 0) continue;
+                    int n = c + Dz[k] * Width + Dx[k];
                     if (regions[n] != 0) continue;
                     regions[n] = region;
                     queue.Enqueue(n);

@@ -8,11 +8,10 @@ public sealed partial class NavMesh
 
     // Search state, reused by every query (generation stamps spare clearing the arrays).
     private readonly float[] g;
-    private readonly float[] f;
     private readonly int[] parent;
     private readonly int[] stamp;
     private readonly int[] heapPos; // >= 0: in the heap; -1: closed
-    private readonly int[] heap;
+    private readonly HeapEntry[] heap;
     private readonly List<int> cells;
     private int heapCount;
     private int generation;
@@ -73,7 +72,7 @@ public sealed partial class NavMesh
         stamp[s] = generation;
         g[s] = 0f;
         parent[s] = -1;
-        Push(s, Heuristic(s, tx, tz));
+        Push(s, Heuristic(s % Width, s / Width, tx, tz));
         int expanded = 0;
         bool found = false;
         while (heapCount > 0)
@@ -82,25 +81,28 @@ public sealed partial class NavMesh
             expanded++;
             if (c == t) { found = true; break; }
             int cx = c % Width, cz = c / Width;
+            int m = moves[c];
+            float gc = g[c];
             for (int k = 0; k < 8; k++)
             {
+                if ((m & (1 << k)) == 0) continue;
                 int nx = cx + Dx[k], nz = cz + Dz[k];
-                if (!CanStep(cx, cz, nx, nz, k)) continue;
                 int n = nz * Width + nx;
-                float ng = g[c] + (k < 4 ? 1f : Sqrt2);
+                float ng = gc + (k < 4 ? 1f : Sqrt2);
                 if (stamp[n] != generation)
                 {
                     stamp[n] = generation;
                     g[n] = ng;
                     parent[n] = c;
-                    Push(n, ng + Heuristic(n, tx, tz));
+                    Push(n, ng + Heuristic(nx, nz, tx, tz));
                 }
                 else if (heapPos[n] >= 0 && ng < g[n])
                 {
                     g[n] = ng;
                     parent[n] = c;
-                    f[n] = ng + Heuristic(n, tx, tz);
-                    SiftUp(heapPos[n]);
+                    int at = heapPos[n];
+                    heap[at].F = ng + Heuristic(nx, nz, tx, tz);
+                    SiftUp(at);
                 }
             }
         }
@@ -111,29 +113,35 @@ public sealed partial class NavMesh
         return true;
     }
 
-    private float Heuristic(int n, int tx, int tz)
+    private static float Heuristic(int x, int z, int tx, int tz)
     {
-        int dx = Math.Abs(n % Width - tx), dz = Math.Abs(n / Width - tz);
-        // Octile distance, a hair inflated so ties favour cells nearer the goal.
-        return (dx + dz + (Sqrt2 - 2f) * Math.Min(dx, dz)) * 1.0001f;
+        int dx = Math.Abs(x - tx), dz = Math.Abs(z - tz);
+        // Octile distance, inflated by a tenth: the search presses on toward the goal instead of
+        // flooding open ground, for cell chains at most 10 % longer, which the smoothing mostly takes back.
+        return (dx + dz + (Sqrt2 - 2f) * Math.Min(dx, dz)) * 1.1f;
+    }
+
+    private struct HeapEntry
+    {
+        public float F;
+        public int Node;
     }
 
     private void Push(int n, float key)
     {
-        f[n] = key;
-        heap[heapCount] = n;
+        heap[heapCount] = new HeapEntry { F = key, Node = n };
         heapPos[n] = heapCount;
         SiftUp(heapCount++);
     }
 
     private int Pop()
     {
-        int top = heap[0];
+        int top = heap[0].Node;
         heapPos[top] = -1;
         if (--heapCount > 0)
         {
             heap[0] = heap[heapCount];
-            heapPos[heap[0]] = 0;
+            heapPos[heap[0].Node] = 0;
             SiftDown(0);
         }
         return top;
@@ -141,34 +149,34 @@ public sealed partial class NavMesh
 
     private void SiftUp(int i)
     {
-        int n = heap[i];
+        var e = heap[i];
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (f[heap[p]] <= f[n]) break;
+            if (heap[p].F <= e.F) break;
             heap[i] = heap[p];
-            heapPos[heap[i]] = i;
+            heapPos[heap[i].Node] = i;
             i = p;
         }
-        heap[i] = n;
-        heapPos[n] = i;
+        heap[i] = e;
+        heapPos[e.Node] = i;
     }
 
     private void SiftDown(int i)
     {
-        int n = heap[i];
+        var e = heap[i];
         while (true)
         {
             int l = 2 * i + 1;
             if (l >= heapCount) break;
             int r = l + 1;
-            int m = r < heapCount && f[heap[r]] < f[heap[l]] ? r : l;
-            if (f[heap[m]] >= f[n]) break;
+            int m = r < heapCount && heap[r].F < heap[l].F ? r : l;
+            if (heap[m].F >= e.F) break;
             heap[i] = heap[m];
-            heapPos[heap[i]] = i;
+            heapPos[heap[i].Node] = i;
             i = m;
         }
-        heap[i] = n;
-        heapPos[n] = i;
+        heap[i] = e;
+        heapPos[e.Node] = i;
     }
 }

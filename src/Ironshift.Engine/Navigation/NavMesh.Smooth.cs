@@ -5,18 +5,30 @@ namespace Ironshift.Engine.Navigation;
 public sealed partial class NavMesh
 {
     /// <summary>
-    /// Turns the cell chain into few corners: from each corner, skip ahead to the farthest point of the
-    /// chain still in straight sight. Consecutive chain points always see each other, so this ends.
+    /// Turns the cell chain into few corners: from each corner, skip ahead to the farthest chain point
+    /// still in straight sight. Only the start, the goal and the cells where the chain changes direction
+    /// are candidates; neighbouring candidates always see each other (a straight run of cells), so this ends.
     /// </summary>
     private void StringPull(Vector3 start, Vector3 goal, List<Vector3> corners)
     {
         corners.Add(start);
-        int count = cells.Count + 2; // start, every cell centre, goal
         var anchor = start;
         var previous = start;
-        for (int j = 1; j < count; j++)
+        int lastDir = int.MinValue;
+        for (int j = 0; j <= cells.Count; j++)
         {
-            var p = ChainPoint(j, count, goal);
+            Vector3 p;
+            if (j == cells.Count) p = goal;
+            else
+            {
+                // Skip cells in the middle of a straight run.
+                int dir = j + 1 < cells.Count ? cells[j + 1] - cells[j] : int.MaxValue;
+                bool turn = dir != lastDir;
+                lastDir = dir;
+                if (!turn && j > 0) continue;
+                int c = cells[j];
+                p = CellCenter(c % Width, c / Width);
+            }
             if (!HasLineOfSight(anchor, p))
             {
                 corners.Add(previous);
@@ -26,13 +38,6 @@ public sealed partial class NavMesh
         }
         if (Vector3.DistanceSquared(corners[^1], goal) > 1e-8f) corners.Add(goal);
         if (corners.Count == 1) corners.Add(goal);
-    }
-
-    private Vector3 ChainPoint(int j, int count, Vector3 goal)
-    {
-        if (j == count - 1) return goal;
-        int c = cells[j - 1];
-        return CellCenter(c % Width, c / Width);
     }
 
     /// <summary>

@@ -12,6 +12,7 @@ public sealed partial class NavMesh
     private readonly float[] heights;
     private readonly int[] regions; // 0: blocked; otherwise 1-based region
     private readonly bool[] open;
+    private readonly byte[] moves; // bit k: the k-th of the eight steps is allowed from this cell
 
     private NavMesh(Vector2 origin, int width, int depth, NavBakeSettings settings)
     {
@@ -23,12 +24,12 @@ public sealed partial class NavMesh
         heights = new float[width * depth];
         regions = new int[width * depth];
         open = new bool[width * depth];
+        moves = new byte[width * depth];
         g = new float[width * depth];
         parent = new int[width * depth];
         stamp = new int[width * depth];
         heapPos = new int[width * depth];
-        heap = new int[width * depth];
-        f = new float[width * depth];
+        heap = new HeapEntry[width * depth];
         cells = new List<int>(256);
     }
 

@@ -5,7 +5,8 @@ namespace Ironshift.Engine.Navigation;
 
 /// <summary>
 /// Collects the boxes of a live scene for the bake: walkable ground from <see cref="NavSurface"/>
-/// objects, obstacles from <see cref="NavObstacle"/> objects and objects tagged "building". As a
+/// objects, obstacles from <see cref="NavObstacle"/> objects and objects tagged "building", each with
+/// its children (solid box colliders, or box renderers where an object has no collider). As a
 /// runtime system it bakes each scene that has ground as soon as the scene is loaded.
 /// </summary>
 public sealed class NavMeshBaker : IRuntimeSystem
@@ -73,9 +74,14 @@ public sealed class NavMeshBaker : IRuntimeSystem
             if (!(skipObstacles && IsObstacle(child))) Collect(child, into, skipObstacles);
     }
 
-    /// <summary>The boxes an object already carries: its box renderers.</summary>
+    /// <summary>The boxes an object already carries: its solid box colliders, else its box renderers.</summary>
     private static void OwnBoxes(SceneObject o, List<NavBox> into)
     {
+        int before = into.Count;
+        foreach (var c in o.Components)
+            if (c is BoxCollider { Enabled: true, IsTrigger: false } box)
+                into.Add(WorldBox(o.Transform, box.Center, box.Size));
+        if (into.Count > before) return;
         foreach (var c in o.Components)
             if (c is MeshRenderer { Shape: { IsComposite: false, Kind: PrimitiveKind.Box } shape })
                 into.Add(WorldBox(o.Transform, Vector3.Zero, shape.Size));

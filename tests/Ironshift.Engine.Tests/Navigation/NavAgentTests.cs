@@ -54,11 +54,13 @@ public sealed class NavAgentTests
             var p = agent.Transform.Position;
             Assert.False(house.ContainsXZ(p.X, p.Z), $"walked into the house at {p}");
         }
-        float left = Vector3.Distance(agent.Transform.Position, goal);
-        Assert.InRange(left, stopping - 0.05f, stopping + 0.05f);
+        // Stopped where the path has the stopping distance left (straight-line, possibly a bit less).
+        Assert.Equal(stopping, agent.RemainingDistance, 0.05f);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, goal), stopping * 0.5f, stopping + 0.05f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
+        var stoppedAt = agent.Transform.Position;
         stage.Step(30);
-        Assert.InRange(Vector3.Distance(agent.Transform.Position, goal), stopping - 0.05f, stopping + 0.05f);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
     }
 
     [Fact]

@@ -1,0 +1,59 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Ironshift.Engine;
+using Ironshift.Engine.Navigation;
+
+namespace Ironshift.Bench.Navigation;
+
+/// <summary>One frame of 50 agents walking the town, each re-planning when it arrives (allocations must stay 0).</summary>
+[MemoryDiagnoser]
+public class NavAgentFrameBenchmark
+{
+    private Runtime runtime = null!;
+
+    public sealed class Patrol : Behaviour
+    {
+        public Vector3 A, B;
+        private NavAgent agent = null!;
+        private bool toB;
+
+        protected internal override void OnStart() => agent = GetComponent<NavAgent>()!;
+
+        protected internal override void OnFrame()
+        {
+            if (agent.HasPath && agent.RemainingDistance > agent.StoppingDistance + 0.01f) return;
+            toB = !toB;
+            agent.SetDestination(toB ? B : A);
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var mesh = NavPathBenchmark.Town(out _);
+        var random = new Random(3);
+        var catalog = new SceneCatalog().Add(0, "town", ctx =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                Vector3 a, b;
+                do
+                {
+                    a = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
+                    b = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
+                } while (!mesh.IsWalkable(a) || !mesh.IsWalkable(b) || mesh.RegionAt(a) != mesh.RegionAt(b));
+                var o = ctx.Create("agent" + i);
+                o.Transform.LocalPosition = a;
+                o.Add(new NavAgent { Speed = 6f, StoppingDistance = 1f });
+                o.Add(new Patrol { A = a, B = b });
+            }
+        });
+        runtime = new Runtime(catalog);
+        runtime.Scenes.LoadImmediately(0);
+        runtime.Services.Navigation.SetMesh(runtime, mesh);
+        for (int i = 0; i < 600; i++) runtime.Frame(1f / 60f); // paths planned, lists grown
+    }
+
+    [Benchmark]
+    public void Frame() => runtime.Frame(1f / 60f);
+}
