@@ -6,5 +6,6 @@ internal static partial class Modes
     public static void Register(Dictionary<string, Func<string[], int>> modes)
     {
         modes["echo"] = args => { Console.WriteLine(string.Join(' ', args)); return 0; };
+        modes["physics-run"] = PhysicsRun.Run;
     }
 }

@@ -22,6 +22,7 @@ public abstract class Collider : Component
     internal RigidBody? StaticBody;
     internal PhysicsBody? Body;
     internal bool InWorld;
+    internal bool CountedAsTrigger;
     internal int Id;
     internal int PairCount; // trigger and contact pairs this collider is part of
     internal int StaticSlot = -1;
@@ -56,18 +57,29 @@ public abstract class Collider : Component
     /// <summary>The shape in a frame whose axes are the object's, sized by the object's scale.</summary>
     private protected abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    /// <summary>The shape placed in its body's frame.</summary>
-    internal RigidBodyShape BuildShape(Vector3 bodyPosition, Quaternion bodyRotation)
+    /// <summary>The shape placed in its body's frame; a static collider's body frame is its own object's.</summary>
+    internal RigidBodyShape BuildShape(SceneObject bodyObject, Vector3 bodyPosition, Quaternion bodyRotation)
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);
         var inner = CreateShape(scale);
-        var inv = Quaternion.Inverse(bodyRotation);
-        var offset = Vector3.Transform(t.TransformPoint(center) - bodyPosition, inv);
-        var rot = inv * t.Rotation;
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rot.W) > 0.9999999f && ExtraRotation == Quaternion.Identity)
-            return inner;
-        var total = JMatrix.CreateFromQuaternion((rot * ExtraRotation).ToJ());
+        Vector3 offset;
+        Quaternion rot;
+        if (bodyObject == Object)
+        {
+            // Exact, so a plain collider stays a plain shape.
+            offset = center * scale;
+            rot = Quaternion.Identity;
+        }
+        else
+        {
+            var inv = Quaternion.Inverse(bodyRotation);
+            offset = Vector3.Transform(t.TransformPoint(center) - bodyPosition, inv);
+            rot = inv * t.Rotation;
+        }
+        var extra = ExtraRotation;
+        if (offset == Vector3.Zero && rot == Quaternion.Identity && extra == Quaternion.Identity) return inner;
+        var total = JMatrix.CreateFromQuaternion((rot * extra).ToJ());
         return new TransformedShape(inner, offset.ToJ(), total);
     }
 

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly List<Collider> scratchColliders = new();
     private readonly uint[] layerCollides = new uint[PhysicsLayers.Count];
     private int nextColliderId = 1;
+    private readonly PairFilter pairFilter;
+    private int triggersInWorld;
+    private bool layerRules;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -29,8 +32,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            BroadPhaseFilter = new PairFilter(this),
         };
+        pairFilter = new PairFilter(this);
         Array.Fill(layerCollides, uint.MaxValue);
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
@@ -53,6 +56,21 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         if ((uint)a >= PhysicsLayers.Count || (uint)b >= PhysicsLayers.Count) throw new ArgumentOutOfRangeException(nameof(a));
         if (collide) { layerCollides[a] |= 1u << b; layerCollides[b] |= 1u << a; }
         else { layerCollides[a] &= ~(1u << b); layerCollides[b] &= ~(1u << a); }
+        layerRules = Array.Exists(layerCollides, static m => m != uint.MaxValue);
+        UpdateFilter();
+    }
+
+    /// <summary>The pair filter costs a call per pair and step: only install it while triggers or layer rules exist.</summary>
+    private void UpdateFilter() =>
+        world.BroadPhaseFilter = triggersInWorld > 0 || layerRules ? pairFilter : null;
+
+    private void CountTrigger(Collider c, bool adding)
+    {
+        if (adding) c.CountedAsTrigger = c.IsTrigger;
+        if (!c.CountedAsTrigger) return;
+        triggersInWorld += adding ? 1 : -1;
+        if (!adding) c.CountedAsTrigger = false;
+        if (triggersInWorld == (adding ? 1 : 0)) UpdateFilter();
     }
 
     public bool GetLayerCollision(int a, int b) =>
@@ -113,7 +131,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         for (int i = body.Colliders.Count - 1; i >= 0; i--) EndPairsOf(body.Colliders[i]);
         scratchColliders.Clear();
         scratchColliders.AddRange(body.Colliders);
-        foreach (var c in body.Colliders) Unlink(c);
+        foreach (var c in body.Colliders)
+        {
+            CountTrigger(c, adding: false);
+            Unlink(c);
+        }
         body.Colliders.Clear();
         rb.BeginCollide -= onBeginCollide;
         rb.EndCollide -= onEndCollide;
@@ -133,10 +155,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         c.Body = body;
         c.BodyObject = body?.Object;
         c.InWorld = true;
+        CountTrigger(c, adding: true);
         if (body != null)
         {
             var rb = body.Rigid!;
-            c.Shape = c.BuildShape(rb.Position.ToV(), rb.Orientation.ToQ());
+            c.Shape = c.BuildShape(body.Object, rb.Position.ToV(), rb.Orientation.ToQ());
             rb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
             body.Colliders.Add(c);
             body.UpdateMass();
@@ -147,7 +170,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         var rot = t.Rotation;
         var sb = world.CreateRigidBody();
         sb.Tag = c;
-        c.Shape = c.BuildShape(pos, rot);
+        c.Shape = c.BuildShape(c.Object, pos, rot);
         sb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         sb.Position = pos.ToJ();
         sb.Orientation = rot.ToJ();
@@ -162,6 +185,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     {
         if (!c.InWorld) return;
         EndPairsOf(c);
+        CountTrigger(c, adding: false);
         var body = c.Body;
         if (body != null && body.Rigid != null)
         {
