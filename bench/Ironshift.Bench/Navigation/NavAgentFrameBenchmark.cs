@@ -5,15 +5,22 @@ using Ironshift.Engine.Navigation;
 
 namespace Ironshift.Bench.Navigation;
 
-/// <summary>One frame of 50 agents walking the town, each re-planning when it arrives (allocations must stay 0).</summary>
+/// <summary>
+/// One frame of 50 agents walking the town: re-planning only on arrival, or, as chasing enemies do,
+/// setting the destination every frame. The agents themselves must not allocate.
+/// </summary>
 [MemoryDiagnoser]
 public class NavAgentFrameBenchmark
 {
     private Runtime runtime = null!;
 
+    [Params(false, true)]
+    public bool EveryFrame;
+
     public sealed class Patrol : Behaviour
     {
         public Vector3 A, B;
+        public bool EveryFrame;
         private NavAgent agent = null!;
         private bool toB;
 
@@ -21,7 +28,11 @@ public class NavAgentFrameBenchmark
 
         protected internal override void OnFrame()
         {
-            if (agent.HasPath && agent.RemainingDistance > agent.StoppingDistance + 0.01f) return;
+            if (agent.HasPath && agent.RemainingDistance > agent.StoppingDistance + 0.01f)
+            {
+                if (EveryFrame) agent.SetDestination(toB ? B : A);
+                return;
+            }
             toB = !toB;
             agent.SetDestination(toB ? B : A);
         }
@@ -45,7 +56,7 @@ public class NavAgentFrameBenchmark
                 var o = ctx.Create("agent" + i);
                 o.Transform.LocalPosition = a;
                 o.Add(new NavAgent { Speed = 6f, StoppingDistance = 1f });
-                o.Add(new Patrol { A = a, B = b });
+                o.Add(new Patrol { A = a, B = b, EveryFrame = EveryFrame });
             }
         });
         runtime = new Runtime(catalog);

@@ -19,7 +19,6 @@ public sealed class Timeline : Behaviour
     private readonly List<AnimationTrack> animations = new();
     private readonly List<TimelineEvent> events = new();
     private float duration = -1f;
-    private bool playedOnce;
 
     public bool PlayOnActivate { get; set; }
     public TimelineWrap Wrap { get; set; } = TimelineWrap.None;
@@ -73,7 +72,6 @@ public sealed class Timeline : Behaviour
         foreach (var a in activations) a.StateBefore = a.Target.ActiveSelf;
         IsPlaying = true;
         IsPaused = false;
-        playedOnce = true;
         Time = 0f;
         Evaluate(-1f, 0f);
     }
@@ -190,7 +188,4 @@ public sealed class Timeline : Behaviour
         foreach (var e in events) end = Math.Max(end, e.Time);
         return end;
     }
-
-    /// <summary>Whether it has been played since it was made.</summary>
-    public bool HasPlayed => playedOnce;
 }

@@ -66,10 +66,27 @@ public sealed class NavAgent : Behaviour
         EnsurePlaced();
         if (!onMesh || mesh == null)
             throw new InvalidOperationException($"{Object.Path}: SetDestination needs an agent placed on a navigation mesh; none is within {PlacementDistance} units of {Transform.Position}.");
+        if (TryNudgeGoal(target)) return true;
         destination = target;
         PathStatus = mesh.FindPath(Feet, target, corners);
         next = corners.Count > 1 ? 1 : corners.Count;
         return PathStatus != NavPathStatus.None;
+    }
+
+    /// <summary>
+    /// Chasers set their destination every frame; while the target stays in the same cell the path is
+    /// kept and only its end point follows, as long as the last corner still sees it.
+    /// </summary>
+    private bool TryNudgeGoal(Vector3 target)
+    {
+        if (mesh == null || !HasPath || PathStatus != NavPathStatus.Complete || corners.Count < 2) return false;
+        if (mesh.CellOf(target) != mesh.CellOf(destination) || !mesh.SamplePosition(target, mesh.CellSize, out var hit)) return false;
+        if (mesh.CellOf(hit.Position) != mesh.CellOf(corners[^1])) return false;
+        var from = next < corners.Count - 1 ? corners[^2] : Feet; // start of the final leg
+        if (!mesh.HasLineOfSight(from, hit.Position)) return false;
+        destination = target;
+        corners[^1] = hit.Position;
+        return true;
     }
 
     /// <summary>Moves straight to a point of the mesh, dropping the path; false when no mesh is near it.</summary>

@@ -149,6 +149,26 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void ChasingAMovingTargetEveryFrameEndsAtItsLastPosition()
+    {
+        var house = new NavBox(new Vector3(0f, 5f, 0f), new Vector3(8f, 10f, 30f));
+        var (stage, agent) = Level(new Vector3(-15f, 0f, 0f), building: house, setup: a => { a.Speed = 5f; a.StoppingDistance = 1f; });
+        stage.Step(1);
+        var target = new Vector3(12f, 0f, -3f);
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            // The target drifts slowly, mostly within one cell from frame to frame.
+            if (frame < 300) target += new Vector3(0f, 0f, 0.02f);
+            agent.SetDestination(target);
+            stage.Step(1);
+            var p = agent.Transform.Position;
+            Assert.False(house.ContainsXZ(p.X, p.Z), $"walked into the house at {p}");
+        }
+        Assert.Equal(1f, agent.RemainingDistance, 0.05f);
+        Assert.True(Vector3.Distance(target, agent.Corners[^1]) < 0.01f, $"{agent.Corners[^1]}");
+    }
+
+    [Fact]
     public void WarpMovesOntoTheMeshAndDropsThePath()
     {
         var (stage, agent) = Level(Vector3.Zero);
