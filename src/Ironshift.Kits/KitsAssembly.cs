@@ -1,1 +1,0 @@
-namespace Ironshift.Kits; internal static class KitsAssembly { }
