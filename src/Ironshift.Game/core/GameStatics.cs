@@ -8,5 +8,6 @@ public static class GameStatics
         AdShowInterstitial.instance = null;
         SideBannerAds.Instance = null;
         GameManagerRobot.ResetStatics();
+        Ironshift.Kits.KitStatics.Reset();
     }
 }

@@ -35,7 +35,7 @@ public sealed class CarCamera : Behaviour
 
     internal static void ResetRegistration() => Instance = null;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         Instance = this;
         if (Object.ChildCount > 0) View = Object.GetChild(0).Transform;
@@ -47,7 +47,7 @@ public sealed class CarCamera : Behaviour
         }
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (!PlayerCar.Exists()) return;
         PlayerBody ??= PlayerCar!.GetComponent<PhysicsBody>();
@@ -85,7 +85,7 @@ public sealed class CarCamera : Behaviour
         PlaceView();
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (!PlayerCar.Exists()) return;
         var car = PlayerCar!.Transform;

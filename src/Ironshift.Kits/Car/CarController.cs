@@ -43,12 +43,15 @@ public sealed partial class CarController : Behaviour
     public bool CanControl { get; set; } = true;
 
     public bool IsGrounded { get; private set; }
+    /// <summary>The throttle and steering of the last physics step, −1..1, from whichever source drove it.</summary>
+    public float ThrottleInput { get; private set; }
+    public float SteerInput { get; private set; }
     /// <summary>Signed speed along the car's forward axis.</summary>
     public float ForwardSpeed { get; private set; }
     public PhysicsBody? Body => body;
     public float EffectiveRideHeight => suspension.RideHeight;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         body = GetComponent<PhysicsBody>();
         if (body == null) { Log.Warning($"{Object.Path}: car without a physics body does not drive"); return; }
@@ -56,7 +59,7 @@ public sealed partial class CarController : Behaviour
         suspension.RideHeight = RideHeight > 0f ? RideHeight : Suspension.FromColliders(Object, Clearance);
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         KeepStartPose();
         RestoreStartPose();
@@ -64,12 +67,14 @@ public sealed partial class CarController : Behaviour
         tilt = Quaternion.Identity;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (body == null || body.IsKinematic) return;
         float dt = GameClock.FixedStep;
         var (throttle, steer) = ReadInput();
         if (!CanControl) { throttle = 0f; steer = 0f; }
+        ThrottleInput = throttle;
+        SteerInput = steer;
 
         var v = body.Velocity;
         var up = Transform.Up;

@@ -27,9 +27,9 @@ public sealed class DriveButtons : Behaviour
     internal static float CurrentThrottle => Current is { IsActiveAndEnabled: true } c ? c.Throttle : 0f;
     internal static float CurrentSteer => Current is { IsActiveAndEnabled: true } c ? c.Steer : 0f;
 
-    protected internal override void OnActivate() => Current = this;
+    protected override void OnActivate() => Current = this;
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         if (Current == this) Current = null;
     }

@@ -29,16 +29,16 @@ public sealed class SteeringWheel : Behaviour
 
     internal static void ResetCurrent() => Current = null;
 
-    protected internal override void OnActivate() => Current = this;
+    protected override void OnActivate() => Current = this;
 
-    protected internal override void OnDeactivate()
+    protected override void OnDeactivate()
     {
         if (Current == this) Current = null;
         grabbed = false;
         Angle = 0f;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         var input = Runtime.Services.Input;
         var rect = (Button?.Object ?? Object).GetComponent<UiRect>();

@@ -66,7 +66,7 @@ public sealed class CharacterHealth : Behaviour
         Died?.Invoke(this);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (fallTime < 0f || DeathPose == null) return;
         float total = Math.Max(1e-3f, DeathFallSeconds);

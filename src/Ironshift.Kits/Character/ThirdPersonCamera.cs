@@ -45,12 +45,12 @@ public sealed class ThirdPersonCamera : Behaviour
         Place();
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (!placed) SnapBehindTarget();
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (Target == null) return;
         if (Frozen) TakeOwnTurn();

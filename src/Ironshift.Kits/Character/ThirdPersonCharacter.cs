@@ -25,6 +25,8 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     /// <summary>How far below the feet the ground still counts.</summary>
     public float GroundCheckDistance { get; set; } = 0.2f;
     public int GroundMask { get; set; } = PhysicsLayers.DefaultRaycastLayers;
+    /// <summary>How fast the walking velocity changes on the ground; a push fades at this rate too.</summary>
+    public float GroundAcceleration { get; set; } = 50f;
     /// <summary>Share of the walking velocity reached per second while airborne.</summary>
     public float AirControl { get; set; } = 2f;
 
@@ -52,7 +54,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     /// <summary>Jumps at the next physics step if standing on the ground (on-screen button).</summary>
     public void Jump() => jumpRequested = true;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         body = GetComponent<PhysicsBody>();
         health = GetComponent<CharacterHealth>();
@@ -61,12 +63,12 @@ public sealed partial class ThirdPersonCharacter : Behaviour
         else body.FreezeRotation = true;
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (ReadPlayerInput && CanControl && Runtime.Services.Input.ActionPressed(JumpAction)) jumpRequested = true;
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (body == null || body.IsKinematic) return;
         float dt = GameClock.FixedStep;
@@ -80,7 +82,8 @@ public sealed partial class ThirdPersonCharacter : Behaviour
         var v = body.Velocity;
         var horizontal = new Vector3(v.X, 0f, v.Z);
         var wanted = move * MoveSpeed;
-        horizontal = IsGrounded ? wanted : Vector3.Lerp(horizontal, wanted, KitPhysics.Blend(AirControl, dt));
+        horizontal = IsGrounded ? Approach(horizontal, wanted, GroundAcceleration * dt)
+            : Vector3.Lerp(horizontal, wanted, KitPhysics.Blend(AirControl, dt));
         float vy = v.Y;
         if (jumpRequested && IsGrounded)
         {
@@ -104,6 +107,13 @@ public sealed partial class ThirdPersonCharacter : Behaviour
         if (!ReadPlayerInput) return Vector2.Zero;
         var input = Runtime.Services.Input;
         return Clamp(new Vector2(input.GetAxis(Axes.Horizontal), input.GetAxis(Axes.Vertical)));
+    }
+
+    private static Vector3 Approach(Vector3 from, Vector3 to, float maxDelta)
+    {
+        var d = to - from;
+        float len = d.Length();
+        return len <= maxDelta ? to : from + d * (maxDelta / len);
     }
 
     private static Vector2 Clamp(Vector2 v)

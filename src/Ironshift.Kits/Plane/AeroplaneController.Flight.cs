@@ -5,7 +5,7 @@ namespace Ironshift.Kits.Plane;
 
 public sealed partial class AeroplaneController
 {
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (body == null || body.IsKinematic) return;
         float dt = GameClock.FixedStep;

@@ -68,7 +68,7 @@ public sealed partial class AeroplaneController : Behaviour
     /// <summary>Lifts the plane 120 units along its own up axis; its rotation stays.</summary>
     public void positionreset() => Transform.Translate(new Vector3(0f, 120f, 0f), Space.Self);
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         body = GetComponent<PhysicsBody>();
         if (body == null) { Log.Warning($"{Object.Path}: aeroplane without a physics body does not fly"); return; }
@@ -76,7 +76,7 @@ public sealed partial class AeroplaneController : Behaviour
         gear.RideHeight = RideHeight > 0f ? RideHeight : Suspension.FromColliders(Object, Clearance);
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         Instance = this;
         var f = Transform.Forward;
@@ -88,7 +88,7 @@ public sealed partial class AeroplaneController : Behaviour
         if (StartSpeed > 0f && body != null) body.Velocity = Transform.Forward * StartSpeed;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }

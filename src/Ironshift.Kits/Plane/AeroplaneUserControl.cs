@@ -27,13 +27,13 @@ public sealed class AeroplaneUserControl : Behaviour
     /// <summary>True while the last step read the HUD's statics.</summary>
     public bool UsingButtons { get; private set; }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         plane = GetComponent<AeroplaneController>();
         if (plane == null) Log.Warning($"{Object.Path}: aeroplane user control without an aeroplane controller");
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (plane == null) return;
         var input = Runtime.Services.Input;

@@ -47,7 +47,7 @@ public sealed class FollowCameraRig : Behaviour
         PlaceView();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (Object.ChildCount > 0) View = Object.GetChild(0).Transform;
         else
@@ -58,9 +58,9 @@ public sealed class FollowCameraRig : Behaviour
         }
     }
 
-    protected internal override void OnActivate() => Snap();
+    protected override void OnActivate() => Snap();
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (target == null || target.Object.IsDestroyed)
         {

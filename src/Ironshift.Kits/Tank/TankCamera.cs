@@ -36,12 +36,12 @@ public sealed class TankCamera : Behaviour
         Place();
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (!placed) SnapBehindTarget();
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (Target == null) return;
         float dt = Clock.Delta;

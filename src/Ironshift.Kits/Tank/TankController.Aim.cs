@@ -5,7 +5,7 @@ namespace Ironshift.Kits.Tank;
 
 public sealed partial class TankController
 {
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (AimFrom == null || (Turret == null && Barrel == null)) return;
         float dt = Clock.Delta;

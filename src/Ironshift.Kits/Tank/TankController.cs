@@ -61,7 +61,7 @@ public sealed partial class TankController : Behaviour
         hasScripted = true;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         body = GetComponent<PhysicsBody>();
         if (body == null) Log.Warning($"{Object.Path}: tank without a physics body does not drive");
@@ -69,7 +69,7 @@ public sealed partial class TankController : Behaviour
         suspension.RideHeight = RideHeight > 0f ? RideHeight : Suspension.FromColliders(Object, Clearance);
     }
 
-    protected internal override void OnActivate()
+    protected override void OnActivate()
     {
         if (!startPoseKept)
         {
@@ -84,7 +84,7 @@ public sealed partial class TankController : Behaviour
         }
     }
 
-    protected internal override void OnPhysicsStep()
+    protected override void OnPhysicsStep()
     {
         if (body == null || body.IsKinematic) return;
         float dt = GameClock.FixedStep;

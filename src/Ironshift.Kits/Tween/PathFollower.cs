@@ -29,13 +29,13 @@ public sealed class PathFollower : Behaviour
     private int Count => Waypoints.Length > 0 ? Waypoints.Length : Points.Length;
     private Vector3 PointAt(int i) => Waypoints.Length > 0 ? Waypoints[i].Position : Points[i];
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (StartAtFirstPoint && Count > 0) Transform.Position = PointAt(0);
         next = Math.Min(1, Count - 1);
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         int count = Count;
         if (count < 2 || Finished) return;
