@@ -126,12 +126,10 @@ public sealed partial class PhysicsWorld
     private static void Pull(PhysicsBody b)
     {
         var rb = b.Rigid!;
-        if (b.IsKinematic)
-        {
-            // A body swept toward its own transform leaves the transform as the script set it.
-            if (!b.MovedLastStep || !b.MoveFromScript) return;
-        }
-        else if (!rb.IsActive) return;
+        // A body swept toward its own transform leaves the transform as the script set it.
+        if (b.IsKinematic && b.MovedLastStep && !b.MoveFromScript) return;
+        if (!rb.IsActive) return;
+        if (b.IsKinematic && !b.MovedLastStep && rb.Velocity == JVector.Zero && rb.AngularVelocity == JVector.Zero) return;
 
         var t = b.Transform;
         var pos = rb.Position.ToV();

@@ -150,6 +150,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_given_a_velocity_carries_its_transform_along()
+    {
+        using var stage = new PhysicsStage();
+        var lift = PhysicsStage.Box("Lift", Vector3.One);
+        var body = lift.GetComponent<PhysicsBody>()!;
+        body.IsKinematic = true;
+        stage.Spawn(lift, Vector3.Zero);
+        stage.Steps(1);
+
+        body.Velocity = new Vector3(0f, 2f, 0f);
+        stage.Steps(50);
+
+        Assert.InRange(lift.Transform.Position.Y, 1.95f, 2.05f);
+        Assert.Equal(body.Position.Y, lift.Transform.Position.Y);
+    }
+
+    [Fact]
     public void A_deactivated_body_leaves_the_world_and_comes_back_at_rest()
     {
         using var stage = new PhysicsStage();
