@@ -57,7 +57,7 @@ public sealed partial class PhysicsBody : Component
         set { angularDrag = Math.Max(0f, value); ApplyDamping(); }
     }
 
-    /// <summary>Switchable at run time; a kinematic body turned dynamic keeps its velocity and falls.</summary>
+    /// <summary>Switchable at run time: turned kinematic the body stops dead; turned dynamic it keeps its velocity and falls.</summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -67,7 +67,13 @@ public sealed partial class PhysicsBody : Component
             isKinematic = value;
             if (Rigid == null) return;
             Rigid.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            HasMoveTarget = HasRotateTarget = false;
+            if (value)
+            {
+                // Made kinematic, the body stops dead; made dynamic, it keeps what it has.
+                Rigid.Velocity = Jitter2.LinearMath.JVector.Zero;
+                Rigid.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            }
+            HasMoveTarget = HasRotateTarget = MovedLastStep = false;
             Rigid.SetActivationState(true);
         }
     }

@@ -22,6 +22,23 @@ public class BodyTests
         Assert.True(body.Velocity.Y < -9f);
     }
 
+    [Fact]
+    public void A_falling_body_made_kinematic_stops_dead()
+    {
+        using var stage = new PhysicsStage();
+        var box = stage.Spawn(PhysicsStage.Box("Box", Vector3.One), new Vector3(0f, 10f, 0f));
+        var body = box.GetComponent<PhysicsBody>()!;
+        stage.Steps(20);
+
+        body.IsKinematic = true;
+        var at = box.Transform.Position;
+        stage.Steps(20);
+
+        Assert.Equal(at, box.Transform.Position);
+        Assert.Equal(at, body.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0f, 90f, 0f)]
