@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Animation;
 
 namespace Ironshift.Kits.Character;
 
@@ -34,6 +35,10 @@ public sealed class CharacterHealth : Behaviour
     public Transform? DeathPose { get; set; }
     public float DeathFallSeconds { get; set; } = 0.8f;
 
+    /// <summary>Optional animator whose <see cref="DeathParameter"/> goes to 1 on death and back to 0 on revive.</summary>
+    public Animator? Animator { get; set; }
+    public string DeathParameter { get; set; } = "Dead";
+
     /// <summary>Raised once per death.</summary>
     public event Action<CharacterHealth>? Died;
 
@@ -51,6 +56,7 @@ public sealed class CharacterHealth : Behaviour
         hasCurrent = true;
         if (DeathPose != null && fallTime >= 0f) DeathPose.LocalRotation = poseStart;
         fallTime = -1f;
+        Animator?.SetBool(DeathParameter, false);
     }
 
     private void Die()
@@ -63,6 +69,7 @@ public sealed class CharacterHealth : Behaviour
             poseStart = DeathPose.LocalRotation;
             fallTime = 0f;
         }
+        Animator?.SetBool(DeathParameter, true);
         Died?.Invoke(this);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Animation;
 using Ironshift.Engine.Input;
 
 namespace Ironshift.Kits.Character;
@@ -37,6 +38,11 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     public bool ReadPlayerInput { get; set; } = true;
     public string JumpAction { get; set; } = "Jump";
 
+    /// <summary>Optional locomotion animator: gets <see cref="ForwardParameter"/> (0..1) and <see cref="GroundedParameter"/> (0 or 1) every frame.</summary>
+    public Animator? Animator { get; set; }
+    public string ForwardParameter { get; set; } = "Forward";
+    public string GroundedParameter { get; set; } = "Grounded";
+
     public bool IsGrounded { get; private set; }
     /// <summary>Horizontal speed as a share of <see cref="MoveSpeed"/>, 0..1 (for a locomotion animator).</summary>
     public float ForwardAmount { get; private set; }
@@ -66,6 +72,11 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     protected override void OnFrame()
     {
         if (ReadPlayerInput && CanControl && Runtime.Services.Input.ActionPressed(JumpAction)) jumpRequested = true;
+        if (Animator != null)
+        {
+            Animator.SetFloat(ForwardParameter, ForwardAmount);
+            Animator.SetBool(GroundedParameter, IsGrounded);
+        }
     }
 
     protected override void OnPhysicsStep()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Animation;
 using Ironshift.Engine.Input;
 using Ironshift.Kits.Character;
 
@@ -7,7 +8,7 @@ namespace Ironshift.Game.Tests.Kits;
 
 public class CharacterTests
 {
-    private sealed record Robot(ThirdPersonCharacter Character, CharacterHealth Health, SceneObject Camera);
+    private sealed record Robot(ThirdPersonCharacter Character, CharacterHealth Health, SceneObject Camera, Animator Animator);
 
     /// <summary>A robot with its feet at the origin and a camera object standing where the test says.</summary>
     private static Robot Spawn(KitStage stage, float cameraYaw = 0f, Vector3? at = null)
@@ -17,10 +18,11 @@ public class CharacterTests
         o.Add(new PhysicsBody { Mass = 80f });
         o.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         var health = o.Add(new CharacterHealth { MaxHealth = 100f });
-        var character = o.Add(new ThirdPersonCharacter { CameraTransform = cam.Transform });
+        var locomotion = o.AddChild("Model").AddComponent<Animator>();
+        var character = o.Add(new ThirdPersonCharacter { CameraTransform = cam.Transform, Animator = locomotion });
         stage.Spawn(o, at ?? new Vector3(0f, 0.05f, 0f));
         stage.Seconds(0.5f);
-        return new Robot(character, health, cam);
+        return new Robot(character, health, cam, locomotion);
     }
 
     [Theory]
@@ -44,6 +46,8 @@ public class CharacterTests
         Assert.Equal(dx * speed, moved.X, 0);
         Assert.Equal(dz * speed, moved.Z, 0);
         Assert.True(robot.Character.IsGrounded);
+        Assert.Equal(1f, robot.Animator.GetFloat("Forward"), 2);
+        Assert.True(robot.Animator.GetBool("Grounded"));
         // It turned to face where it walks.
         Assert.True(Vector3.Dot(robot.Character.Transform.Forward, Vector3.Normalize(new Vector3(dx, 0f, dz))) > 0.99f);
     }
@@ -89,16 +93,20 @@ public class CharacterTests
     {
         var stage = new KitStage();
         var robot = Spawn(stage);
-        var model = robot.Character.Object.AddChild("Model").Transform;
+        var model = robot.Character.Object.AddChild("DeathModel").Transform;
+        var animator = model.Object.AddComponent<Animator>();
         robot.Health.DeathPose = model;
+        robot.Health.Animator = animator;
 
         robot.Health.CurrentHealth = 0f;
         stage.Seconds(1f);
         Assert.True(MathF.Abs(model.Up.Y) < 0.05f, "lying down");
+        Assert.True(animator.GetBool("Dead"));
 
         robot.Health.Revive();
         Assert.Equal(100f, robot.Health.CurrentHealth);
         Assert.True(model.Up.Y > 0.999f);
+        Assert.False(animator.GetBool("Dead"));
     }
 
     [Fact]
