@@ -37,8 +37,10 @@ internal sealed class Suspension
     {
         var t = body.Transform;
         var up = t.Up;
-        float reach = RideHeight * 1.5f + 0.2f;
-        if (!KitPhysics.CastIgnoring(body, runtime, t.Position, -up, reach, GroundMask, out var hit))
+        // From above the origin: a spring that sags below a small ride height must still see the road.
+        const float lift = 1f;
+        float reach = lift + RideHeight * 1.5f + 0.2f;
+        if (!KitPhysics.CastIgnoring(body, runtime, t.Position + up * lift, -up, reach, GroundMask, out var hit))
         {
             Grounded = false;
             GroundNormal = Vector3.UnitY;
@@ -46,9 +48,9 @@ internal sealed class Suspension
             return false;
         }
         Grounded = true;
-        GroundDistance = hit.Distance;
+        GroundDistance = hit.Distance - lift;
         GroundNormal = hit.Normal.LengthSquared() > 0.5f ? Vector3.Normalize(hit.Normal) : Vector3.UnitY;
-        float compression = RideHeight - hit.Distance;
+        float compression = RideHeight - GroundDistance;
         float accel = Stiffness * compression - Damping * Vector3.Dot(v, up);
         if (accel > 0f) v += up * (accel * dt);
         return true;

@@ -63,6 +63,25 @@ public class CarControllerTests
         Assert.True(car.Transform.Up.Y > 0.9999f);
     }
 
+    [Fact]
+    public void With_its_origin_at_the_wheels_contact_it_still_rides_and_drives()
+    {
+        var stage = new KitStage();
+        var o = new SceneObject("Bus");
+        o.Add(new PhysicsBody { Mass = 3000f });
+        o.Add(new BoxCollider { Size = new Vector3(2.6f, 2.6f, 10f), Center = new Vector3(0f, 1.7f, 0f) });
+        var bus = o.Add(new CarController { ReadPlayerInput = false, RideHeight = 0.05f });
+        stage.Spawn(o, new Vector3(0f, 0.05f, 0f));
+        stage.Seconds(2f);
+        Assert.True(bus.IsGrounded);
+        Assert.InRange(bus.Transform.Position.Y, -0.2f, 0.1f);
+
+        Drive(stage, bus, 1f, 0f, 3f);
+
+        Assert.True(bus.IsGrounded);
+        Assert.True(bus.ForwardSpeed > 25f, $"speed {bus.ForwardSpeed}");
+    }
+
     [Theory]
     [InlineData(1f, 1f)]
     [InlineData(-1f, -1f)]
