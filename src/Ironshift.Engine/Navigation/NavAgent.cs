@@ -24,6 +24,11 @@ public sealed class NavAgent : Behaviour
     public float AngularSpeed { get; set; } = 120f;
     public float Acceleration { get; set; } = 8f;
     public float StoppingDistance { get; set; }
+    /// <summary>
+    /// How far inside its stopping distance the agent comes to rest, so that a script comparing the
+    /// distance with <see cref="StoppingDistance"/> sees it arrive.
+    /// </summary>
+    public float ArriveInside { get; set; }
     /// <summary>Slows down to arrive at the stopping distance instead of overshooting it.</summary>
     public bool AutoBraking { get; set; } = true;
     public bool UpdateRotation { get; set; } = true;
@@ -153,7 +158,7 @@ public sealed class NavAgent : Behaviour
             return;
         }
         float remaining = RemainingDistance;
-        float toStop = remaining - StoppingDistance;
+        float toStop = remaining - Math.Max(0f, StoppingDistance - ArriveInside);
         if (toStop <= 1e-4f)
         {
             speed = 0f;

@@ -9,5 +9,6 @@ public static class GameStatics
         SideBannerAds.Instance = null;
         GameManagerRobot.ResetStatics();
         Ironshift.Kits.KitStatics.Reset();
+        CombatStatics.Reset();
     }
 }

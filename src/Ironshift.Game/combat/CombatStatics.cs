@@ -1,0 +1,13 @@
+namespace Ironshift.Game;
+
+/// <summary>The statics of the combat behaviours, back to their start values.</summary>
+internal static class CombatStatics
+{
+    public static void Reset()
+    {
+        EnemyAIMovement.instance = null;
+        EnemyAIShooting.instance = null;
+        EnemySpawner.instace = null;
+        Look_toward_target.dragflag = false;
+    }
+}

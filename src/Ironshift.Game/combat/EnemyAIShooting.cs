@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Animation;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// An enemy's health, gun and death. The gun turns toward the player's body about Z and fires while the
+/// body is 16 to 40 units away on X and Y (both exclusive); the ray of the shot decides the hit.
+/// </summary>
+public sealed partial class EnemyAIShooting : Behaviour
+{
+    public const float MinFireDistance = 16f;
+    public const float MaxFireDistance = 40f;
+    public const float ShotRange = 90f;
+    public const float BulletImpulse = 300f;
+    public const float ShotDamage = 15f;
+    public const int KillScore = 200;
+    public const int RamDamage = 50;
+    private const float Rad2DegFactor = 57.29578f;
+
+    /// <summary>The enemy created last.</summary>
+    public static EnemyAIShooting? instance;
+
+    public SceneObject? player;
+    public Template? Bullets;
+    public float DisBtw;
+    public int EnemyHealth = 10;
+    public Transform? Gun;
+    public float BulletLifeTime = 1f;
+    public float TimeBtwShots = 0.5f;
+    public bool IsShoot = true;
+    public bool deadandexplode;
+    public SceneObject? muzzle;
+    public SceneObject? DeadBody;
+    public SceneObject? CurrentMesh, currentmesh2;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart() => UpdateTarget();
+
+    /// <summary>Takes the player's current body; a holder without a body removes this enemy.</summary>
+    public void UpdateTarget()
+    {
+        if (PlayerBody.TryFind(Runtime, out var body, out bool failed)) player = body;
+        else if (failed) Runtime.Destroy(Object);
+    }
+
+    protected override void OnFrame()
+    {
+        if (EnemyHealth < 0 || !player.Exists()) return;
+        var delta = player!.Transform.Position - Transform.Position;
+        DisBtw = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y);
+        if (Gun != null)
+            Gun.LocalRotation = EulerMath.FromEuler(0f, 0f, MathF.Atan2(delta.Y, delta.X) * Rad2DegFactor);
+        if (IsShoot && DisBtw > MinFireDistance && DisBtw < MaxFireDistance && !deadandexplode
+            && GameManagerRobot.Player_health > 0f && !GameManagerRobot.iscomplete)
+            Fire();
+    }
+
+    /// <summary>
+    /// The shot, run at once when the gun is ready; only a shot that fired waits out
+    /// <see cref="TimeBtwShots"/>, so a miss of the ray leaves the gun ready for the next frame.
+    /// </summary>
+    private void Fire()
+    {
+        if (GameManagerRobot.iscomplete || GameManagerRobot.isfail)
+        {
+            Runtime.Destroy(Object);
+            return;
+        }
+        var forward = Transform.Forward;
+        if (!CombatRay.Cast(Runtime, Transform.Position, forward, ShotRange, PhysicsLayers.AllLayers, out var hit))
+            return;
+        IsShoot = false;
+        muzzle?.GetComponent<ParticleEffect>()?.Play();
+        SceneObject? bullet = null;
+        if (Bullets != null && Gun != null)
+        {
+            bullet = Runtime.Spawn(Bullets, Gun.Position, Gun.Rotation, Gun.Object);
+            bullet.GetComponent<PhysicsBody>()?.AddForce(forward * BulletImpulse, ForceMode.Impulse);
+        }
+        if (hit.Tag == CombatTags.Player) GameManagerRobot.Player_health -= ShotDamage;
+        Runtime.Destroy(bullet, BulletLifeTime);
+        StartRoutine(Reload());
+    }
+
+    private IEnumerator Reload()
+    {
+        yield return Wait.Seconds(TimeBtwShots);
+        IsShoot = true;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Navigation;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// Follows the player's body and every <see cref="spawnInterval"/> seconds adds an enemy at a random point
+/// near it at height 37, keeping at most three objects tagged "Enemy" (alive or dead) around, never while
+/// the jet flies, never after the player's death or the level's end.
+/// </summary>
+public sealed class EnemySpawner : Behaviour
+{
+    public const float SpawnHeight = 37f;
+    public const float ProbeHeight = 10f;
+    public const int MaxEnemies = 3;
+    public const string NotOnNavMesh = "Not on NavMesh Try Again";
+
+    /// <summary>The spawner created last; transformations retarget it.</summary>
+    public static EnemySpawner? instace;
+
+    public Template? enemyPrefab, enemyPrefab2;
+    public SceneObject? jetPlayer;
+    public Transform? target;
+    public float spawnInterval = 2f;
+    public float spawnRadius = 10f;
+    public LayerMask obstacleLayer;
+    public Template? Realspawner;
+    public int temp;
+    public SceneObject[]? enemycount;
+
+    /// <summary>How many enemies may stand at once; the level keeps the default of three.</summary>
+    public int enemyCap = MaxEnemies;
+
+    protected override void OnCreate() => instace = this;
+
+    protected override void OnStart()
+    {
+        Updatetarget();
+        ScheduleRepeating(nameof(SpawnEnemy), spawnInterval, spawnInterval);
+    }
+
+    public void Updatetarget()
+    {
+        if (PlayerBody.TryFind(Runtime, out var body, out _)) target = body!.Transform;
+    }
+
+    protected override void OnFrame()
+    {
+        if (target != null && target.Object.Exists()) Transform.Position = target.Position;
+    }
+
+    /// <summary>One attempt; a point over an obstacle skips it until the next interval.</summary>
+    public void SpawnEnemy()
+    {
+        enemycount = Runtime.FindAllWithTag(CombatTags.Enemy);
+        if (!(GameManagerRobot.Player_health > 0f) || enemycount.Length > enemyCap - 1 || GameManagerRobot.iscomplete
+            || target == null || !target.Object.Exists() || !target.Object.ActiveInHierarchy
+            || (jetPlayer != null && jetPlayer.ActiveSelf))
+            return;
+        enemycount = Runtime.FindAllWithTag(CombatTags.Enemy);
+        temp = Random.Range(0, 2);
+        var u = Random.InsideUnitSphere();
+        var at = target.Position;
+        var point = new Vector3(at.X + u.X * spawnRadius, SpawnHeight, at.Z + u.Z * spawnRadius);
+        var probe = new Vector3(point.X, SpawnHeight + ProbeHeight, point.Z);
+        if (CombatRay.Cast(Runtime, probe, -Vector3.UnitY, float.PositiveInfinity, obstacleLayer, out _)) return;
+        Realspawner = temp == 0 ? enemyPrefab : enemyPrefab2;
+        if (Realspawner == null) return;
+        var copy = Runtime.Spawn(Realspawner, point, Quaternion.Identity);
+        if (copy.GetComponent<NavAgent>() is not { } agent) return;
+        try { agent.SetDestination(target.Position); }
+        catch (InvalidOperationException) { Log.Info(NotOnNavMesh); }
+    }
+}

@@ -1,0 +1,23 @@
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>The player's current body: the first child of the active holder tagged "Player".</summary>
+internal static class PlayerBody
+{
+    /// <summary>False when no holder is active; <paramref name="lookupFailed"/> when the holder has no child.</summary>
+    public static bool TryFind(Runtime runtime, out SceneObject? body, out bool lookupFailed)
+    {
+        body = null;
+        lookupFailed = false;
+        var holder = runtime.FindWithTag(CombatTags.Player);
+        if (holder == null) return false;
+        if (holder.ChildCount == 0)
+        {
+            lookupFailed = true;
+            return false;
+        }
+        body = holder.GetChild(0);
+        return true;
+    }
+}
