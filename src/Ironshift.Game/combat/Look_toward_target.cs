@@ -18,7 +18,12 @@ public sealed class Look_toward_target : Behaviour
 
     private ThirdPersonCamera? orbit;
 
-    protected override void OnTriggerStay(TriggerContact other)
+    // The step a collider comes in counts as a step it is inside.
+    protected override void OnTriggerEnter(TriggerContact other) => Handle(other);
+
+    protected override void OnTriggerStay(TriggerContact other) => Handle(other);
+
+    private void Handle(TriggerContact other)
     {
         bool freeze = false;
         if (other.OtherTag == CombatTags.Enemy && lockOn && !dragflag)
