@@ -8,12 +8,15 @@ public class LockOnTests
 {
     private const float Y = CombatStage.BodyHeight;
 
-    /// <summary>The player's holder with a lock-on volume of radius 12 and an orbiting camera.</summary>
+    /// <summary>
+    /// The player's holder with a flat lock-on volume that clears the street (with the street inside, the
+    /// order of the step's colliders would decide the freeze) and an orbiting camera.
+    /// </summary>
     private static (CombatStage Stage, Look_toward_target Lock, ThirdPersonCamera Camera) Robot(bool lockOn = true)
     {
         var stage = new CombatStage();
         var volume = new SceneObject("Lock-on");
-        volume.Add(new SphereCollider { Radius = 12f, IsTrigger = true });
+        volume.Add(new BoxCollider { Size = new Vector3(24f, 1.6f, 24f), IsTrigger = true });
         var cam = new SceneObject("Camera");
         var orbit = cam.Add(new ThirdPersonCamera { Target = stage.Player!.Transform });
         stage.Runtime.Spawn(cam, new Vector3(0f, Y + 2f, -5f), Quaternion.Identity);
