@@ -1,12 +1,15 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
 using Ironshift.Game;
+using Ironshift.Kits.Effects;
 
 namespace Ironshift.Content;
 
 /// <summary>
-/// Builds the robot level of "gp 2": the district, the five bodies and their transformation models,
+/// Builds the robot level of "gp 2": the district, the five bodies and the eight transformation models,
 /// cameras, the HUD with its control sets and panels, the cut-scenes, the tutorial and the manager.
 /// Further content (enemies, weapons, hazards) comes in through <see cref="AddCombat"/>, implemented in
 /// another file of this partial class.
@@ -14,6 +17,7 @@ namespace Ironshift.Content;
 public sealed partial class RobotLevelBuilder
 {
     private readonly CityMaterials city = new();
+    private readonly BodyMaterials bodyMaterials = new();
 
     /// <summary>Adds the content that fights in the level: called once everything else is built and wired.</summary>
     partial void AddCombat(SceneContext ctx, RobotLevel level);
@@ -21,7 +25,7 @@ public sealed partial class RobotLevelBuilder
     public RobotLevel Build(SceneContext ctx)
     {
         var managerObject = ctx.Create("GameManagerRobot");
-        var manager = new GameManagerRobot();
+        var m = new GameManagerRobot();
 
         var environment = ctx.Create("Enviroment");
         BuildSky(environment);
@@ -30,32 +34,42 @@ public sealed partial class RobotLevelBuilder
 
         var parentPlayer = ctx.Create("ParentPlayer");
         var enemyHolder = parentPlayer.AddChild("Enemies");
-        var bodies = BuildBodies(parentPlayer, district);
-        var hud = ctx.Create("Hud");
+        var bodies = RobotBodiesBuilder.Build(parentPlayer, district.StartPositions[0].Position, bodyMaterials);
+        var cameras = RobotCamerasBuilder.Build(ctx, bodies);
+        var hud = RobotHudBuilder.Build(ctx, m);
+        RobotPanelsBuilder.Build(ctx, m, hud);
+        WireControls(hud, bodies);
+
+        var models = ctx.Create("TransformAnimation");
+        m.TransformAnimation = models;
+        m.Robo_Bus = TransformationModels.RobotTo(models, "Robo_Bus", VehicleShapes.Bus);
+        m.Bus_Robo = TransformationModels.ToRobot(models, "Bus_Robo", VehicleShapes.Bus);
+        m.Robo_Car = TransformationModels.RobotTo(models, "Robo_Car", VehicleShapes.Car);
+        m.Car_Robo = TransformationModels.ToRobot(models, "Car_Robo", VehicleShapes.Car);
+        m.Robo_Jet = TransformationModels.RobotTo(models, "Robo_Jet", VehicleShapes.Jet);
+        m.Jet_Robo = TransformationModels.ToRobot(models, "Jet_Robo", VehicleShapes.Jet);
+        m.Robo_Tank = TransformationModels.RobotTo(models, "Robo_Tank", VehicleShapes.Tank);
+        m.Tank_Robo = TransformationModels.ToRobot(models, "Tank_Robo", VehicleShapes.Tank);
+
+        SceneObject[] all = [bodies.Robot, bodies.Car, bodies.Bus, bodies.Jet, bodies.Tank];
+        m.LevelCompCutScene1 = RobotCutscenes.Orbit(ctx, "LevelCompCutScene1", all, 9f, 12f, 3f, 6f, 1.2f);
+        m.LevelCompCutscene2 = RobotCutscenes.Orbit(ctx, "LevelCompCutscene2", all, 5f, 22f, 1.5f, 16f, 0.6f);
+        m.StartCutscene = RobotCutscenes.Intro(ctx, hud.IntroText);
+
+        FillManager(m, environment, parentPlayer, bodies, cameras, hud, district);
+        AddTutorial(hud, bodies);
+        AddSounds(ctx, m);
 
         var level = new RobotLevel
         {
-            Manager = manager, ParentPlayer = parentPlayer, EnemyHolder = enemyHolder,
+            Manager = m, ParentPlayer = parentPlayer, EnemyHolder = enemyHolder,
             Robot = bodies.Robot, Bus = bodies.Bus, Car = bodies.Car, Jet = bodies.Jet, Tank = bodies.Tank,
-            District = district, Hud = hud,
-            RobotFire = hud.AddChild("RobotFire"), BusFire = hud.AddChild("shootingbtnBus"),
-            CarFire = hud.AddChild("ShootingbtnCar"), TankFire = hud.AddChild("TankFire"), JetFire = hud.AddChild("JetFire"),
+            District = district, Hud = hud.RccCanvas,
+            RobotFire = hud.RobotFire, BusFire = hud.BusFire, CarFire = hud.CarFire, TankFire = hud.TankFire, JetFire = hud.JetFire,
         };
-
-        manager.Enviroment = environment;
-        manager.ParentPlayer = parentPlayer;
-        manager.MainRobotPlayer = bodies.Robot;
-        manager.MainBusPlayer = bodies.Bus;
-        manager.MainCarPlayer = bodies.Car;
-        manager.MainJetPlayer = bodies.Jet;
-        manager.MainTankPlayer = bodies.Tank;
-        manager.shootingbtnBus = level.BusFire;
-        manager.ShootingbtnCar = level.CarFire;
-        manager.levelpositions = district.StartPositions.ToArray();
-
         AddCombat(ctx, level);
         // Added last: every reference is filled before the manager's creation runs.
-        managerObject.Add(manager);
+        managerObject.Add(m);
         return level;
     }
 
@@ -66,25 +80,104 @@ public sealed partial class RobotLevelBuilder
         sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.95f, 0.85f), Intensity = 1.1f, AmbientColor = new Rgba(0.42f, 0.46f, 0.55f) });
     }
 
-    private sealed record Bodies(SceneObject Robot, SceneObject Bus, SceneObject Car, SceneObject Jet, SceneObject Tank);
-
-    private Bodies BuildBodies(SceneObject parentPlayer, RobotDistrict district)
+    private static void FillManager(GameManagerRobot m, SceneObject environment, SceneObject parentPlayer, RobotBodies bodies,
+        RobotCameras cameras, RobotHud hud, RobotDistrict district)
     {
-        var start = district.StartPositions[0].Position;
-        var robot = parentPlayer.AddChild("MainRobotPlayer");
-        robot.Tag = "Player";
-        robot.Transform.LocalPosition = start;
-        return new Bodies(robot, Vehicle(parentPlayer, "MainBusPlayer", start), Vehicle(parentPlayer, "MainCarPlayer", start),
-            Vehicle(parentPlayer, "MainJetPlayer", start), Vehicle(parentPlayer, "MainTankPlayer", start));
+        m.Locomotion = bodies.Locomotion;
+        m.MagicAction = bodies.MagicAction;
+        m.Enviroment = environment;
+        m.ParentPlayer = parentPlayer;
+        m.MainRobotPlayer = bodies.Robot;
+        m.MainBusPlayer = bodies.Bus;
+        m.MainCarPlayer = bodies.Car;
+        m.MainJetPlayer = bodies.Jet;
+        m.MainTankPlayer = bodies.Tank;
+        m.shootingbtnBus = hud.BusFire;
+        m.ShootingbtnCar = hud.CarFire;
+        m.RobotControlbtn = hud.RobotControlbtn;
+        m.Tutorial = hud.Tutorial;
+        m.BlackScreen = hud.BlackScreen;
+        m.RoboThirdPersonCamera = cameras.Robot;
+        m.RccCamera = cameras.Car;
+        m.RccCamera1 = cameras.Bus;
+        m.HeliCamera = cameras.Jet;
+        m.RtcCamera = cameras.Tank;
+        m.RccCanvas = hud.RccCanvas;
+        m.RTCCanvas = hud.RTCCanvas;
+        m.HeliControls = hud.HeliControls;
+        m.ControlsbtnRCC = hud.ControlsbtnRCC;
+        m.AllControl = hud.AllControl;
+        m.LevelFailpannal = hud.LevelFailpannal;
+        m.LevelCompletePannal = hud.LevelCompletePannal;
+        m.LevelPausePannal = hud.LevelPausePannal;
+        m.gamewinPopup = hud.gamewinPopup;
+        m.Loading = hud.Loading;
+        m.targetscoree = hud.targetscoree;
+        m.Buttons = hud.Buttons;
+        m.Healthslider = hud.Healthslider;
+        m.BlastNukes = [Blast(bodies.Car), Blast(bodies.Bus), Blast(bodies.Jet), Blast(bodies.Tank)];
+        m.leveltarget = GameManagerRobot.LevelTargets[1];
+        m.effectleft = bodies.EffectLeft;
+        m.Effectmiddle = bodies.EffectMiddle;
+        m.effectright = bodies.EffectRight;
+        m.levelpositions = district.StartPositions.ToArray();
+        m.cutscenecanvas = hud.cutscenecanvas;
+        m.GamePlayScoretxt = hud.GamePlayScoretxt;
+        m.FTotalCash = hud.FTotalCash;
+        m.FTotalTime = hud.FTotalTime;
+        m.Fenemy = hud.Fenemy;
+        m.CTotalCash = hud.CTotalCash;
+        m.CTotalTime = hud.CTotalTime;
+        m.Cenemy = hud.Cenemy;
+        m.RadarPannal = hud.RadarPannal;
+        m.Indicatorpannal = hud.Indicatorpannal;
+        m.updatedTxt = hud.updatedTxt;
+        m.skpbutton = hud.skpbutton;
+        m.twoXbtn = hud.twoXbtn;
     }
 
-    private static SceneObject Vehicle(SceneObject parentPlayer, string name, Vector3 at)
+    /// <summary>The vehicle's explosion, under its moving part so it goes off where the vehicle is.</summary>
+    private static SceneObject Blast(SceneObject vehicle)
     {
-        var root = parentPlayer.AddChild(name);
-        root.Transform.LocalPosition = at;
-        var mover = root.AddChild(name + " body");
-        mover.Tag = "Player";
-        root.SetActive(false);
-        return root;
+        var blast = RobotLevel.Mover(vehicle).AddChild("BlastNuke");
+        blast.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        blast.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
+        EffectPresets.Explosion(blast, 3f);
+        EffectPresets.Fire(blast.AddChild("Fire"), 2f);
+        blast.SetActive(false);
+        return blast;
+    }
+
+    private static void AddTutorial(RobotHud hud, RobotBodies bodies)
+    {
+        var t = hud.Tutorial.Add(new tutorial { ButtonsTr = hud.HintMarkers, buttonAnim = hud.HintAnimations });
+        // A step is done when the player arrives in the hinted body.
+        bodies.Car.Add(new TutorialCue { Tutorial = t, Step = TutorialStep.Car });
+        bodies.Bus.Add(new TutorialCue { Tutorial = t, Step = TutorialStep.Bus });
+        bodies.Tank.Add(new TutorialCue { Tutorial = t, Step = TutorialStep.Tank });
+        bodies.Jet.Add(new TutorialCue { Tutorial = t, Step = TutorialStep.Jet });
+    }
+
+    private static void AddSounds(SceneContext ctx, GameManagerRobot m)
+    {
+        var music = ctx.Create("Gameplaysound");
+        m.Gameplaysound = music.Add(new AudioSource { Clip = RobotLevelSounds.Music, Loop = true, PlayOnActivate = true, Volume = 0.6f });
+        var click = ctx.Create("btnsound");
+        m.btnsound = click.Add(new AudioSource { Clip = RobotLevelSounds.Click });
+    }
+
+    private static void WireControls(RobotHud hud, RobotBodies bodies)
+    {
+        hud.JumpButton.GetComponent<UiButton>()!.OnClick.Add(bodies.Character.Jump);
+        hud.ControlsbtnRCC.Add(new Ironshift.Kits.Car.DriveButtons
+        {
+            Gas = hud.Gas.GetComponent<UiButton>(),
+            Brake = hud.Brake.GetComponent<UiButton>(),
+            Left = hud.SteerLeft.GetComponent<UiButton>(),
+            Right = hud.SteerRight.GetComponent<UiButton>(),
+        });
+        var control = bodies.JetControl;
+        hud.ThrottleUp.GetComponent<UiButton>()!.OnClick.Add(() => control.Throttle = Math.Min(1f, control.Throttle + 0.1f));
+        hud.ThrottleDown.GetComponent<UiButton>()!.OnClick.Add(() => control.Throttle = Math.Max(0f, control.Throttle - 0.1f));
     }
 }

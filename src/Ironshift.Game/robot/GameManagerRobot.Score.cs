@@ -13,7 +13,7 @@ public sealed partial class GameManagerRobot
     {
         LevelScoredEarned += score;
         Show(updatedTxt);
-        // TEXT SetText(updatedTxt, score.ToString(CultureInfo.InvariantCulture));
+        SetText(updatedTxt, score.ToString(CultureInfo.InvariantCulture));
         enemykill += 1;
         if (LevelScoredEarned >= leveltarget)
         {
@@ -76,8 +76,8 @@ public sealed partial class GameManagerRobot
 
         int levelNow = Prefs.GetInt(Keys.Levels);
         if (levelNow >= Prefs.GetInt(Keys.UnlockLevelRobo)) Prefs.SetInt(Keys.UnlockLevelRobo, levelNow + 1);
-        // TEXT SetText(Cenemy, enemykill.ToString(CultureInfo.InvariantCulture));
-        // TEXT SetText(CTotalTime, FormatTime(totaltime));
+        SetText(Cenemy, enemykill.ToString(CultureInfo.InvariantCulture));
+        SetText(CTotalTime, FormatTime(totaltime));
         skipflag = true;
     }
 
@@ -103,7 +103,7 @@ public sealed partial class GameManagerRobot
         if (!cond) return;
         Prefs.SetInt(Keys.Gamescore, Prefs.GetInt(Keys.Gamescore) + CompleteReward);
         Hide(twoXbtn);
-        // TEXT SetText(CTotalCash, "2000");
+        SetText(CTotalCash, "2000");
     }
 
     /// <summary>Shows the fail panel. Leaves <see cref="isfail"/> as it is (the water trigger calls this directly).</summary>
@@ -114,7 +114,7 @@ public sealed partial class GameManagerRobot
         Show(LevelFailpannal);
         Hide(RadarPannal);
         Hide(Indicatorpannal);
-        // TEXT SetText(Fenemy, enemykill.ToString(CultureInfo.InvariantCulture));
+        SetText(Fenemy, enemykill.ToString(CultureInfo.InvariantCulture));
         AdShowInterstitial.instance?.Show_Interstitial(true);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class GameManagerRobot
         Show(RccCanvas);
         ShowButton(CarButton);
         if (!InTutorialLevel) Show(ShootingbtnCar);
-        // KIT FollowNewCar();
+        FollowNewCar();
     }
 
     private void SwapToJet()

@@ -1,5 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game;
 
@@ -19,6 +21,7 @@ public sealed partial class GameManagerRobot : GameBehaviour
     public static bool iscomplete;
     public static int LevelScoredEarned;
 
+    public Animator? Locomotion, MagicAction;
     public SceneObject? Enviroment;
     public SceneObject? ParentPlayer;
     public SceneObject? MainRobotPlayer;
@@ -41,6 +44,7 @@ public sealed partial class GameManagerRobot : GameBehaviour
     public SceneObject? Loading;
     public SceneObject? targetscoree;
     public SceneObject?[] Buttons = [];
+    public UiSlider? Healthslider;
     public SceneObject?[] BlastNukes = [];
     public int leveltarget;
     public bool skipflag;
@@ -48,6 +52,10 @@ public sealed partial class GameManagerRobot : GameBehaviour
     public Transform?[] levelpositions = [];
     public SceneObject? LevelCompCutScene1, LevelCompCutscene2;
     public SceneObject? StartCutscene, cutscenecanvas;
+    public UiText? GamePlayScoretxt;
+    public UiText? FTotalCash, FTotalTime;
+    public UiText? Fenemy;
+    public UiText? CTotalCash, CTotalTime, Cenemy;
     public SceneObject? RadarPannal, Indicatorpannal;
     public SceneObject? updatedTxt;
     public SceneObject? skpbutton;
@@ -103,5 +111,12 @@ public sealed partial class GameManagerRobot : GameBehaviour
     private IBannerVideoAds Ads => BannerVideoAds.Of(Runtime);
 
     private static void Show(SceneObject? obj) => obj?.SetActive(true);
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text != null) text.Text = value;
+    }
+
+    private static void SetText(SceneObject? holder, string value) => SetText(holder?.GetComponentInChildren<UiText>(true), value);
     private static void Hide(SceneObject? obj) => obj?.SetActive(false);
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+using Ironshift.Kits.Car;
+using Ironshift.Kits.Character;
+using Ironshift.Kits.Plane;
+using Ironshift.Kits.Tank;
+
+namespace Ironshift.Content;
+
+internal sealed class RobotCameras
+{
+    public required SceneObject Robot, Car, Bus, Jet, Tank;
+}
+
+/// <summary>
+/// One camera per body: the robot's orbit camera, the car camera (the kit's, registered when first shown),
+/// follow rigs for the bus and the jet, and the tank camera that also aims the turret.
+/// Cut-scene and transformation cameras draw over them by depth.
+/// </summary>
+internal static class RobotCamerasBuilder
+{
+    public static readonly Rgba Sky = new(0.56f, 0.75f, 0.94f);
+    public const float FarClip = 900f;
+
+    public static RobotCameras Build(SceneContext ctx, RobotBodies bodies)
+    {
+        var robot = ctx.Create("RoboThirdPersonCamera");
+        View(robot);
+        robot.Add(new ThirdPersonCamera { Target = bodies.Robot.Transform, Distance = 9f, TargetOffset = new Vector3(0f, 2.6f, 0f), StartPitch = 14f });
+        bodies.Character.CameraTransform = robot.Transform;
+
+        var car = ctx.Create("RccCamera");
+        View(car.AddChild("View"));
+        car.Add(new CarCamera { PlayerCar = RobotLevel.Mover(bodies.Car), Distance = 7f, Height = 2.6f });
+        car.SetActive(false);
+
+        var bus = Rig(ctx, "RccCamera1", RobotLevel.Mover(bodies.Bus), new Vector3(0f, 5.5f, -15f));
+        var jet = Rig(ctx, "HeliCamera", RobotLevel.Mover(bodies.Jet), new Vector3(0f, 4f, -17f));
+
+        var tank = ctx.Create("RtcCamera");
+        View(tank);
+        tank.Add(new TankCamera { Target = RobotLevel.Mover(bodies.Tank).Transform, Distance = 12f, TargetOffset = new Vector3(0f, 3f, 0f) });
+        bodies.TankDrive.AimFrom = tank.Transform;
+        tank.SetActive(false);
+
+        return new RobotCameras { Robot = robot, Car = car, Bus = bus, Jet = jet, Tank = tank };
+    }
+
+    public static Camera View(SceneObject on, float depth = 0f) =>
+        on.Add(new Camera { ClearColor = Sky, FarClipPlane = FarClip, FieldOfView = 60f, Depth = depth });
+
+    private static SceneObject Rig(SceneContext ctx, string name, SceneObject target, Vector3 offset)
+    {
+        var rig = ctx.Create(name);
+        View(rig.AddChild("View"));
+        rig.Add(new FollowCameraRig { Target = target.Transform, ViewOffset = offset, TurnSpeed = 4f });
+        rig.SetActive(false);
+        return rig;
+    }
+}

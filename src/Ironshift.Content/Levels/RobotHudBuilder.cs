@@ -1,0 +1,193 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+using static Ironshift.Content.UiKit;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// The common control canvas ("RccCanvas"): health, score, pause, the change and special-move buttons
+/// (the manager's 11 <c>Buttons</c>) and each body's controls; the tank's controls on their own canvas.
+/// Buttons are named after the method they call, with default keys: 1 car, 2 bus, 3 tank, 4 jet,
+/// R back to the robot, Z/X/C special moves, Escape pause, J jump.
+/// </summary>
+internal static class RobotHudBuilder
+{
+    public static readonly Vector2 ChangeSize = new(118f, 62f);
+
+    /// <summary>Where each of the 11 buttons sits (anchored to the right edge); the tutorial's markers use the same places.</summary>
+    public static Vector2 ButtonPlace(int index) => index switch
+    {
+        0 => new(-200f, -150f),
+        2 => new(-60f, -150f),
+        4 => new(-60f, -78f),
+        6 => new(-200f, -78f),
+        1 or 3 or 5 or 7 => new(-60f, -150f),
+        8 => new(-340f, 0f),
+        9 => new(-200f, 0f),
+        _ => new(-60f, 0f),
+    };
+
+    public static RobotHud Build(SceneContext ctx, GameManagerRobot m)
+    {
+        var rcc = UiKit.Canvas(ctx, "RccCanvas", 10);
+        var all = Group(rcc, "AllControl");
+
+        var health = Box(all, "Healthslider", TopLeft, new(24f, 20f), new(300f, 26f));
+        var slider = HealthBar(health);
+        Text(all, "Health label", "ARMOUR", TopLeft, new(30f, 48f), new(200f, 24f), 18f, Palette.MutedText, TextAlign.Left, bold: true);
+        Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, Key.Escape, Palette.Steel)
+            .Object.Add(new UiImage { Sprite = UiSprite.Icon("pause"), Color = Palette.Text, RaycastTarget = false });
+
+        var score = Box(all, "targetscoree", Top, new(0f, 14f), new(260f, 64f));
+        score.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(14f) });
+        Text(score, "Score label", "SCORE | TARGET", Top, new(0f, 4f), new(250f, 20f), 15f, Palette.MutedText, bold: true);
+        var scoreText = Text(score, "GamePlayScoretxt", "0 | 0", Top, new(0f, 24f), new(250f, 36f), 30f, Palette.Text, bold: true);
+
+        var popup = Text(all, "updatedTxt", "200", Top, new(190f, 30f), new(120f, 40f), 30f, Palette.Good, bold: true).Object;
+        popup.SetActive(false);
+
+        var robotControls = Group(all, "RobotControlbtn");
+        var robotStick = Stick(robotControls, "Robot joystick");
+        var jump = Button(robotControls, "Jump", "JUMP", BottomRight, new(-40f, -170f), new(110f, 64f), Nothing, Key.J).Object;
+        var robotFire = Group(robotControls, "RobotFire");
+
+        var drive = Group(all, "ControlsbtnRCC");
+        var left = Button(drive, "SteerLeft", "", BottomLeft, new(40f, -50f), new(110f, 110f), Nothing, Key.None, Palette.Steel).Object;
+        Icon(left, "arrow-left");
+        var right = Button(drive, "SteerRight", "", BottomLeft, new(170f, -50f), new(110f, 110f), Nothing, Key.None, Palette.Steel).Object;
+        Icon(right, "arrow-right");
+        var gas = Button(drive, "Gas", "GAS", BottomRight, new(-40f, -50f), new(110f, 130f), Nothing, Key.None, Palette.Good).Object;
+        var brake = Button(drive, "Brake", "BRAKE", BottomRight, new(-170f, -50f), new(110f, 90f), Nothing, Key.None, Palette.Danger).Object;
+        drive.SetActive(false);
+        var busFire = Group(all, "shootingbtnBus");
+        busFire.SetActive(false);
+        var carFire = Group(all, "ShootingbtnCar");
+        carFire.SetActive(false);
+
+        var jet = Group(all, "HeliControls");
+        var jetStick = Stick(jet, "Jet joystick");
+        var up = Button(jet, "ThrottleUp", "", BottomRight, new(-40f, -140f), new(90f, 80f), Nothing, Key.None, Palette.Steel).Object;
+        Icon(up, "plus");
+        var down = Button(jet, "ThrottleDown", "", BottomRight, new(-40f, -40f), new(90f, 80f), Nothing, Key.None, Palette.Steel).Object;
+        Icon(down, "minus");
+        var jetFire = Group(jet, "JetFire");
+        jet.SetActive(false);
+
+        var buttons = ChangeButtons(all, m);
+        var radar = Radar(all);
+        var indicator = Indicator(all);
+
+        var win = Box(rcc, "gamewinPopup", Center, new(0f, -120f), new(520f, 110f));
+        win.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(20f) });
+        Text(win, "Text", "TARGET REACHED!", Center, Vector2.Zero, new(500f, 90f), 46f, Palette.Button, bold: true);
+        win.SetActive(false);
+        var skip = Button(rcc, "skpbtn", "SKIP", BottomRight, new(-40f, -40f), new(150f, 60f), m.skpbtn, Key.Enter).Object;
+        skip.SetActive(false);
+
+        var tankCanvas = UiKit.Canvas(ctx, "RTCCanvas", 11);
+        var tankStick = Stick(tankCanvas, "Tank joystick");
+        var tankFire = Group(tankCanvas, "TankFire");
+        tankCanvas.SetActive(false);
+
+        return new RobotHud
+        {
+            RccCanvas = rcc, AllControl = all, RobotControlbtn = robotControls, ControlsbtnRCC = drive, HeliControls = jet,
+            RTCCanvas = tankCanvas, RobotFire = robotFire, BusFire = busFire, CarFire = carFire, TankFire = tankFire, JetFire = jetFire,
+            Buttons = buttons, Healthslider = slider, targetscoree = score, updatedTxt = popup, gamewinPopup = win, skpbutton = skip,
+            RadarPannal = radar, Indicatorpannal = indicator, GamePlayScoretxt = scoreText,
+            RobotStick = robotStick, TankStick = tankStick, JetStick = jetStick, JumpButton = jump, ThrottleUp = up, ThrottleDown = down,
+            SteerLeft = left, SteerRight = right, Gas = gas, Brake = brake,
+        };
+    }
+
+    private static void Nothing() { }
+
+    private static SceneObject Group(SceneObject parent, string name)
+    {
+        var g = parent.AddChild(name);
+        g.Add(new UiRect().Stretch());
+        return g;
+    }
+
+    private static void Icon(SceneObject on, string glyph)
+    {
+        var icon = on.AddChild("Icon");
+        icon.Add(new UiRect().Stretch(18f));
+        icon.Add(new UiImage { Sprite = UiSprite.Icon(glyph), Color = Palette.Text, RaycastTarget = false });
+    }
+
+    private static UiSlider HealthBar(SceneObject holder)
+    {
+        holder.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(13f), RaycastTarget = false });
+        var fill = holder.AddChild("Fill");
+        var rect = fill.Add(new UiRect().Stretch(3f));
+        fill.Add(new UiImage { Color = Palette.Good, Sprite = UiSprite.Rounded(10f), RaycastTarget = false });
+        // The bar shows the health; it is not for dragging.
+        return holder.Add(new UiSlider { MinValue = 0f, MaxValue = 1f, Value = 1f, FillRect = rect, Interactable = false });
+    }
+
+    private static UiJoystick Stick(SceneObject parent, string name)
+    {
+        var area = Box(parent, name, BottomLeft, new(50f, -40f), new(230f, 230f));
+        area.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Circle });
+        var knob = Box(area, "Knob", Center, Vector2.Zero, new(96f, 96f));
+        knob.Add(new UiImage { Color = Palette.Accent.WithAlpha(0.9f), Sprite = UiSprite.Circle, RaycastTarget = false });
+        return area.Add(new UiJoystick { Knob = knob.GetComponent<UiRect>(), DeadZone = 0.1f });
+    }
+
+    private static SceneObject[] ChangeButtons(SceneObject all, GameManagerRobot m)
+    {
+        var back = new Rgba(0.55f, 0.6f, 0.7f);
+        var specials = Palette.Accent;
+        (string Name, string Label, Key Key, Rgba Color, Action[] Calls)[] table =
+        [
+            ("RoboToBus", "BUS  2", Key.D2, Palette.Button, [m.Position_Setting, m.RoboToBus]),
+            ("BusToRobo", "ROBOT  R", Key.R, back, [m.BusToRobo]),
+            ("RoboToCar", "CAR  1", Key.D1, Palette.Button, [m.Position_Setting, m.RoboToCar]),
+            ("CarToRobo", "ROBOT  R", Key.R, back, [m.CarToRobo]),
+            ("RoboToTank", "TANK  3", Key.D3, Palette.Button, [m.Position_Setting, m.RoboToTank]),
+            ("TankToRobo", "ROBOT  R", Key.R, back, [m.TankToRobo]),
+            ("RoboToJet", "JET  4", Key.D4, Palette.Button, [m.Position_Setting, m.RoboToJet]),
+            ("JetToRobo", "ROBOT  R", Key.R, back, [m.JetToRobo]),
+            ("AnimJump1", "STRIKE  Z", Key.Z, specials, [m.AnimJump1]),
+            ("AnimJump2", "SLAM  X", Key.X, specials, [m.AnimJump2]),
+            ("Animjump3", "KICK  C", Key.C, specials, [m.Animjump3]),
+        ];
+        var buttons = new SceneObject[table.Length];
+        for (int i = 0; i < table.Length; i++)
+        {
+            var (name, label, key, color, calls) = table[i];
+            // Placement first, then the change: the vehicle is moved under the robot before it appears.
+            var b = Button(all, name, label, Right, ButtonPlace(i), ChangeSize, calls[0], key, color, 21f);
+            for (int c = 1; c < calls.Length; c++) b.OnClick.Add(calls[c]);
+            buttons[i] = b.Object;
+            b.Object.SetActive(Array.IndexOf(GameManagerRobot.RobotButtons, i) >= 0);
+        }
+        return buttons;
+    }
+
+    private static SceneObject Radar(SceneObject all)
+    {
+        var radar = Box(all, "RadarPannal", TopRight, new(-24f, 90f), new(170f, 170f));
+        radar.Add(new UiImage { Color = new Rgba(0.05f, 0.15f, 0.1f, 0.75f), Sprite = UiSprite.Circle, RaycastTarget = false });
+        var ring = Box(radar, "Ring", Center, Vector2.Zero, new(170f, 170f));
+        ring.Add(new UiImage { Color = Palette.Good.WithAlpha(0.8f), Sprite = UiSprite.Ring(3f), RaycastTarget = false });
+        var inner = Box(radar, "Inner ring", Center, Vector2.Zero, new(90f, 90f));
+        inner.Add(new UiImage { Color = Palette.Good.WithAlpha(0.4f), Sprite = UiSprite.Ring(2f), RaycastTarget = false });
+        var you = Box(radar, "You", Center, Vector2.Zero, new(12f, 12f));
+        you.Add(new UiImage { Color = Palette.Text, Sprite = UiSprite.Circle, RaycastTarget = false });
+        return radar;
+    }
+
+    private static SceneObject Indicator(SceneObject all)
+    {
+        var panel = Box(all, "Indicatorpannal", Top, new(0f, 86f), new(64f, 64f));
+        var arrow = Box(panel, "Arrow", Center, Vector2.Zero, new(56f, 56f));
+        arrow.Add(new UiImage { Color = Palette.Danger, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
+        return panel;
+    }
+}

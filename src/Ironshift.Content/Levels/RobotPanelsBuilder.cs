@@ -1,0 +1,135 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Animation;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+using static Ironshift.Content.UiKit;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// The pause, fail and complete panels, the tutorial's hints, the intro's canvas, the black cover and the
+/// loading cover, each on a canvas above the controls so that hiding the controls never hides them.
+/// </summary>
+internal static class RobotPanelsBuilder
+{
+    public static void Build(SceneContext ctx, GameManagerRobot m, RobotHud hud)
+    {
+        var panels = UiKit.Canvas(ctx, "Panels", 20);
+        hud.LevelPausePannal = PausePanel(panels, m);
+        hud.LevelFailpannal = FailPanel(panels, m, hud);
+        hud.LevelCompletePannal = CompletePanel(panels, m, hud);
+        BuildTutorial(ctx, hud);
+        BuildIntroCanvas(ctx, m, hud);
+
+        var black = UiKit.Canvas(ctx, "Black cover", 30);
+        hud.BlackScreen = Panel(black, "BlackScreen", Rgba.Black);
+        hud.BlackScreen.SetActive(false);
+
+        var loading = UiKit.Canvas(ctx, "Loading cover", 40);
+        hud.Loading = Panel(loading, "Loading", Palette.Night);
+        Text(hud.Loading, "Text", "LOADING...", Center, Vector2.Zero, new(600f, 80f), 48f, Palette.Text, bold: true);
+        var bar = Bar(hud.Loading, "Bar", Center, new(0f, 70f), new(420f, 18f), Palette.Accent);
+        bar.FillAmount = 0.9f;
+        hud.Loading.SetActive(false);
+    }
+
+    private static SceneObject Window(SceneObject canvas, string name, string title, Rgba titleColor)
+    {
+        var panel = Panel(canvas, name, Palette.Shade);
+        var card = Box(panel, "Card", Center, Vector2.Zero, new(620f, 470f));
+        card.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(24f) });
+        Text(card, "Title", title, Top, new(0f, 26f), new(580f, 64f), 48f, titleColor, bold: true);
+        panel.SetActive(false);
+        return card;
+    }
+
+    private static SceneObject PausePanel(SceneObject canvas, GameManagerRobot m)
+    {
+        var card = Window(canvas, "LevelPausePannal", "PAUSED", Palette.Text);
+        Button(card, "Resume", "RESUME", Center, new(0f, -40f), new(320f, 70f), m.Resume, Key.Escape);
+        Button(card, "Restart", "RESTART", Center, new(0f, 50f), new(320f, 70f), m.Restart, Key.None, Palette.Accent);
+        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, Key.None, Palette.Steel);
+        return card.Parent!;
+    }
+
+    private static SceneObject FailPanel(SceneObject canvas, GameManagerRobot m, RobotHud hud)
+    {
+        var card = Window(canvas, "LevelFailpannal", "LEVEL FAILED", Palette.Danger);
+        Text(card, "Kills label", "SCORE EVENTS", Center, new(-110f, -90f), new(260f, 36f), 24f, Palette.MutedText, TextAlign.Left);
+        hud.Fenemy = Text(card, "Fenemy", "0", Center, new(150f, -90f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right, bold: true);
+        hud.FTotalCash = Text(card, "FTotalCash", "0", Center, new(150f, -45f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right);
+        hud.FTotalTime = Text(card, "FTotalTime", "", Center, new(150f, 0f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right);
+        hud.FTotalCash.Object.SetActive(false);
+        hud.FTotalTime.Object.SetActive(false);
+        Button(card, "Restart", "RETRY", Center, new(-120f, 140f), new(220f, 70f), m.Restart, Key.Enter);
+        Button(card, "Home", "HOME", Center, new(120f, 140f), new(220f, 70f), m.Home, Key.Escape, Palette.Steel);
+        return card.Parent!;
+    }
+
+    private static SceneObject CompletePanel(SceneObject canvas, GameManagerRobot m, RobotHud hud)
+    {
+        var card = Window(canvas, "LevelCompletePannal", "LEVEL COMPLETE", Palette.Good);
+        Row(card, "Reward", -110f, out hud.CTotalCash, "1000");
+        Row(card, "Time", -65f, out hud.CTotalTime, "0:0");
+        Row(card, "Score events", -20f, out hud.Cenemy, "0");
+        hud.twoXbtn = Button(card, "Rewardedvideo2x", "2X REWARD", Center, new(0f, 50f), new(320f, 62f), m.Rewardedvideo2x, Key.V, Palette.Accent).Object;
+        Icon(hud.twoXbtn, "video");
+        Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, Key.Escape, Palette.Steel);
+        Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, Key.None, Palette.Steel);
+        Button(card, "Next", "NEXT", Center, new(200f, 150f), new(170f, 66f), m.Next, Key.Enter);
+        return card.Parent!;
+    }
+
+    private static void Row(SceneObject card, string label, float y, out UiText value, string initial)
+    {
+        Text(card, label + " label", label.ToUpperInvariant(), Center, new(-110f, y), new(260f, 36f), 24f, Palette.MutedText, TextAlign.Left);
+        value = Text(card, label + " value", initial, Center, new(150f, y), new(160f, 36f), 30f, Palette.Text, TextAlign.Right, bold: true);
+    }
+
+    private static void Icon(SceneObject on, string glyph)
+    {
+        var icon = Box(on, "Icon", Left, new(14f, 0f), new(34f, 34f));
+        icon.Add(new UiImage { Sprite = UiSprite.Icon(glyph), Color = Palette.ButtonText, RaycastTarget = false });
+    }
+
+    /// <summary>Markers over the change buttons (entries 0, 2, 4, 6 used) and a pulsing ring as the hint animation.</summary>
+    private static void BuildTutorial(SceneContext ctx, RobotHud hud)
+    {
+        var canvas = UiKit.Canvas(ctx, "Tutorial", 15);
+        string[] hints = ["Tap BUS (2) to turn into a bus", "", "Tap CAR (1) to turn into a car", "",
+            "Tap TANK (3) to turn into a tank", "", "Tap JET (4) to turn into a jet"];
+        var markers = new SceneObject[hints.Length];
+        for (int i = 0; i < hints.Length; i++)
+        {
+            var at = RobotHudBuilder.ButtonPlace(i);
+            var marker = Box(canvas, "Hint " + i, Right, at + new Vector2(6f, 0f), RobotHudBuilder.ChangeSize + new Vector2(12f, 12f));
+            marker.Add(new UiImage { Color = Palette.Button, Sprite = UiSprite.Ring(5f), RaycastTarget = false });
+            if (hints[i].Length > 0)
+                Text(marker, "Hint text", hints[i], Left, new(-330f, 0f), new(320f, 60f), 24f, Palette.Text, TextAlign.Right, bold: true);
+            markers[i] = marker;
+        }
+        var pulse = Box(canvas, "Hint pulse", Right, RobotHudBuilder.ButtonPlace(2) + new Vector2(14f, 0f), new(150f, 90f));
+        pulse.Add(new UiImage { Color = Palette.Button.WithAlpha(0.35f), Sprite = UiSprite.Rounded(30f), RaycastTarget = false });
+        var tl = pulse.Add(new Timeline { PlayOnActivate = true, Wrap = TimelineWrap.Loop });
+        var image = pulse.GetComponent<UiImage>()!;
+        tl.AddAnimation(t => image.Color = Palette.Button.WithAlpha(0.15f + 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI))), 0f, 1f);
+        hud.HintMarkers = markers;
+        hud.HintAnimations = [pulse];
+        hud.Tutorial = canvas;
+        canvas.SetActive(false);
+    }
+
+    private static void BuildIntroCanvas(SceneContext ctx, GameManagerRobot m, RobotHud hud)
+    {
+        var canvas = UiKit.Canvas(ctx, "cutscenecanvas", 25);
+        var band = Box(canvas, "Story band", Bottom, new(0f, -30f), new(1100f, 150f));
+        band.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Rounded(18f) });
+        hud.IntroText = Text(band, "Story", "", Center, Vector2.Zero, new(1040f, 130f), 28f, Palette.Text, TextAlign.Left);
+        Button(canvas, "Home", "SKIP INTRO", TopRight, new(-30f, 30f), new(220f, 60f), m.Home, Key.Escape);
+        hud.cutscenecanvas = canvas;
+        canvas.SetActive(false);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+using Ironshift.Game;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// The eight transformation models: the robot's parts folding into a vehicle (robot to vehicle) or back,
+/// while the vehicle's own parts (wheels, tracks, gear) grow in or fold away.
+/// </summary>
+internal static class TransformationModels
+{
+    public static SceneObject RobotTo(SceneObject parent, string name, VehicleShape vehicle) => Build(parent, name, vehicle, toVehicle: true);
+    public static SceneObject ToRobot(SceneObject parent, string name, VehicleShape vehicle) => Build(parent, name, vehicle, toVehicle: false);
+
+    private static SceneObject Build(SceneObject parent, string name, VehicleShape vehicle, bool toVehicle)
+    {
+        var root = parent.AddChild(name);
+        var parts = new List<Transform>();
+        var robotPoses = new List<TransformationModel.Pose>();
+        var vehiclePoses = new List<TransformationModel.Pose>();
+        var materials = new List<Material?>();
+        var robotColors = new List<Rgba>();
+        var vehicleColors = new List<Rgba>();
+
+        void Add(BodyPart look, TransformationModel.Pose robot, TransformationModel.Pose car, uint robotColor, uint carColor)
+        {
+            // Each part gets its own material, recoloured as it folds.
+            var material = look.Glow ? ModelParts.Glowing(look.Name, robotColor) : ModelParts.Lit(look.Name, robotColor);
+            var part = ModelParts.Part(root, look.Name, BodyPart.UnitShape(look.Kind), material, robot.Position);
+            parts.Add(part.Transform);
+            robotPoses.Add(robot);
+            vehiclePoses.Add(car);
+            materials.Add(material);
+            robotColors.Add(Rgba.FromHex(robotColor));
+            vehicleColors.Add(Rgba.FromHex(carColor));
+        }
+
+        foreach (var r in RobotModel.Parts)
+        {
+            var v = vehicle.Refolded[r.Name];
+            Add(r, PoseOf(r), PoseOf(v), r.Color, v.Color);
+        }
+        foreach (var e in vehicle.Extras)
+            Add(e, PoseOf(e) with { Scale = Vector3.Zero }, PoseOf(e), e.Color, e.Color);
+
+        root.Add(new TransformationModel
+        {
+            Parts = parts.ToArray(),
+            From = (toVehicle ? robotPoses : vehiclePoses).ToArray(),
+            To = (toVehicle ? vehiclePoses : robotPoses).ToArray(),
+            Materials = materials.ToArray(),
+            FromColors = (toVehicle ? robotColors : vehicleColors).ToArray(),
+            ToColors = (toVehicle ? vehicleColors : robotColors).ToArray(),
+        });
+        AddCamera(root, vehicle);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The player watches the change from behind and above; this camera draws over the body cameras.</summary>
+    private static void AddCamera(SceneObject root, VehicleShape vehicle)
+    {
+        float back = vehicle.Name == "bus" ? 15f : 11f;
+        var cam = root.AddChild("Camera");
+        var at = new Vector3(back * 0.45f, 5f, -back);
+        var look = new Vector3(0f, 1.6f, 0f);
+        cam.Transform.LocalPosition = at;
+        cam.Transform.LocalRotation = EulerMath.LookRotation(look - at, Vector3.UnitY);
+        RobotCamerasBuilder.View(cam, depth: 1f);
+    }
+
+    private static TransformationModel.Pose PoseOf(BodyPart p) => new(p.At, p.Rotation, p.Size);
+}

@@ -1,0 +1,64 @@
+using Ironshift.Engine;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Game;
+
+/// <summary>The per-frame health bar, score text and death check.</summary>
+public sealed partial class GameManagerRobot
+{
+    public const float HealthToBar = 0.002f;
+    public const double DeathBar = 0.01;
+    public const float FailDelay = 2f;
+
+    private int shownScore = int.MinValue, shownTarget = int.MinValue;
+
+    protected override void OnFrame()
+    {
+        if (Healthslider != null) Healthslider.Value = Player_health * HealthToBar;
+        if (GamePlayScoretxt != null) UpdateScoreText();
+
+        // The bar has clamped the value; compared in double, a health of exactly 5 (0.0100000007) lives.
+        if (Healthslider != null && (double)Healthslider.Value <= DeathBar && !isfail && !iscomplete) Die();
+        totaltime += Clock.Delta;
+    }
+
+    private void UpdateScoreText()
+    {
+        // Rebuilt only when a number changed, so a quiet frame allocates nothing.
+        if (shownScore == LevelScoredEarned && shownTarget == leveltarget) return;
+        shownScore = LevelScoredEarned;
+        shownTarget = leveltarget;
+        GamePlayScoretxt!.Text = LevelScoredEarned.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " | " + leveltarget.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void Die()
+    {
+        isfail = true;
+        if (MainRobotPlayer is { ActiveInHierarchy: true })
+        {
+            KillRobot();
+        }
+        else if (MainCarPlayer is { ActiveInHierarchy: true }) Wreck(MainCarPlayer, 0);
+        else if (MainBusPlayer is { ActiveInHierarchy: true }) Wreck(MainBusPlayer, 1);
+        else if (MainJetPlayer is { ActiveInHierarchy: true })
+        {
+            Wreck(MainJetPlayer, 2);
+            Hide(HeliControls);
+        }
+        else if (MainTankPlayer is { ActiveInHierarchy: true })
+        {
+            Wreck(MainTankPlayer, 3);
+            Hide(RTCCanvas);
+        }
+        Hide(AllControl);
+        Schedule(nameof(LevelFail), FailDelay);
+    }
+
+    /// <summary>Stops the vehicle where it is and sets off its explosion.</summary>
+    private void Wreck(SceneObject body, int blast)
+    {
+        if (body.ChildCount > 0 && body.GetChild(0).GetComponent<PhysicsBody>() is { } rb) rb.IsKinematic = true;
+        if (blast < BlastNukes.Length) Show(BlastNukes[blast]);
+    }
+}
