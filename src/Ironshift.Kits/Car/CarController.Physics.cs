@@ -6,6 +6,7 @@ namespace Ironshift.Kits.Car;
 public sealed partial class CarController
 {
     private Quaternion tilt = Quaternion.Identity;
+    private Quaternion written = Quaternion.Identity;
 
     /// <summary>Heading from the steering, tilted to the ground under it; the body itself never rotates.</summary>
     private void Orient(float dt)
@@ -15,9 +16,21 @@ public sealed partial class CarController
         // Heading changes land at once; only the tilt to the ground is smoothed.
         tilt = Quaternion.Slerp(tilt, FromTo(Vector3.UnitY, normal), KitPhysics.Blend(10f, dt));
         var next = tilt * heading;
-        if (Quaternion.Dot(Transform.Rotation, next) is > 0.9999999f or < -0.9999999f) return;
+        written = next;
+        if (Same(Transform.Rotation, next)) return;
         Transform.Rotation = next;
     }
+
+    /// <summary>Someone else turned the car (a parking spot, a reset): drive on from their heading.</summary>
+    private void TakeOutsideTurn()
+    {
+        if (Same(Transform.Rotation, written)) return;
+        yaw = HeadingOf(Transform.Forward);
+        tilt = Quaternion.Identity;
+        written = Transform.Rotation;
+    }
+
+    private static bool Same(Quaternion a, Quaternion b) => Quaternion.Dot(a, b) is > 0.9999999f or < -0.9999999f;
 
     private static Quaternion FromTo(Vector3 from, Vector3 to)
     {

@@ -76,6 +76,7 @@ public sealed partial class CarController : Behaviour
         ThrottleInput = throttle;
         SteerInput = steer;
 
+        TakeOutsideTurn();
         var v = body.Velocity;
         var up = Transform.Up;
         suspension.Stiffness = Stiffness;

@@ -10,6 +10,12 @@ public sealed partial class AeroplaneController
         if (body == null || body.IsKinematic) return;
         float dt = GameClock.FixedStep;
         var v = body.Velocity;
+        if (!Same(Transform.Rotation, written))
+        {
+            // Turned from outside: fly on along the new nose at the same speed.
+            TakeAttitudeFromTransform();
+            v = Transform.Forward * v.Length();
+        }
         gear.GroundMask = GroundMask;
         IsGrounded = gear.Step(body, Runtime, ref v, dt);
 
@@ -56,7 +62,10 @@ public sealed partial class AeroplaneController
     {
         // Engine Euler angles: positive X pitches the nose down, positive Z rolls the right wing up.
         var rot = EulerMath.FromEuler(-pitch, heading, -bank);
-        if (Quaternion.Dot(Transform.Rotation, rot) is > 0.9999999f or < -0.9999999f) return;
+        written = rot;
+        if (Same(Transform.Rotation, rot)) return;
         Transform.Rotation = rot;
     }
+
+    private static bool Same(Quaternion a, Quaternion b) => Quaternion.Dot(a, b) is > 0.9999999f or < -0.9999999f;
 }

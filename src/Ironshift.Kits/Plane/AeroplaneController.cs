@@ -17,6 +17,7 @@ public sealed partial class AeroplaneController : Behaviour
     private PhysicsBody? body;
     private readonly Suspension gear = new();
     private float pitch, bank, heading;
+    private Quaternion written = Quaternion.Identity;
 
     /// <summary>The flying vehicle activated last; the game's reset button talks to it.</summary>
     public static AeroplaneController? Instance { get; private set; }
@@ -79,13 +80,19 @@ public sealed partial class AeroplaneController : Behaviour
     protected override void OnActivate()
     {
         Instance = this;
+        TakeAttitudeFromTransform();
+        if (StartSpeed > 0f && body != null) body.Velocity = Transform.Forward * StartSpeed;
+    }
+
+    /// <summary>Heading and pitch from wherever the plane was put (its bank is dropped), then level flight from there.</summary>
+    private void TakeAttitudeFromTransform()
+    {
         var f = Transform.Forward;
         float flat = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
-        heading = flat > 1e-6f ? KitPhysics.YawOf(f) : 0f;
+        heading = flat > 1e-6f ? KitPhysics.YawOf(f) : heading;
         pitch = Math.Clamp(MathF.Atan2(f.Y, flat) * EulerMath.Rad2Deg, -MaxPitch, MaxPitch);
         bank = 0f;
         ApplyAttitude();
-        if (StartSpeed > 0f && body != null) body.Velocity = Transform.Forward * StartSpeed;
     }
 
     protected override void OnDestroy()

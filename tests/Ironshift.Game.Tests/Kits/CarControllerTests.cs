@@ -103,6 +103,21 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void A_heading_given_from_outside_is_kept_and_driven_on()
+    {
+        var stage = new KitStage();
+        var car = Car(stage, new Vector3(0f, 1f, 0f));
+        stage.Seconds(1f);
+        Drive(stage, car, 1f, 0f, 1f);
+
+        car.Transform.Rotation = KitStage.Yaw(-90f);
+        Drive(stage, car, 1f, 0f, 2f);
+
+        Assert.Equal(-90f, KitStage.YawOf(car.Transform), 1);
+        Assert.True(car.Transform.Position.X < -10f, "it drove off toward −X");
+    }
+
+    [Fact]
     public void Standing_still_it_does_not_turn()
     {
         var stage = new KitStage();

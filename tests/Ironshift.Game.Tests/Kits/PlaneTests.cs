@@ -59,6 +59,21 @@ public class PlaneTests
     }
 
     [Fact]
+    public void A_pose_given_while_flying_is_taken_and_flown_on_from()
+    {
+        var stage = new KitStage();
+        var plane = Plane(stage, new Vector3(0f, 100f, 0f));
+        Fly(stage, plane, 0f, 0f, 1f);
+
+        plane.Transform.Rotation = KitStage.Yaw(90f);
+        var at = plane.Transform.Position;
+        Fly(stage, plane, 0f, 0f, 2f);
+
+        Assert.Equal(90f, plane.Heading, 1);
+        Assert.True(plane.Transform.Position.X > at.X + 40f);
+    }
+
+    [Fact]
     public void Pushing_the_nose_down_descends()
     {
         var stage = new KitStage();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Ui;
 using Ironshift.Kits.Character;
 
 namespace Ironshift.Game.Tests.Kits;
@@ -43,6 +44,37 @@ public class ThirdPersonCameraTests
         stage.Steps(10);
 
         Assert.Equal(45f + turned, cam.Yaw, 2);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)] // moving the mouse alone does not turn it
+    [InlineData(true, false, true)]   // dragging over empty screen does
+    [InlineData(true, true, false)]   // dragging that started on a button does not
+    public void With_drag_to_orbit_only_a_drag_over_empty_screen_turns_it(bool held, bool onButton, bool turns)
+    {
+        var stage = new KitStage(ground: false);
+        var (cam, _) = Spawn(stage);
+        cam.DragToOrbit = true;
+        var canvas = new SceneObject("Canvas");
+        canvas.Add(new Canvas());
+        var button = canvas.AddChild("Button");
+        button.Add(new UiRect().Anchor(Vector2.Zero, new Vector2(0f, 0f), new Vector2(300f, 300f)));
+        button.Add(new UiImage());
+        button.Add(new UiButton());
+        stage.Spawn(canvas, Vector3.Zero);
+        var start = onButton ? new Vector2(100f, 100f) : new Vector2(800f, 400f);
+        stage.Input.PointerMove(start);
+        stage.Steps(1);
+
+        if (held) stage.Input.PointerDown(start);
+        stage.Steps(1);
+        for (int i = 1; i <= 5; i++)
+        {
+            stage.Input.PointerMove(start + new Vector2(20f * i, 0f));
+            stage.Steps(1);
+        }
+
+        Assert.Equal(turns, MathF.Abs(cam.Yaw - 45f) > 1f);
     }
 
     [Fact]
