@@ -2,17 +2,20 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Ui;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Character;
 using Ironshift.Kits.Plane;
 using Ironshift.Kits.Tank;
+using Ironshift.Kits.Tween;
 
 namespace Ironshift.Bench.Kits;
 
 /// <summary>
 /// Frames with every kit at work at once: a robot walking under its orbit camera, a car driving in a
 /// circle under the car camera, a tank turning with its turret after the tank camera, and a plane in
-/// a banked turn under the follow rig, all from the named axes. Expected: no allocation per frame.
+/// a banked turn under the follow rig, all from the named axes, with the gas button held, the steering
+/// wheel grabbed and a person walking a path. Expected: no allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class KitsFrameBenchmark
@@ -30,6 +33,13 @@ public class KitsFrameBenchmark
         input.SetAxisOverride(Axes.Horizontal, 0.5f);
         input.SetAxisOverride(Axes.MouseX, 0.2f);
         CarCamera.Instance!.GetPlayerCar();
+        CarSteering.UseSteeringWheel = true;
+        runtime.Frame(1f / 60f);
+        runtime.Services.Ui.Hold(DriveButtons.Current!.Gas!, out _);
+        var wheel = SteeringWheel.Current!.Object.GetComponent<UiRect>()!.ScreenRect.Center;
+        input.PointerDown(wheel + new Vector2(0f, -50f));
+        runtime.Frame(1f / 60f);
+        input.PointerMove(wheel + new Vector2(40f, -30f));
         for (int i = 0; i < 120; i++) Frame();
     }
 
@@ -72,6 +82,20 @@ public class KitsFrameBenchmark
         jet.Add(new AeroplaneController { StartSpeed = 38f });
         jet.Add(new AeroplaneUserControl());
         ctx.Create("MultipurposeCameraRig").Add(new FollowCameraRig { Target = jet.Transform });
+
+        ctx.Create("Person").Add(new PathFollower { Points = [new(0f, 0f, 20f), new(10f, 0f, 20f), new(10f, 0f, 30f)], Loop = PathLoop.PingPong });
+
+        var controls = ctx.Create("ControlsbtnRCC");
+        controls.Add(new Canvas());
+        var gas = controls.AddChild("Gas");
+        gas.Add(new UiRect().Anchor(Vector2.Zero, new Vector2(1100f, 550f), new Vector2(120f, 120f)));
+        gas.Add(new UiImage());
+        var wheel = controls.AddChild("Wheel");
+        wheel.Add(new UiRect().Anchor(Vector2.Zero, new Vector2(60f, 450f), new Vector2(200f, 200f)));
+        wheel.Add(new UiImage());
+        var wheelButton = wheel.Add(new UiButton());
+        wheel.Add(new SteeringWheel { Button = wheelButton });
+        controls.Add(new DriveButtons { Gas = gas.Add(new UiButton()) });
     }
 
     [Benchmark]
