@@ -8,8 +8,8 @@ public static class GameCatalog
 {
     public static SceneCatalog Create() => new SceneCatalog()
         .Add(Scenes.Splash, "splash", SplashScene.Build)
-        .Add(Scenes.MainMenu, "main menu", ctx => PlaceholderScene.Build(ctx, "Main menu"))
-        .Add(Scenes.LevelSelection, "level selection", ctx => PlaceholderScene.Build(ctx, "Mode and level selection"))
-        .Add(Scenes.VehicleSelection, "vehicle selection", ctx => PlaceholderScene.Build(ctx, "Vehicle selection"))
+        .Add(Scenes.MainMenu, "main menu", MainMenuScene.Build)
+        .Add(Scenes.LevelSelection, "level selection", LevelSelectionScene.Build)
+        .Add(Scenes.VehicleSelection, "vehicle selection", VehicleSelectionScene.Build)
         .Add(Scenes.PlayBuildIndex, Scenes.Play, PlayScene.Build);
 }

@@ -46,6 +46,9 @@ internal static class SplashScene
         UiKit.Text(panel, "Caption", "Advertisement", UiKit.Center, Vector2.Zero, new Vector2(800f, 80f), 48f, Palette.Text, bold: true);
         panel.SetActive(false);
         placement.Add(new AdShowInterstitial { adShowPanel = panel });
-        ctx.Create("SideBannerAds").AddComponent<SideBannerAds>();
+        // The app-open placement rides on the banner holder, so it lives for the whole run too.
+        var banners = ctx.Create("SideBannerAds");
+        banners.AddComponent<SideBannerAds>();
+        banners.AddChild("AppOpenAds").AddComponent<AppOpenAds>();
     }
 }

@@ -10,7 +10,7 @@ namespace Ironshift.Content;
 /// Builds the game's UI from a few shapes: canvases, panels, texts, buttons, bars. Positions are
 /// reference units (1280×720, origin top left, y down) from an anchor point of the parent.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     public static readonly Vector2 TopLeft = new(0f, 0f), Top = new(0.5f, 0f), TopRight = new(1f, 0f);
     public static readonly Vector2 Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), Right = new(1f, 0.5f);

@@ -7,6 +7,12 @@ public interface IAdPlatform
 {
     bool InterstitialReady { get; }
     void ShowInterstitial();
+
+    /// <summary>
+    /// Raised whenever the service shows an interstitial or a rewarded video and lowered 10 s of real
+    /// time later, so coming back from a full-screen advertisement does not bring another one.
+    /// </summary>
+    bool AdClicked => false;
 }
 
 public static class AdPlatform

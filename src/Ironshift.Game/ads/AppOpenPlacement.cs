@@ -2,25 +2,22 @@ using Ironshift.Engine;
 
 namespace Ironshift.Game;
 
-/// <summary>The app-open advertisement and the flags that gate it, as the return-from-background rule reads them.</summary>
-public interface IAppOpenPlacement
-{
-    /// <summary>Raised while a full-screen advertisement was shown in the last seconds.</summary>
-    bool AdClicked { get; }
-
-    /// <summary>True from the app's start until the main menu clears it.</summary>
-    bool SplashInterAD { get; }
-
-    bool IsAdAvailable { get; }
-    void ShowOpenAppAdIfAvailable();
-}
-
-/// <summary>The rule that the menus and the robot level share for coming back from the background.</summary>
+/// <summary>
+/// The rule that the main menu, both selection screens and the robot level share for coming back from
+/// the background: on resume, show the held app-open advertisement unless a full-screen advertisement
+/// was just shown or the start-up window is over.
+/// </summary>
 public static class AppOpenPlacement
 {
+    /// <summary>Call from a behaviour's <c>OnAppPause</c>.</summary>
+    public static void OnAppPause(Runtime runtime, bool paused)
+    {
+        if (!paused) AppResumed(runtime);
+    }
+
     public static void AppResumed(Runtime runtime)
     {
-        if (runtime.Services.Get<IAppOpenPlacement>() is not { } p) return;
-        if (!p.AdClicked && p.SplashInterAD && p.IsAdAvailable) p.ShowOpenAppAdIfAvailable();
+        if (AdPlatform.Of(runtime).AdClicked || !AdStartup.splashInterAD) return;
+        if (AppOpenAds.instance is { } placement && placement.Exists() && placement.IsAdAvailable) placement.ShowOpenAppAdIfAvailable();
     }
 }

@@ -7,6 +7,11 @@ public static class GameStatics
     {
         AdShowInterstitial.instance = null;
         SideBannerAds.Instance = null;
+        AppOpenAds.instance = null;
+        AdStartup.Reset();
+        MainMenu.ResetStatics();
+        materialchange.instance = null;
+        CutScene_Cam.instance = null;
         GameManagerRobot.ResetStatics();
         Ironshift.Kits.KitStatics.Reset();
         CombatStatics.Reset();

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+
+namespace Ironshift.Content;
+
+internal static partial class LevelSelectionScene
+{
+    /// <summary>
+    /// The level grid. Each level button holds, in order, its number, a marker and its lock cover; the
+    /// cover of level 0 (the tutorial) is an object with no look, so the tutorial is always open.
+    /// </summary>
+    private static LevelGrid LevelPanel(SceneObject canvas, LevelSelection select)
+    {
+        var panel = UiKit.Panel(canvas, "levelPanel", Rgba.FromBytes(8, 10, 20, 150));
+        var grid = new LevelGrid { levelButtons = new SceneObject?[GridSize] };
+        UiKit.IconButton(panel, "Back_ButtonLevel", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), select.Back_ButtonLevel,
+            Key.Escape, Palette.Steel, Palette.Text);
+        grid.title = UiKit.Text(panel, "ModeName", "", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(700f, 76f), 56f, Palette.Button, TextAlign.Left, bold: true);
+        UiKit.Text(panel, "Hint", "Choose a level", UiKit.TopLeft, new Vector2(138f, 100f), new Vector2(600f, 36f), 26f, Palette.MutedText, TextAlign.Left);
+
+        for (int n = 0; n < GridSize; n++)
+        {
+            int column = n % 5, row = n / 5;
+            int level = n;
+            var at = new Vector2(180f + column * 190f, 170f + row * 128f);
+            var button = UiKit.Button(panel, "Level_Selection_btn " + n.ToString(CultureInfo.InvariantCulture), (n + 1).ToString(CultureInfo.InvariantCulture),
+                UiKit.TopLeft, at, new Vector2(160f, 110f), () => select.Level_Selection_btn(level), fontSize: 50f);
+            var obj = button.Object;
+            UiKit.Icon(obj, "Marker", "star", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(30f), Palette.Text);
+            if (n == 0)
+            {
+                UiKit.Text(obj, "Tutorial", "TUTORIAL", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(150f, 24f), 18f, Palette.ButtonText, bold: true);
+                obj.AddChild("Lock");
+                select.levelsLock.Add(obj.Children[^1]);
+            }
+            else select.levelsLock.Add(LockCover(obj, select, level));
+            grid.levelButtons[n] = obj;
+        }
+        panel.Add(grid);
+        return grid;
+    }
+
+    private static SceneObject LockCover(SceneObject button, LevelSelection select, int level)
+    {
+        var cover = UiKit.Button(button, "Lock_Button", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 110f), select.Lock_Button,
+            color: Rgba.FromBytes(24, 28, 40, 235)).Object;
+        cover.GetComponent<UiRect>()!.Stretch();
+        UiKit.Icon(cover, "Lock", "lock", UiKit.Top, new Vector2(0f, 12f), new Vector2(44f), Palette.MutedText);
+        var video = UiKit.IconButton(cover, "WatchVideoToUnlockLevel " + level.ToString(CultureInfo.InvariantCulture), "video", UiKit.Bottom,
+            new Vector2(0f, -6f), new Vector2(110f, 40f), () => select.WatchVideoToUnlockLevel(level), color: Palette.Good);
+        video.Object.Find("Glyph")!.GetComponent<UiRect>()!.Size = new Vector2(30f);
+        return cover;
+    }
+}

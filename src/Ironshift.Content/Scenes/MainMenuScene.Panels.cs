@@ -1,0 +1,107 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+
+namespace Ironshift.Content;
+
+internal static partial class MainMenuScene
+{
+    private static SceneObject SettingsPanel(SceneObject canvas, MainMenu menu)
+    {
+        var panel = UiKit.Dialog(canvas, "settingPanel", "SETTINGS", new Vector2(760f, 560f), out var window);
+        var setting = new Setting { Music = menu.Music };
+        Row(window, "Sound", "sound", "Sound effects", 140f);
+        (setting.soundOnBtn, setting.soundOffBtn) = Switch(window, "SoundOnFunc", "SoundOffFunc", 140f, setting.SoundOnFunc, setting.SoundOffFunc);
+        Row(window, "MusicRow", "music", "Music", 240f);
+        (setting.musicOnBtn, setting.musicOffBtn) = Switch(window, "MusicOnFunc", "MusicOffFunc", 240f, setting.MusicOnFunc, setting.MusicOffFunc);
+
+        UiKit.Text(window, "Follow", "Follow us: +500 cash for each page you visit", UiKit.Top, new Vector2(0f, 312f), new Vector2(680f, 36f),
+            24f, Palette.MutedText);
+        var social = new (string Name, string Label, Rgba Color, Action Click)[]
+        {
+            ("Youtube", "YouTube", Rgba.FromBytes(220, 40, 40), setting.Youtube),
+            ("FB", "Facebook", Rgba.FromBytes(60, 90, 170), setting.FB),
+            ("Insta", "Instagram", Rgba.FromBytes(190, 60, 150), setting.Insta),
+        };
+        for (int i = 0; i < social.Length; i++)
+        {
+            var b = UiKit.Button(window, social[i].Name, social[i].Label, UiKit.Top, new Vector2((i - 1) * 220f, 360f), new Vector2(200f, 64f),
+                social[i].Click, color: social[i].Color, fontSize: 26f);
+            b.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
+        }
+        UiKit.Button(window, "ok", "OK", UiKit.Bottom, new Vector2(0f, -32f), new Vector2(220f, 70f), setting.ok, Key.Escape, fontSize: 34f);
+        panel.Add(setting);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void Row(SceneObject window, string name, string glyph, string label, float y)
+    {
+        var row = UiKit.Box(window, name, UiKit.Top, new Vector2(0f, y), new Vector2(680f, 80f));
+        row.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(20f), RaycastTarget = false });
+        UiKit.Icon(row, "Glyph", glyph, UiKit.Left, new Vector2(24f, 0f), new Vector2(44f), Palette.Accent);
+        UiKit.Text(row, "Label", label, UiKit.Left, new Vector2(90f, 0f), new Vector2(360f, 60f), 32f, Palette.Text, TextAlign.Left, bold: true);
+    }
+
+    /// <summary>The two faces of a switch at one place: each is the button that turns its own state off.</summary>
+    private static (SceneObject On, SceneObject Off) Switch(SceneObject window, string onName, string offName, float y,
+        Action turnOff, Action turnOn)
+    {
+        var at = new Vector2(270f, y + 10f);
+        var on = UiKit.Button(window, onName, "ON", UiKit.Top, at, new Vector2(150f, 60f), turnOff, color: Palette.Good, fontSize: 30f).Object;
+        var off = UiKit.Button(window, offName, "OFF", UiKit.Top, at, new Vector2(150f, 60f), turnOn, color: Palette.Steel, fontSize: 30f).Object;
+        off.Find("Label")!.GetComponent<UiText>()!.Color = Palette.MutedText;
+        off.SetActive(false);
+        return (on, off);
+    }
+
+    private static SceneObject ExitPanel(SceneObject canvas, MainMenu menu)
+    {
+        var panel = UiKit.Dialog(canvas, "exitpanel", "LEAVE THE GAME?", new Vector2(640f, 340f), out var window);
+        UiKit.Text(window, "Question", "Your progress is saved.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 50f), 30f, Palette.MutedText);
+        var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -40f), new Vector2(220f, 76f), menu.Yes, color: Palette.Danger, fontSize: 34f);
+        yes.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
+        UiKit.Button(window, "Notnow", "NOT NOW", UiKit.Bottom, new Vector2(140f, -40f), new Vector2(220f, 76f), menu.Notnow, Key.Escape, fontSize: 30f);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void LoadingPanel(SceneObject canvas, MainMenu menu)
+    {
+        var panel = LoadingArt(canvas, "Loadingimg");
+        menu.Loadingimg = panel;
+        menu.loadingTxt = UiKit.Text(panel, "loadingTxt", "Loading...", UiKit.Bottom, new Vector2(0f, -110f), new Vector2(600f, 60f),
+            40f, Palette.Text, bold: true).Object;
+        menu.StartToContinueBtn = TapToContinue(panel, nameof(MainMenu.TabBtn), menu.TabBtn);
+        panel.SetActive(false);
+    }
+
+    /// <summary>The loading picture shared by the menus: the title over the skyline.</summary>
+    internal static SceneObject LoadingArt(SceneObject canvas, string name)
+    {
+        var panel = UiKit.Panel(canvas, name, Palette.Night);
+        for (int i = 0; i < 16; i++)
+        {
+            float h = 100f + (i * 37 % 9) * 30f;
+            UiKit.Image(panel, "Tower" + i, UiKit.BottomLeft, new Vector2(i * 82f, 0f), new Vector2(70f, h), Palette.Steel, UiSprite.Solid);
+        }
+        UiKit.Text(panel, "Title", "IRONSHIFT", UiKit.Center, new Vector2(0f, -120f), new Vector2(900f, 140f), 110f, Palette.Button, bold: true);
+        UiKit.Text(panel, "Tip", "Tip: turn into the jet to cross the city fast.", UiKit.Center, new Vector2(0f, -20f), new Vector2(900f, 44f),
+            28f, Palette.MutedText);
+        return panel;
+    }
+
+    /// <summary>The whole screen as the tap-to-continue button, under its prompt; Enter and Space press it too.</summary>
+    internal static SceneObject TapToContinue(SceneObject panel, string buttonName, Action tap)
+    {
+        var holder = UiKit.Panel(panel, "StartToContinueBtn");
+        var button = UiKit.Button(holder, buttonName, "", UiKit.Center, Vector2.Zero, new Vector2(1280f, 720f), tap, Key.Enter, Rgba.Clear);
+        button.Object.GetComponent<UiRect>()!.Stretch();
+        UiKit.Text(holder, "Prompt", "Tap to continue", UiKit.Bottom, new Vector2(0f, -100f), new Vector2(600f, 60f), 42f, Palette.Button, bold: true);
+        holder.SetActive(false);
+        return holder;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+
+namespace Ironshift.Content;
+
+/// <summary>The main menu: a flying car turning in the display hall behind the title, the menu's buttons and its panels.</summary>
+internal static partial class MainMenuScene
+{
+    public static void Build(SceneContext ctx)
+    {
+        Backdrop(ctx);
+        var menu = new MainMenu();
+        var root = ctx.Create("MainMenu");
+        menu.clicksoundsource = root.AddComponent<AudioSource>();
+        menu.clicksoundclip = MenuSounds.Click;
+        menu.Music = MusicPlayer(ctx);
+
+        var canvas = UiKit.Canvas(ctx, "MainMenuCanvas");
+        menu.mianmenuPanel = MenuPanel(canvas, menu);
+        menu.splash = UiKit.Panel(canvas, "splash", Palette.Night);
+        menu.splash.SetActive(false);
+        menu.settingPanel = SettingsPanel(canvas, menu);
+        menu.exitpanel = ExitPanel(canvas, menu);
+        LoadingPanel(canvas, menu);
+        menu.blackSplash = UiKit.Panel(canvas, "blackSplash", Rgba.Black);
+        menu.blackSplash.SetActive(false);
+        root.Add(menu);
+    }
+
+    internal static SceneObject MusicPlayer(SceneContext ctx)
+    {
+        var music = ctx.Create("Music");
+        music.Add(new AudioSource { Clip = MenuSounds.Music, Loop = true, PlayOnActivate = true, Volume = 0.7f });
+        return music;
+    }
+
+    private static void Backdrop(SceneContext ctx)
+    {
+        var table = ShowroomRoom.Build(ctx);
+        table.Add(new autorotate());
+        var car = ShowroomCars.Build(table, 0);
+        car.Transform.LocalScale = new Vector3(1.15f);
+        var rig = ctx.Create("Main Camera");
+        rig.Transform.Position = new Vector3(-3.2f, 2.6f, -8.2f);
+        rig.Transform.LookAt(new Vector3(-1.6f, 0.9f, 0f));
+        rig.Add(new Camera { ClearColor = Palette.Night, FieldOfView = 50f });
+        var sun = ctx.Create("Light");
+        sun.Transform.Rotation = EulerMath.FromEuler(50f, 30f, 0f);
+        sun.Add(new DirectionalLight { Intensity = 0.9f, AmbientColor = new Rgba(0.32f, 0.34f, 0.42f) });
+    }
+
+    private static SceneObject MenuPanel(SceneObject canvas, MainMenu menu)
+    {
+        var panel = UiKit.Panel(canvas, "mianmenuPanel");
+        UiKit.Image(panel, "Fade", UiKit.Left, Vector2.Zero, new Vector2(700f, 720f), Rgba.FromBytes(8, 10, 20, 170), UiSprite.Solid);
+        menu.totalearning = UiKit.CashCounter(panel, "totalearning", UiKit.TopLeft, new Vector2(40f, 30f));
+        UiKit.Text(panel, "Title", "IRONSHIFT", UiKit.TopLeft, new Vector2(50f, 110f), new Vector2(640f, 130f), 108f, Palette.Button, TextAlign.Left, bold: true);
+        UiKit.Text(panel, "Tagline", "One robot. Four machines. No mercy.", UiKit.TopLeft, new Vector2(56f, 236f), new Vector2(640f, 44f),
+            30f, Palette.MutedText, TextAlign.Left);
+
+        var play = UiKit.Button(panel, "Play_Button", "PLAY", UiKit.TopLeft, new Vector2(56f, 320f), new Vector2(400f, 112f),
+            menu.Play_Button, Key.Enter, fontSize: 54f);
+        UiKit.Icon(play.Object, "Glyph", "play", UiKit.Left, new Vector2(34f, 0f), new Vector2(56f), Palette.ButtonText);
+
+        var row = new (string Name, string Glyph, string Caption, Action Click, Key Key)[]
+        {
+            ("Setting", "gear", "Settings", menu.Setting, Key.None),
+            ("Rate_Us", "star", "Rate us", menu.Rate_Us, Key.None),
+            ("More_Game", "plus", "More games", menu.More_Game, Key.None),
+            ("Privacy_Policy", "lock", "Privacy", menu.Privacy_Policy, Key.None),
+            ("Exit", "close", "Exit", menu.Exit, Key.Escape),
+        };
+        for (int i = 0; i < row.Length; i++)
+        {
+            var b = row[i];
+            UiKit.IconButton(panel, b.Name, b.Glyph, UiKit.TopLeft, new Vector2(56f + i * 124f, 470f), new Vector2(110f, 110f),
+                b.Click, b.Key, i == row.Length - 1 ? Palette.Danger : Palette.Steel, Palette.Text, b.Caption);
+        }
+        UiKit.Text(panel, "Hint", "Enter: play    Esc: exit", UiKit.BottomLeft, new Vector2(58f, -34f), new Vector2(600f, 32f),
+            22f, Palette.MutedText, TextAlign.Left);
+        return panel;
+    }
+}

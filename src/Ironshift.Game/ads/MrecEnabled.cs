@@ -1,0 +1,11 @@
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>On a panel: asks for the rectangle banner while the panel is shown and hides it when it goes.</summary>
+public sealed class MrecEnabled : Behaviour
+{
+    protected override void OnActivate() => SideBannerAds.Instance?.ShowBannerMRECT();
+
+    protected override void OnDeactivate() => SideBannerAds.Instance?.HideBannerMRECT();
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace Ironshift.Game;
+
+public sealed partial class MainMenu
+{
+    public const string ComingSoonText = "Coming Soon!";
+
+    public void Play_Button()
+    {
+        if (Prefs.GetInt(Keys.FirstTime) == 1)
+        {
+            // The very first Play of the app's life goes straight into the intro.
+            Prefs.SetInt(Keys.Cutscene, 1);
+            Prefs.SetInt(Keys.FirstTime, 2);
+            Click();
+            Loadingimg?.SetActive(true);
+            StartRoutine(Loading(Scenes.Play));
+            return;
+        }
+        Click();
+        SceneLoader.Load(Scenes.VehicleSelection);
+    }
+
+    private IEnumerator Loading(string sceneName)
+    {
+        operatios = SceneLoader.LoadHeldBack(sceneName);
+        for (int frame = 1; ; frame++)
+        {
+            yield return null;
+            if (operatios.IsDone) yield break;
+            if (frame >= 2 && operatios.Progress >= 0.9f)
+            {
+                loadingTxt?.SetActive(false);
+                StartToContinueBtn?.SetActive(true);
+                yield break;
+            }
+        }
+    }
+
+    public void TabBtn()
+    {
+        Click();
+        if (operatios != null) operatios.AllowSceneActivation = true;
+        SideBannerAds.Instance?.HideBannerMRECT();
+    }
+
+    public void Rate_Us()
+    {
+        Click();
+        MenuPlatform.Open(Runtime, WebPage.RateUs);
+    }
+
+    public void More_Game()
+    {
+        Click();
+        MenuPlatform.Open(Runtime, WebPage.MoreGames);
+    }
+
+    public void Privacy_Policy()
+    {
+        Click();
+        MenuPlatform.Open(Runtime, WebPage.PrivacyPolicy);
+    }
+
+    public void OpenLink(string url) => MenuPlatform.Of(Runtime).OpenUrl(url);
+
+    public void Exit()
+    {
+        exitpanel?.SetActive(true);
+        Click();
+        AdShowInterstitial.instance?.Show_Interstitial(true);
+    }
+
+    public void Notnow()
+    {
+        exitpanel?.SetActive(false);
+        Click();
+        SideBannerAds.Instance?.HideBannerMRECT();
+    }
+
+    public void Yes() => MenuPlatform.Of(Runtime).Quit();
+
+    public void Setting()
+    {
+        settingPanel?.SetActive(true);
+        Click();
+        AdShowInterstitial.instance?.Show_Interstitial(true);
+    }
+
+    public void SplashOff()
+    {
+        splash?.SetActive(false);
+        mianmenuPanel?.SetActive(true);
+    }
+
+    public void ComingSoon() => Runtime.Services.Notices.Show(ComingSoonText, 2f);
+}
