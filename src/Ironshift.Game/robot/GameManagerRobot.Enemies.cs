@@ -1,7 +1,7 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// What the manager asks of the enemies, implemented beside them in combat/ (a partial file of this class):
+/// What the manager asks of the enemies, implemented beside them (a partial file of this class in combat/):
 /// <see cref="UpdateEnemyTargets"/> calls UpdateTarget of the enemy movement and shooting instances
 /// registered last (each when present) and Updatetarget of the spawner; <see cref="StopLastEnemy"/> sets
 /// the dead flag of the enemy movement instance registered last. Without enemies both do nothing.
@@ -11,12 +11,5 @@ public sealed partial class GameManagerRobot
     partial void UpdateEnemyTargets();
     partial void StopLastEnemy();
 
-    /// <summary>Times the enemies were told about a new body in this level run.</summary>
-    public int EnemyRetargets { get; private set; }
-
-    private void RetargetEnemies()
-    {
-        EnemyRetargets++;
-        UpdateEnemyTargets();
-    }
+    private void RetargetEnemies() => UpdateEnemyTargets();
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Animation;
 using Ironshift.Engine.Storage;
+using Ironshift.Engine.Ui;
+using Ironshift.Kits.Character;
 
 namespace Ironshift.Game.Tests.Robot;
 
@@ -33,6 +36,7 @@ internal sealed class RobotStage
     public MemoryKeyStore Store => Fixture.Store;
     public GameManagerRobot Manager { get; private set; } = null!;
     public SceneContext Context { get; private set; } = null!;
+    public CharacterHealth Health { get; private set; } = null!;
 
     public int Key(string key) => Store.GetInt(key);
 
@@ -57,6 +61,14 @@ internal sealed class RobotStage
         m.MainRobotPlayer = m.ParentPlayer.AddChild("MainRobotPlayer");
         m.MainRobotPlayer.Tag = "Player";
         m.MainRobotPlayer.Transform.Position = SceneStart;
+        m.MainRobotPlayer.AddChild("Aim point");
+        Health = m.MainRobotPlayer.Add(new CharacterHealth { MaxHealth = 500f });
+        var model = m.MainRobotPlayer.AddChild("Model");
+        model.AddChild("Arm");
+        m.Locomotion = model.Add(new Animator());
+        m.MagicAction = model.Add(new Animator { Enabled = false });
+        m.MagicAction.AddPose(new AnimatorPose("Raise", static (w, _) => w.Rotate("Arm", new Vector3(-90f, 0f, 0f)),
+            GameManagerRobot.MoveParameter, 0f, 3f) { Parts = ["Arm"] });
         m.MainBusPlayer = Vehicle(m.ParentPlayer, "MainBusPlayer");
         m.MainCarPlayer = Vehicle(m.ParentPlayer, "MainCarPlayer");
         m.MainJetPlayer = Vehicle(m.ParentPlayer, "MainJetPlayer");
@@ -80,6 +92,12 @@ internal sealed class RobotStage
         m.gamewinPopup = Obj("gamewinPopup");
         m.Loading = Obj("Loading");
         m.targetscoree = Obj("targetscoree", true);
+        m.Healthslider = Obj("Healthslider", true).Add(new UiSlider { MinValue = 0f, MaxValue = 1f });
+        m.GamePlayScoretxt = Obj("GamePlayScoretxt", true).Add(new UiText());
+        m.Fenemy = Obj("Fenemy", true).Add(new UiText());
+        m.CTotalCash = Obj("CTotalCash", true).Add(new UiText { Text = "1000" });
+        m.CTotalTime = Obj("CTotalTime", true).Add(new UiText());
+        m.Cenemy = Obj("Cenemy", true).Add(new UiText());
         m.Buttons = Enumerable.Range(0, GameManagerRobot.ButtonCount)
             .Select(i => Obj("Button " + i, Array.IndexOf(GameManagerRobot.RobotButtons, i) >= 0)).ToArray();
         m.BlastNukes = Enumerable.Range(0, 4).Select(i => Obj("BlastNuke " + i)).ToArray();
@@ -95,6 +113,7 @@ internal sealed class RobotStage
         m.StartCutscene = Obj("StartCutscene"); m.cutscenecanvas = Obj("cutscenecanvas");
         m.RadarPannal = Obj("RadarPannal", true); m.Indicatorpannal = Obj("Indicatorpannal", true);
         m.updatedTxt = Obj("updatedTxt");
+        m.updatedTxt.AddChild("Text").Add(new UiText());
         m.skpbutton = Obj("skpbutton");
         m.twoXbtn = Obj("twoXbtn", true);
         Manager = m;
@@ -105,7 +124,10 @@ internal sealed class RobotStage
     private static SceneObject Vehicle(SceneObject parent, string name)
     {
         var root = parent.AddChild(name);
-        root.AddChild(name + " body").Tag = "Player";
+        var mover = root.AddChild(name + " body");
+        mover.Tag = "Player";
+        mover.AddChild("Aim point");
+        mover.Add(new PhysicsBody { UseGravity = false });
         root.SetActive(false);
         return root;
     }
