@@ -4,7 +4,7 @@ namespace Ironshift.Game.Tests.Robot;
 
 public sealed class ButtonsAndAdsTests
 {
-    private sealed class Ads : IBannerVideoAds, IAppOpenPlacement
+    private sealed class Ads : IBannerVideoAds, IAdPlatform, IAppOpenNetwork, IAppOpenAd
     {
         public bool Ready;
         public bool? Watched;
@@ -17,10 +17,21 @@ public sealed class ButtonsAndAdsTests
             if (Watched is { } w) completed(w);
         }
 
+        public bool InterstitialReady => false;
+        public void ShowInterstitial() { }
         public bool AdClicked { get; set; }
-        public bool SplashInterAD { get; set; } = true;
-        public bool IsAdAvailable { get; set; } = true;
-        public void ShowOpenAppAdIfAvailable() => AppOpens++;
+
+        public string TestUnitId => "test";
+        public string AppOpenUnitId => "unit";
+        public void Load(string adUnitId, ScreenOrientation orientation, AdRequest request, Action<IAppOpenAd?, string?> loaded) => loaded(this, null);
+        public void Show() => AppOpens++;
+#pragma warning disable CS0067 // the fake never raises the ad's events
+        public event Action? OnAdDidDismissFullScreenContent;
+        public event Action<string>? OnAdFailedToPresentFullScreenContent;
+        public event Action? OnAdDidPresentFullScreenContent;
+        public event Action? OnAdDidRecordImpression;
+        public event Action<string, long>? OnAdPaid;
+#pragma warning restore CS0067
     }
 
     private static (RobotStage, Ads) Complete()
@@ -29,7 +40,9 @@ public sealed class ButtonsAndAdsTests
         var s = new RobotStage(k => k.SetInt(Keys.Levels, 5), extra: st =>
         {
             st.Runtime.Services.Set<IBannerVideoAds>(ads);
-            st.Runtime.Services.Set<IAppOpenPlacement>(ads);
+            st.Runtime.Services.Set<IAdPlatform>(ads);
+            st.Runtime.Services.Set<IAppOpenNetwork>(ads);
+            st.Context.Create("AppOpenAds").Add(new AppOpenAds());
         });
         s.Fixture.Frames(1);
         s.Manager.LevelComplete();
@@ -73,12 +86,12 @@ public sealed class ButtonsAndAdsTests
     [InlineData(true, true, true, 0)]
     [InlineData(false, false, true, 0)]
     [InlineData(false, true, false, 0)]
-    public void Coming_back_from_the_background_may_show_the_app_open_ad(bool clicked, bool splash, bool available, int shown)
+    public void Coming_back_from_the_background_may_show_the_app_open_ad(bool clicked, bool splash, bool loaded, int shown)
     {
         var (s, ads) = Complete();
+        if (loaded) s.Fixture.Seconds(1.1);
         ads.AdClicked = clicked;
-        ads.SplashInterAD = splash;
-        ads.IsAdAvailable = available;
+        AdStartup.splashInterAD = splash;
         s.Runtime.AppPause(true);
         Assert.Equal(0, ads.AppOpens);
         s.Runtime.AppPause(false);
