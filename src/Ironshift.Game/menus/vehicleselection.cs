@@ -7,7 +7,7 @@ namespace Ironshift.Game;
 
 /// <summary>
 /// The vehicle selection and shop: a carousel over the vehicles under <see cref="aero_cars"/> with a colour
-/// scheme, specification bars and a lock with a price each; buying spends the stored cash, a rewarded video
+/// scheme, stat bars and a lock with a price each; buying spends the stored cash, a rewarded video
 /// adds cash, and each social page opened from the settings pays once.
 /// </summary>
 public sealed partial class vehicleselection : GameBehaviour
