@@ -7,5 +7,6 @@ internal static partial class Modes
     {
         modes["echo"] = args => { Console.WriteLine(string.Join(' ', args)); return 0; };
         modes["physics-run"] = PhysicsRun.Run;
+        RegisterStorage(modes);
     }
 }
