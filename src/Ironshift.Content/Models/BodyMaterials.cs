@@ -11,6 +11,7 @@ internal sealed class BodyMaterials
 
     public Material For(uint color, bool glow = false)
     {
+        if (!glow && BodyPaint.ForBodyColour(color) is { } paint) return paint;
         if (cache.TryGetValue((color, glow), out var m)) return m;
         m = glow ? ModelParts.Glowing($"glow {color:X6}", color) : ModelParts.Lit($"body {color:X6}", color);
         cache[(color, glow)] = m;

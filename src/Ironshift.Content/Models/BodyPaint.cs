@@ -20,6 +20,18 @@ public static class BodyPaint
     public static readonly Material Car = new("car paint", Rgba.White, Yellow[2]);
     public static readonly Material Jet = new("jet paint", Rgba.White, Yellow[3]);
 
+    /// <summary>The main colour of each body model, worn as its paint.</summary>
+    private static readonly Dictionary<uint, Material> ByBodyColour = new()
+    {
+        [RobotModel.Blue] = Robot,
+        [0xF2B705] = Bus,
+        [0xD7263D] = Car,
+        [0x8E9AAF] = Jet,
+    };
+
+    /// <summary>The shared paint that replaces a body model's main colour, if it is one.</summary>
+    internal static Material? ForBodyColour(uint rgb) => ByBodyColour.GetValueOrDefault(rgb);
+
     /// <summary>Fills a colour-scheme behaviour with the shared materials and the three schemes.</summary>
     public static materialchange Schemes() => new()
     {

@@ -17,6 +17,7 @@ internal static partial class LevelSelectionScene
     private static LevelGrid LevelPanel(SceneObject canvas, LevelSelection select)
     {
         var panel = UiKit.Panel(canvas, "levelPanel", Rgba.FromBytes(8, 10, 20, 150));
+        select.levelPanel = panel;
         var grid = new LevelGrid { levelButtons = new SceneObject?[GridSize] };
         UiKit.IconButton(panel, "Back_ButtonLevel", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), select.Back_ButtonLevel,
             Key.Escape, Palette.Steel, Palette.Text);

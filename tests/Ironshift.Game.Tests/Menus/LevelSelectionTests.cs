@@ -1,0 +1,195 @@
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Game.Tests.Menus;
+
+public class LevelSelectionTests
+{
+    private static MenuStage Stage(Action<MemoryKeyStore>? keys = null) => new(keys, Scenes.LevelSelection);
+
+    private static bool[] Covers(MenuStage stage) =>
+        stage.Runtime.FindBehaviour<LevelSelection>()!.levelsLock.Select(c => c!.ActiveSelf).ToArray();
+
+    [Theory]
+    // stored Mode, unlocklevelRobo (null: absent), covers removed from the front of the list
+    [InlineData(1, null, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, -3, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(1, 3, 3)]
+    [InlineData(1, 15, 15)]
+    [InlineData(1, 99, 20)]  // more than the list: every cover, and no further
+    [InlineData(2, 3, 0)]
+    [InlineData(3, 15, 0)]
+    [InlineData(0, 5, 0)]
+    public void Covers_of_the_robot_levels_reached_are_removed_in_mode_1_only(int mode, int? reached, int removed)
+    {
+        var stage = Stage(s =>
+        {
+            s.SetInt(Keys.Mode, mode);
+            if (reached is int r) s.SetInt(Keys.UnlockLevelRobo, r);
+        });
+        var covers = Covers(stage);
+        Assert.Equal(20, covers.Length);
+        for (int n = 0; n < covers.Length; n++) Assert.Equal(n >= removed, covers[n]);
+    }
+
+    [Fact]
+    public void Each_removed_cover_is_logged()
+    {
+        var stage = Stage(s => { s.SetInt(Keys.Mode, 1); s.SetInt(Keys.UnlockLevelRobo, 3); });
+        var lines = stage.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith("value", StringComparison.Ordinal));
+        Assert.Equal(["value0", "value1", "value2"], lines);
+    }
+
+    [Fact]
+    public void Tutorial_is_open_on_a_fresh_store_and_the_next_level_is_not()
+    {
+        var stage = Stage();
+        stage.Press("RobotMode");
+        Assert.True(stage.CanPress("Level_Selection_btn 0"));
+        Assert.False(stage.CanPress("Level_Selection_btn 1"));
+        stage.Press("Lock_Button");
+        Assert.True(stage.Shown("lockdialog"));
+        stage.Press("oK");
+        Assert.False(stage.Shown("lockdialog"));
+    }
+
+    [Fact]
+    public void Markers_are_hidden_under_every_cover()
+    {
+        var stage = Stage(s => { s.SetInt(Keys.Mode, 1); s.SetInt(Keys.UnlockLevelRobo, 4); });
+        foreach (var cover in stage.Runtime.FindBehaviour<LevelSelection>()!.levelsLock)
+            Assert.False(cover!.Parent!.Children[1].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("RobotMode", 1, 0, 15, "Robot")]
+    [InlineData("ModeSelection 1", 1, 1, 20, "Flying car")]
+    [InlineData("ModeSelection 2", 2, 1, 15, "Helicopter")]
+    [InlineData("ModeSelection 3", 3, 1, 20, "Police chase")]
+    public void Mode_buttons_store_the_mode_and_show_its_levels(string button, int mode, int missions, int levels, string name)
+    {
+        var stage = Stage();
+        stage.Press(button);
+        Assert.Equal(mode, stage.Key(Keys.Mode));
+        Assert.Equal(missions, stage.Key(Keys.VehicleMissions));
+        Assert.False(stage.Shown("modePanel"));
+        Assert.True(stage.Shown("levelPanel"));
+        Assert.Equal(levels, Enumerable.Range(0, 20).Count(n => stage.Shown("Level_Selection_btn " + n)));
+        Assert.Equal(name, stage.Object("ModeName").GetComponent<UiText>()!.Text);
+        stage.Press("Back_ButtonLevel");
+        Assert.True(stage.Shown("modePanel"));
+        Assert.False(stage.Shown("levelPanel"));
+    }
+
+    [Fact]
+    public void Choosing_another_mode_does_not_lay_the_locks_again()
+    {
+        var stage = Stage(s => { s.SetInt(Keys.Mode, 2); s.SetInt(Keys.UnlockLevelRobo, 5); });
+        stage.Press("RobotMode");
+        Assert.All(Covers(stage), Assert.True);
+    }
+
+    [Fact]
+    public void Loading_waits_two_seconds_for_the_interstitial_then_three_more_and_fills_the_bar_as_the_scene_loads()
+    {
+        var stage = Stage();
+        stage.Ads.InterstitialReady = true;
+        stage.Press("RobotMode");
+        stage.Press("Level_Selection_btn 0");
+        Assert.Equal(0, stage.Key(Keys.Levels));
+        Assert.True(stage.Shown("Loadingimg"));
+        Assert.False(stage.Shown("StartToContinueBtn"));
+
+        stage.Seconds(1.95);
+        Assert.False(stage.Runtime.Find("adShowPanel")?.ActiveInHierarchy ?? false);
+        stage.Seconds(0.1);
+        Assert.True(stage.Runtime.Find("adShowPanel")!.ActiveInHierarchy);
+        stage.Seconds(2.8);
+        Assert.Equal(1, stage.Ads.InterstitialsShown);
+        var bar = stage.Runtime.FindBehaviour<LevelSelection>()!.loadingbr!;
+        Assert.Equal(0f, bar.FillAmount);
+
+        // The load begins at 5 s and takes the loader's frames to reach 0.9; the bar is full exactly then.
+        var fills = new List<float>();
+        while (!stage.Shown("StartToContinueBtn"))
+        {
+            stage.Frames(1);
+            fills.Add(bar.FillAmount);
+            Assert.True(fills.Count < 60, "the tap never showed");
+        }
+        Assert.Equal(1f, fills[^1]);
+        Assert.All(fills.Take(fills.Count - 1), f => Assert.True(f < 1f));
+        Assert.False(stage.Shown("loadingTxt"));
+        Assert.Equal(Scenes.LevelSelection, stage.Runtime.Scenes.ActiveBuildIndex);
+
+        stage.Press("TabButton");
+        Assert.Equal(Scenes.Play, stage.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Video_unlock_opens_the_level_for_this_visit_only()
+    {
+        var stage = Stage(s => s.SetInt(Keys.Mode, 1));
+        stage.Ads.RewardedVideoReady = true;
+        stage.Press("RobotMode");
+        stage.Press("WatchVideoToUnlockLevel 4");
+        Assert.Equal(4, stage.Key(Keys.Levels));
+        Assert.Equal(2, stage.Key(Keys.RewardVideoWatch));
+        Assert.False(stage.CanPress("Level_Selection_btn 4"));
+
+        stage.Ads.FinishVideo(true);
+        stage.Frames(1);
+        Assert.True(stage.CanPress("Level_Selection_btn 4"));
+        Assert.Equal(1, stage.Key(Keys.UnlockHeli(4)));
+
+        stage.Fixture.Load(Scenes.LevelSelection);
+        stage.Frames(1);
+        Assert.True(Covers(stage)[4]);
+    }
+
+    [Fact]
+    public void A_video_closed_early_leaves_the_lock()
+    {
+        var stage = Stage();
+        stage.Ads.RewardedVideoReady = true;
+        stage.Press("RobotMode");
+        stage.Press("WatchVideoToUnlockLevel 2");
+        stage.Ads.FinishVideo(false);
+        Assert.True(Covers(stage)[2]);
+        Assert.False(stage.Store.HasKey(Keys.UnlockHeli(2)));
+    }
+
+    [Fact]
+    public void No_video_ready_shows_the_notice_and_still_writes_the_level()
+    {
+        var stage = Stage();
+        stage.Press("RobotMode");
+        stage.Press("WatchVideoToUnlockLevel 6");
+        Assert.True(stage.Runtime.Services.Notices.IsShowing("Video Not Available!"));
+        Assert.Equal(6, stage.Key(Keys.Levels));
+        Assert.Equal(2, stage.Key(Keys.RewardVideoWatch));
+        Assert.Null(stage.Ads.PendingVideo);
+    }
+
+    [Fact]
+    public void Set_up_asks_for_the_banner_and_follows_the_music_switch()
+    {
+        Assert.False(Stage(s => s.SetInt(Keys.Music, 0)).Shown("Music"));
+        Assert.False(Stage(s => s.SetInt(Keys.Music, 5)).Shown("Music"));
+        var on = Stage();
+        Assert.True(on.Shown("Music"));
+        Assert.Equal([BannerPlace.TopRight], on.Ads.Banners);
+    }
+
+    [Fact]
+    public void Back_loads_the_vehicle_selection_in_the_background()
+    {
+        var stage = Stage();
+        stage.Press("Back_Button");
+        Assert.Equal(Scenes.LevelSelection, stage.Runtime.Scenes.ActiveBuildIndex);
+        stage.Frames(4);
+        Assert.Equal(Scenes.VehicleSelection, stage.Runtime.Scenes.ActiveBuildIndex);
+    }
+}
