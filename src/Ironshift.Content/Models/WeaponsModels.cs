@@ -1,0 +1,80 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Animation;
+using Ironshift.Engine.Rendering;
+using Ironshift.Game;
+using Ironshift.Kits.Effects;
+
+namespace Ironshift.Content;
+
+/// <summary>The player's gun models, bullets, hit sparks and the parked cars' blast.</summary>
+internal sealed class WeaponsModels
+{
+    public readonly Material Metal = ModelParts.Lit("gun metal", 0x34373D);
+    public readonly Material Trim = ModelParts.Lit("gun trim", 0xF2B134);
+    public readonly Material Tracer = ModelParts.Glowing("player tracer", 0x7FE8FF);
+    public readonly Material Shell = ModelParts.Glowing("tank shell", 0xFFE08A);
+
+    /// <summary>A gun barrel along +Z under <paramref name="parent"/>, with its end point and flash.</summary>
+    public (Transform End, SceneObject Flash) Barrel(SceneObject parent, string name, Vector3 at, float length, float width)
+    {
+        var gun = parent.AddChild(name);
+        gun.Transform.LocalPosition = at;
+        ModelParts.Box(gun, "Housing", new Vector3(width * 1.6f, width * 1.6f, length * 0.5f), Metal, Vector3.Zero);
+        ModelParts.Part(gun, "Barrel", MeshShape.Cylinder(width, length), Metal, new Vector3(0f, 0f, length * 0.5f), new Vector3(90f, 0f, 0f));
+        ModelParts.Box(gun, "Stripe", new Vector3(width * 1.65f, width * 0.3f, length * 0.3f), Trim, new Vector3(0f, width * 0.7f, 0f));
+        var end = gun.AddChild(name + " end");
+        end.Transform.LocalPosition = new Vector3(0f, 0f, length);
+        var flash = end.AddChild(name + " flash");
+        EnemiesLook.MuzzleFlash(flash, width * 3f);
+        return (end.Transform, flash);
+    }
+
+    /// <summary>A cyan tracer of the twin guns; it lives half a second.</summary>
+    public Template Bullet() => new("Player bullet", () =>
+    {
+        var b = EnemiesLook.Tracer("Player bullet", Tracer, 0.8f, 0.08f, mass: 0.1f);
+        b.Add(new bulletscript());
+        return b;
+    });
+
+    /// <summary>The tank's shell; it lives a second.</summary>
+    public Template TankShell() => new("Tank shell", () =>
+    {
+        var b = EnemiesLook.Tracer("Tank shell", Shell, 1.2f, 0.22f, mass: 1f);
+        b.Add(new missledistry());
+        return b;
+    });
+
+    /// <summary>Sparks where a shot's ray meets something, spraying back along the surface normal.</summary>
+    public static Template Impact(float size) => new("Impact", () =>
+    {
+        var fx = new SceneObject();
+        fx.Add(new ParticleEffect
+        {
+            Looping = false, Duration = 0.1f, BurstCount = 16, RatePerSecond = 0f, MaxParticles = 20,
+            StartLifetime = 0.35f, StartSpeed = 6f * size, Spread = 60f, StartSize = 0.25f * size, EndSize = 0.05f,
+            GravityModifier = 1f, StartColor = new Rgba(1f, 0.9f, 0.45f), EndColor = new Rgba(1f, 0.4f, 0.1f, 0f),
+        });
+        var puff = fx.AddChild("Puff");
+        EffectPresets.Dust(puff, 0.3f * size).Looping = false;
+        fx.Add(new TimedRemoval { seconds = 0.7f });
+        return fx;
+    });
+
+    /// <summary>A parked car going up: fireball, flames and smoke, gone after three seconds.</summary>
+    public static Template CarBlast() => new("Car blast", () =>
+    {
+        var fx = new SceneObject();
+        EffectPresets.Explosion(fx.AddChild("Fireball"), 1.6f).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var fire = fx.AddChild("Flames");
+        fire.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        fire.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
+        var flames = EffectPresets.Fire(fire, 1.4f);
+        flames.Looping = false;
+        flames.Duration = 2.2f;
+        EffectPresets.Smoke(fx.AddChild("Smoke"), 1.5f).Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        fx.Add(new TimedRemoval { seconds = 3f });
+        return fx;
+    });
+}

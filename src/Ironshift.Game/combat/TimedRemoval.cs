@@ -1,0 +1,11 @@
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>An effect (impact, blast) that removes itself once it has played.</summary>
+public sealed class TimedRemoval : Behaviour
+{
+    public float seconds = 1f;
+
+    protected override void OnStart() => Runtime.Destroy(Object, seconds);
+}
