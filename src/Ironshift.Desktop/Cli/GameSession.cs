@@ -7,38 +7,26 @@ namespace Ironshift.Desktop.Cli;
 /// <summary>One run of the game: the runtime with its stored keys, settings and services, on the first scene.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(Runtime runtime, string dataDir)
+    private GameSession(Runtime runtime, AppPaths paths)
     {
         Runtime = runtime;
-        DataDir = dataDir;
+        Paths = paths;
     }
 
     public Runtime Runtime { get; }
-    public string DataDir { get; }
+    public AppPaths Paths { get; }
 
     public static GameSession Start(LaunchOptions options, TextWriter console)
     {
         var log = new Log { Writer = console, ConsoleLevel = LogLevel.Info };
         int seed = options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(GameCatalog.Create(), seed, log);
-        string dataDir = ResolveDataDir(options.DataDir);
-        runtime.Services.Store = OpenStore(dataDir, log);
-        GameServices.Install(runtime);
+        var paths = AppPaths.Resolve(options.DataDir);
+        runtime.Services.Store = KeyStores.Open(paths.DataDir, log);
+        GameServices.Install(runtime, paths);
         runtime.Scenes.LoadImmediately(Ironshift.Game.Scenes.Splash);
-        return new GameSession(runtime, dataDir);
+        return new GameSession(runtime, paths);
     }
-
-    private static string ResolveDataDir(string? option)
-    {
-        if (option != null) { Directory.CreateDirectory(option); return option; }
-        string baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg
-            ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        string dir = Path.Combine(baseDir, "ironshift");
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
-    private static KeyStore OpenStore(string dataDir, Log log) => new MemoryKeyStore();
 
     public void Dispose()
     {
