@@ -17,9 +17,6 @@ public sealed partial class RobotLevelBuilder
     /// <summary>How far enemies are spawned around the body, and how often.</summary>
     public const float SpawnRadius = 30f, SpawnInterval = 2f;
 
-    /// <summary>What the spawner uses; a benchmark may swap the cap.</summary>
-    public EnemyCombatOptions Combat { get; init; } = new();
-
     partial void AddCombat(SceneContext ctx, RobotLevel level)
     {
         var look = new EnemiesLook();
@@ -39,7 +36,6 @@ public sealed partial class RobotLevelBuilder
             spawnInterval = SpawnInterval,
             spawnRadius = SpawnRadius,
             obstacleLayer = RobotCombatHazards.ObstacleMask,
-            enemyCap = Combat.EnemyCap,
         });
     }
 
@@ -50,11 +46,4 @@ public sealed partial class RobotLevelBuilder
             if (child.Name is "Ground" or "North bank" && child.GetComponent<NavSurface>() == null)
                 child.AddComponent<NavSurface>();
     }
-}
-
-/// <summary>Options of the level's fighting that tests and benchmarks change.</summary>
-public sealed record EnemyCombatOptions
-{
-    /// <summary>At most this many objects tagged "Enemy" at once; three in play.</summary>
-    public int EnemyCap { get; init; } = EnemySpawner.MaxEnemies;
 }

@@ -12,14 +12,14 @@ namespace Ironshift.Content;
 /// car twin barrels on their roofs, the tank gun at its barrel; and their fire buttons (held for the twin
 /// guns), each with the Space key.
 /// </summary>
-internal static class RobotCombatGuns
+public static class RobotCombatGuns
 {
     public const string RobotFireButton = "RobotFireButton", BusFireButton = "BusFireButton";
     public const string CarFireButton = "CarFireButton", TankFireButton = "TankFireButton";
     public const float LockOnRadius = 28f;
     public const float TwinPower = 12f, TankPower = 90f;
 
-    public static void Build(RobotLevel level, WeaponsModels guns)
+    internal static void Build(RobotLevel level, WeaponsModels guns)
     {
         var robotGun = RobotGuns(level, guns);
         HeldButton(level.RobotFire, RobotFireButton, new Vector2(-170f, -40f), robotGun);

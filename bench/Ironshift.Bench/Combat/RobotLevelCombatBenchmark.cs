@@ -1,0 +1,62 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Ironshift.Content;
+using Ironshift.Engine;
+using Ironshift.Engine.Storage;
+using Ironshift.Game;
+
+namespace Ironshift.Bench.Combat;
+
+/// <summary>
+/// A headless frame of robot level 1 in a running fight: the idle robot (kept alive) under fire from
+/// <see cref="Enemies"/> enemies along its street, the spawner's cap set to that count. Three is the
+/// level as played; a hundred is the stress case. Frames of 1/60 s, as the desktop runs them.
+/// </summary>
+[MemoryDiagnoser]
+public class RobotLevelCombatBenchmark
+{
+    private Runtime runtime = null!;
+
+    [Params(3, 100)]
+    public int Enemies;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.Reset();
+        runtime = new Runtime(GameCatalog.Create(), seed: 11);
+        var store = new MemoryKeyStore();
+        store.SetInt(Keys.Levels, 1);
+        runtime.Services.Store = store;
+        runtime.Scenes.LoadImmediately(Scenes.Play);
+        runtime.Frame(1f / 60f);
+
+        var spawner = runtime.FindBehaviour<EnemySpawner>()!;
+        spawner.enemyCap = Enemies;
+        var body = spawner.target!.Position;
+        var random = new Random(3);
+        for (int i = 0; i < Enemies; i++)
+        {
+            // Both kinds along the robot's street, where their guns can reach it.
+            float dx = (16f + random.NextSingle() * 20f) * (i % 2 == 0 ? 1f : -1f);
+            float dz = -5f + random.NextSingle() * 10f;
+            var kind = i % 3 == 0 ? spawner.enemyPrefab2! : spawner.enemyPrefab!;
+            runtime.Spawn(kind, new Vector3(body.X + dx, EnemySpawner.SpawnHeight, body.Z + dz), Quaternion.Identity);
+        }
+        for (int i = 0; i < 600; i++) Step();
+    }
+
+    private void Step()
+    {
+        GameManagerRobot.Player_health = 1e9f; // the fight goes on
+        runtime.Frame(1f / 60f);
+    }
+
+    [Benchmark]
+    public void Frame() => Step();
+
+    /// <summary>Enemies standing once the fight has settled; the report prints it beside the timings.</summary>
+    [GlobalCleanup]
+    public void Report() =>
+        Console.WriteLine($"// {Enemies} placed: {runtime.FindAllWithTag(CombatTags.Enemy).Length} enemies, {runtime.LiveObjectCount} objects");
+}
