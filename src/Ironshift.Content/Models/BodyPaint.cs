@@ -32,6 +32,9 @@ public static class BodyPaint
     /// <summary>The shared paint that replaces a body model's main colour, if it is one.</summary>
     internal static Material? ForBodyColour(uint rgb) => ByBodyColour.GetValueOrDefault(rgb);
 
+    /// <summary>The tint a part of this colour wears: white where the paint's texture gives the colour.</summary>
+    internal static Rgba Tint(uint rgb) => ByBodyColour.ContainsKey(rgb) ? Rgba.White : Rgba.FromHex(rgb);
+
     /// <summary>Fills a colour-scheme behaviour with the shared materials and the three schemes.</summary>
     public static materialchange Schemes() => new()
     {

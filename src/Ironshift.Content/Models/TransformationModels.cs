@@ -28,13 +28,15 @@ internal static class TransformationModels
         {
             // Each part gets its own material, recoloured as it folds.
             var material = look.Glow ? ModelParts.Glowing(look.Name, robotColor) : ModelParts.Lit(look.Name, robotColor);
+            // Painted parts carry the scheme chosen in the showroom while they fold.
+            if (!look.Glow) material.Texture = (BodyPaint.ForBodyColour(robotColor) ?? BodyPaint.ForBodyColour(carColor))?.Texture;
             var part = ModelParts.Part(root, look.Name, BodyPart.UnitShape(look.Kind), material, robot.Position);
             parts.Add(part.Transform);
             robotPoses.Add(robot);
             vehiclePoses.Add(car);
             materials.Add(material);
-            robotColors.Add(Rgba.FromHex(robotColor));
-            vehicleColors.Add(Rgba.FromHex(carColor));
+            robotColors.Add(BodyPaint.Tint(robotColor));
+            vehicleColors.Add(BodyPaint.Tint(carColor));
         }
 
         foreach (var r in RobotModel.Parts)

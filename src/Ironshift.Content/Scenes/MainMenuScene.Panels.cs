@@ -60,11 +60,27 @@ internal static partial class MainMenuScene
 
     private static SceneObject ExitPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = UiKit.Dialog(canvas, "exitpanel", "LEAVE THE GAME?", new Vector2(640f, 340f), out var window);
-        UiKit.Text(window, "Question", "Your progress is saved.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 50f), 30f, Palette.MutedText);
-        var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -40f), new Vector2(220f, 76f), menu.Yes, color: Palette.Danger, fontSize: 34f);
+        var panel = UiKit.Dialog(canvas, "exitpanel", "LEAVE THE GAME?", new Vector2(760f, 470f), out var window);
+        UiKit.Text(window, "Question", "Your progress is saved. Before you go, try our other games:", UiKit.Top, new Vector2(0f, 92f),
+            new Vector2(680f, 40f), 26f, Palette.MutedText);
+        var links = window.AddChild("adsLink").Add(new adsLink());
+        var games = new (string Name, string Title, Rgba Color, Action Open)[]
+        {
+            ("Link1", "Harbour Rush", Rgba.FromBytes(40, 120, 190), links.Link1),
+            ("Link2", "Sky Courier", Rgba.FromBytes(200, 110, 40), links.Link2),
+            ("Link3", "Rail Raid", Rgba.FromBytes(150, 60, 60), links.Link3),
+            ("Link4", "Dune Patrol", Rgba.FromBytes(170, 140, 60), links.Link4),
+        };
+        for (int i = 0; i < games.Length; i++)
+        {
+            var g = games[i];
+            var card = UiKit.Button(window, g.Name, "", UiKit.Top, new Vector2((i - 1.5f) * 170f, 146f), new Vector2(154f, 130f), g.Open, color: g.Color);
+            UiKit.Icon(card.Object, "Glyph", "play", UiKit.Top, new Vector2(0f, 16f), new Vector2(48f), Palette.Text);
+            UiKit.Text(card.Object, "Title", g.Title, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(146f, 50f), 22f, Palette.Text, bold: true);
+        }
+        var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(220f, 76f), menu.Yes, color: Palette.Danger, fontSize: 34f);
         yes.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
-        UiKit.Button(window, "Notnow", "NOT NOW", UiKit.Bottom, new Vector2(140f, -40f), new Vector2(220f, 76f), menu.Notnow, Key.Escape, fontSize: 30f);
+        UiKit.Button(window, "Notnow", "NOT NOW", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(220f, 76f), menu.Notnow, Key.Escape, fontSize: 30f);
         panel.SetActive(false);
         return panel;
     }

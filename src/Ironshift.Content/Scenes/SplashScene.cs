@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Animation;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
@@ -16,19 +17,16 @@ internal static class SplashScene
 
         var canvas = UiKit.Canvas(ctx, "SplashCanvas");
         var art = UiKit.Panel(canvas, "Art", Palette.Night, blocksPointer: false);
-        // Skyline silhouettes behind the title.
-        for (int i = 0; i < 16; i++)
-        {
-            float h = 120f + (i * 53 % 7) * 38f;
-            UiKit.Image(art, "Tower" + i, UiKit.BottomLeft, new Vector2(i * 82f, 0f), new Vector2(70f, h),
-                Palette.Steel, UiSprite.Solid);
-        }
-        UiKit.Image(art, "Glow", UiKit.Center, new Vector2(0f, -70f), new Vector2(760f, 200f),
-            Rgba.FromBytes(255, 170, 30, 40), UiSprite.Rounded(100f));
-        UiKit.Text(art, "Title", "IRONSHIFT", UiKit.Center, new Vector2(0f, -80f), new Vector2(900f, 150f),
-            120f, Palette.Button, bold: true);
-        UiKit.Text(art, "Tagline", "Robot. Bus. Car. Jet. Tank.", UiKit.Center, new Vector2(0f, 20f), new Vector2(900f, 50f),
-            34f, Palette.MutedText);
+        Skyline(art);
+        UiKit.Text(art, "Shadow", "IRONSHIFT", UiKit.Center, new Vector2(6f, -74f), new Vector2(900f, 150f), 124f, Rgba.FromBytes(0, 0, 0, 160), bold: true);
+        UiKit.Text(art, "Title", "IRONSHIFT", UiKit.Center, new Vector2(0f, -80f), new Vector2(900f, 150f), 124f, Palette.Button, bold: true);
+        UiKit.Image(art, "Rule", UiKit.Center, new Vector2(0f, 4f), new Vector2(520f, 5f), Palette.Accent, UiSprite.Rounded(2f));
+        UiKit.Text(art, "Tagline", "Robot. Bus. Car. Jet. Tank.", UiKit.Center, new Vector2(0f, 40f), new Vector2(900f, 50f),
+            34f, Palette.Text);
+        var bar = UiKit.Bar(art, "Warmup", UiKit.Bottom, new Vector2(0f, -170f), new Vector2(420f, 14f), Palette.Button);
+        // The bar fills over the wait before the tap is offered.
+        art.Add(new Timeline { PlayOnActivate = true, Wrap = TimelineWrap.Hold, Duration = splashloading.TapDelay })
+            .AddAnimation(s => bar.FillAmount = s / splashloading.TapDelay, 0f, splashloading.TapDelay);
 
         var tap = UiKit.Panel(canvas, "Tap");
         tap.SetActive(false);
@@ -43,12 +41,42 @@ internal static class SplashScene
         var placement = ctx.Create("AdShowInterstitial");
         placement.Add(new Canvas { SortOrder = 100 });
         var panel = UiKit.Panel(placement, "adShowPanel", Palette.Shade);
-        UiKit.Text(panel, "Caption", "Advertisement", UiKit.Center, Vector2.Zero, new Vector2(800f, 80f), 48f, Palette.Text, bold: true);
+        var card = UiKit.Box(panel, "Card", UiKit.Center, Vector2.Zero, new Vector2(560f, 200f));
+        card.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(28f), RaycastTarget = false });
+        UiKit.Icon(card, "Glyph", "video", UiKit.Top, new Vector2(0f, 30f), new Vector2(64f), Palette.Button);
+        UiKit.Text(card, "Caption", "Advertisement", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(520f, 64f), 44f, Palette.Text, bold: true);
         panel.SetActive(false);
         placement.Add(new AdShowInterstitial { adShowPanel = panel });
         // The app-open placement rides on the banner holder, so it lives for the whole run too.
         var banners = ctx.Create("SideBannerAds");
         banners.AddComponent<SideBannerAds>();
-        banners.AddChild("AppOpenAds").AddComponent<AppOpenAds>();
+        banners.AddChild("AppOpenAds").Add(new AppOpenAds { isTest = false });
+    }
+
+    /// <summary>A night sky over two rows of towers with lit windows.</summary>
+    private static void Skyline(SceneObject art)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var band = Rgba.Lerp(Rgba.FromBytes(40, 34, 78), Palette.Night, i / 5f);
+            UiKit.Image(art, "Sky" + i, UiKit.BottomLeft, new Vector2(0f, -i * 60f), new Vector2(1280f, 60f), band, UiSprite.Solid);
+        }
+        UiKit.Image(art, "Moon", UiKit.TopRight, new Vector2(-180f, 70f), new Vector2(110f), Rgba.FromBytes(236, 232, 210), UiSprite.Circle);
+        UiKit.Image(art, "MoonShade", UiKit.TopRight, new Vector2(-158f, 60f), new Vector2(100f), Palette.Night, UiSprite.Circle);
+        for (int i = 0; i < 22; i++)
+        {
+            float h = 160f + (i * 71 % 11) * 22f;
+            UiKit.Image(art, "Far" + i, UiKit.BottomLeft, new Vector2(i * 60f - 10f, 0f), new Vector2(54f, h), Rgba.FromBytes(26, 30, 50), UiSprite.Solid);
+        }
+        var lit = Rgba.FromBytes(255, 200, 90, 200);
+        for (int i = 0; i < 14; i++)
+        {
+            float h = 90f + (i * 53 % 7) * 34f;
+            float x = i * 94f;
+            UiKit.Image(art, "Tower" + i, UiKit.BottomLeft, new Vector2(x, 0f), new Vector2(80f, h), Palette.Steel, UiSprite.Solid);
+            for (int w = 0; w < (int)(h / 40f); w++)
+                if ((i * 7 + w * 3) % 4 != 0)
+                    UiKit.Image(art, "Window", UiKit.BottomLeft, new Vector2(x + 14f + (w % 2) * 32f, -18f - w * 36f), new Vector2(18f, 14f), lit, UiSprite.Solid);
+        }
     }
 }

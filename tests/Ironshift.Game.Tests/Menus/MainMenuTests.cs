@@ -123,6 +123,19 @@ public class MainMenuTests
         Assert.Equal(["https://example.test/" + page], platform.Opened);
     }
 
+    [Theory]
+    [InlineData("Link1", WebPage.OtherGame1)]
+    [InlineData("Link4", WebPage.OtherGame4)]
+    public void Cross_promotion_cards_of_the_exit_panel_open_the_other_games(string button, WebPage page)
+    {
+        var platform = new RecordingPlatform();
+        var stage = new MenuStage();
+        stage.Runtime.Services.Set<IMenuPlatform>(platform);
+        stage.Press("Exit");
+        stage.Press(button);
+        Assert.Equal(["https://example.test/" + page], platform.Opened);
+    }
+
     [Fact]
     public void Coming_soon_shows_its_notice_for_two_seconds()
     {
