@@ -1,0 +1,81 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Ironshift.Engine.Services;
+
+public sealed partial class Settings
+{
+    /// <summary>
+    /// Reads settings.json from the folder. A missing file is written with the defaults; a malformed one
+    /// is reported in one line with its path and position and left alone, and the defaults serve.
+    /// </summary>
+    public static Settings Load(string configDir, Log log)
+    {
+        string path = Path.Combine(Path.GetFullPath(configDir), FileName);
+        if (!File.Exists(path))
+        {
+            var defaults = new Settings();
+            TryWrite(path, defaults, log);
+            return defaults;
+        }
+        try
+        {
+            using var file = File.OpenRead(path);
+            var read = JsonSerializer.Deserialize(file, SettingsJson.Default.Settings);
+            if (read is null)
+            {
+                log.Warning($"settings file {path} holds no settings object; using the default settings");
+                return new Settings();
+            }
+            read.Normalize(path, log);
+            return read;
+        }
+        catch (JsonException ex)
+        {
+            string where = ex.LineNumber is long line ? $"line {line + 1}, position {ex.BytePositionInLine + 1 ?? 0}" : "an unknown position";
+            log.Warning($"settings file {path} is malformed at {where}: {Reason(ex)}; using the default settings");
+            return new Settings();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"settings file {path} cannot be read ({ex.Message}); using the default settings");
+            return new Settings();
+        }
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, SettingsJson.Default.Settings);
+
+    private static void TryWrite(string path, Settings settings, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Written whole under another name first, so a crash never leaves half a file to be reported as malformed.
+            string temp = path + ".new";
+            File.WriteAllText(temp, settings.ToJson() + "\n");
+            File.Move(temp, path, overwrite: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"could not write the default settings to {path} ({ex.Message}); using them from memory");
+        }
+    }
+
+    // The library's message repeats the position in its own words; keep only the first sentence.
+    private static string Reason(JsonException ex)
+    {
+        string message = ex.Message;
+        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd(' ', '.', '|');
+    }
+}
+
+[JsonSourceGenerationOptions(
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    WriteIndented = true)]
+[JsonSerializable(typeof(Settings))]
+internal sealed partial class SettingsJson : JsonSerializerContext;

@@ -1,0 +1,82 @@
+namespace Ironshift.Engine.Services;
+
+public sealed partial class Settings
+{
+    /// <summary>Fills what a partial file left out (or set to null) and brings numbers into range.</summary>
+    private void Normalize(string path, Log log)
+    {
+        Links ??= new LinkSettings();
+        AdUnits ??= new AdUnitSettings();
+        HouseAds ??= new HouseAdSettings();
+        Review ??= new ReviewSettings();
+        Links.Normalize();
+        AdUnits.Normalize();
+        HouseAds.Normalize(path, log);
+    }
+}
+
+public sealed partial class LinkSettings
+{
+    internal void Normalize()
+    {
+        var d = new LinkSettings();
+        RatingPage ??= d.RatingPage;
+        DeveloperPage ??= d.DeveloperPage;
+        PrivacyPolicy ??= d.PrivacyPolicy;
+        SocialPage ??= d.SocialPage;
+        PhotoPage ??= d.PhotoPage;
+        VideoChannel ??= d.VideoChannel;
+        // Entries given override the default one by one; missing ones keep theirs.
+        var defaults = DefaultCrossPromotion();
+        var given = CrossPromotion ?? [];
+        var merged = new string[Math.Max(given.Length, defaults.Length)];
+        for (int i = 0; i < merged.Length; i++)
+            merged[i] = (i < given.Length ? given[i] : null) ?? defaults[i];
+        CrossPromotion = merged;
+    }
+}
+
+public sealed partial class AdUnitSettings
+{
+    internal void Normalize()
+    {
+        var d = new AdUnitSettings();
+        Banner ??= d.Banner;
+        Interstitial ??= d.Interstitial;
+        StartupInterstitial ??= d.StartupInterstitial;
+        Rewarded ??= d.Rewarded;
+        AppOpen ??= d.AppOpen;
+        AppOpenTest ??= d.AppOpenTest;
+    }
+}
+
+public sealed partial class HouseAdSettings
+{
+    internal void Normalize(string path, Log log)
+    {
+        var d = new HouseAdSettings();
+        InterstitialFillRate = Rate(InterstitialFillRate, "interstitialFillRate");
+        RewardedFillRate = Rate(RewardedFillRate, "rewardedFillRate");
+        BannerFillRate = Rate(BannerFillRate, "bannerFillRate");
+        AppOpenFillRate = Rate(AppOpenFillRate, "appOpenFillRate");
+        InterstitialCloseDelay = Seconds(InterstitialCloseDelay, d.InterstitialCloseDelay, "interstitialCloseDelay");
+        RewardedLength = Seconds(RewardedLength, d.RewardedLength, "rewardedLength");
+        AppOpenCloseDelay = Seconds(AppOpenCloseDelay, d.AppOpenCloseDelay, "appOpenCloseDelay");
+        RetryDelay = Seconds(RetryDelay, d.RetryDelay, "retryDelay");
+
+        double Rate(double value, string name)
+        {
+            if (value is >= 0 and <= 1) return value;
+            double clamped = Math.Clamp(value, 0, 1);
+            log.Warning($"settings file {path}: houseAds.{name} {value} is outside 0 to 1; using {clamped}");
+            return clamped;
+        }
+
+        double Seconds(double value, double fallback, string name)
+        {
+            if (value >= 0 && double.IsFinite(value)) return value;
+            log.Warning($"settings file {path}: houseAds.{name} {value} is not a length of time; using {fallback}");
+            return fallback;
+        }
+    }
+}

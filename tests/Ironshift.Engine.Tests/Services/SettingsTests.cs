@@ -1,0 +1,103 @@
+using Ironshift.Engine.Services;
+using Ironshift.Engine.Tests.Storage;
+
+namespace Ironshift.Engine.Tests.Services;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly TempDir dir = new();
+    private readonly Log log = new();
+
+    public void Dispose() => dir.Dispose();
+
+    private string SettingsPath => dir.File(Settings.FileName);
+
+    [Fact]
+    public void MissingFileIsWrittenWithTheDefaults()
+    {
+        var settings = Settings.Load(dir.Path, log);
+
+        Assert.True(File.Exists(SettingsPath));
+        Assert.Equal(new Settings().ToJson(), settings.ToJson());
+        var reread = Settings.Load(dir.Path, new Log());
+        Assert.Equal(settings.ToJson(), reread.ToJson());
+        Assert.Equal(4, reread.Links.CrossPromotion.Length);
+        Assert.All(reread.Links.CrossPromotion, a => Assert.StartsWith("https://", a));
+        Assert.DoesNotContain(log.Recent, e => e.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>Text → the 1-based line the report must name.</summary>
+    public static TheoryData<string, int> Malformed => new()
+    {
+        { "{\n  \"links\": {\n    \"ratingPage\": \"https://a.example\",,\n  }\n}", 3 },
+        { "{\n  \"houseAds\": {\n    \"rewardedLength\": \"five\"\n  }\n}", 3 },
+        { "{\n  \"links\": {\n", 3 },
+        { "not json", 1 },
+    };
+
+    [Theory, MemberData(nameof(Malformed))]
+    public void MalformedFileGivesDefaultsAndOneLineWithItsPosition(string text, int line)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var settings = Settings.Load(dir.Path, log);
+
+        Assert.Equal(new Settings().ToJson(), settings.ToJson());
+        var report = Assert.Single(log.Recent);
+        Assert.Equal(LogLevel.Warning, report.Level);
+        Assert.Contains(SettingsPath, report.Message);
+        Assert.Contains($"line {line},", report.Message);
+        Assert.Matches(@"position \d+", report.Message);
+        Assert.Equal(text, File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void PartialFileOverridesOnlyWhatItGives()
+    {
+        File.WriteAllText(SettingsPath, """
+            {
+              // comments are allowed
+              "links": { "privacyPolicy": "https://privacy.example.org/ironshift", "crossPromotion": ["https://one.example.org", null] },
+              "adUnits": null,
+              "houseAds": { "rewardedFillRate": 0.25, "rewardedLength": 8 },
+            }
+            """);
+
+        var s = Settings.Load(dir.Path, log);
+        var d = new Settings();
+
+        Assert.Equal("https://privacy.example.org/ironshift", s.Links.PrivacyPolicy);
+        Assert.Equal(d.Links.RatingPage, s.Links.RatingPage);
+        Assert.Equal(d.Links.SocialPage, s.Links.SocialPage);
+        Assert.Equal(["https://one.example.org", .. d.Links.CrossPromotion[1..]], s.Links.CrossPromotion);
+        Assert.Equal(d.AdUnits.Rewarded, s.AdUnits.Rewarded);
+        Assert.Equal(0.25, s.HouseAds.RewardedFillRate);
+        Assert.Equal(8, s.HouseAds.RewardedLength);
+        Assert.Equal(d.HouseAds.InterstitialCloseDelay, s.HouseAds.InterstitialCloseDelay);
+        Assert.Equal(d.HouseAds.InterstitialFillRate, s.HouseAds.InterstitialFillRate);
+        Assert.False(s.Review.OpenRatingPage);
+        Assert.Empty(log.Recent);
+    }
+
+    [Theory]
+    [InlineData("\"interstitialFillRate\": 1.5", "interstitialFillRate", 1.0)]
+    [InlineData("\"bannerFillRate\": -0.5", "bannerFillRate", 0.0)]
+    [InlineData("\"rewardedLength\": -3", "rewardedLength", 5.0)]
+    public void OutOfRangeNumbersAreReportedAndBroughtBack(string member, string name, double expected)
+    {
+        File.WriteAllText(SettingsPath, "{ \"houseAds\": { " + member + " } }");
+
+        var h = Settings.Load(dir.Path, log).HouseAds;
+
+        double actual = name switch
+        {
+            "interstitialFillRate" => h.InterstitialFillRate,
+            "bannerFillRate" => h.BannerFillRate,
+            _ => h.RewardedLength,
+        };
+        Assert.Equal(expected, actual);
+        var report = Assert.Single(log.Recent);
+        Assert.Contains(SettingsPath, report.Message);
+        Assert.Contains("houseAds." + name, report.Message);
+    }
+}
