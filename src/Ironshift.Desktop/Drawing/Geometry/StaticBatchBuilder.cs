@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+
+namespace Ironshift.Desktop.Drawing.Geometry;
+
+/// <summary>What makes two static surfaces drawable in one call: everything of the material but its colour, which goes into the vertices.</summary>
+public readonly record struct SurfaceKey(TextureAsset? Texture, bool Unlit, Rgba Emission, bool Transparent)
+{
+    public static SurfaceKey Of(Material m) => new(m.Texture, m.Unlit, m.Emission, m.IsTransparent);
+}
+
+/// <summary>The world is cut into square cells so a change rebuilds a cell, not the city, and cells cull.</summary>
+public readonly record struct Cell(int X, int Z)
+{
+    public const float Size = 128f;
+
+    public static Cell Of(Vector3 p) => new((int)MathF.Floor(p.X / Size), (int)MathF.Floor(p.Z / Size));
+}
+
+/// <summary>The merged geometry of one cell and surface: one or more meshes of at most 65,535 vertices.</summary>
+public sealed class StaticBatchData(Cell cell, SurfaceKey key)
+{
+    public Cell Cell { get; } = cell;
+    public SurfaceKey Key { get; } = key;
+    public List<MeshData> Meshes { get; } = new();
+    public List<MeshRenderer> Members { get; } = new();
+}
+
+/// <summary>Merges static renderers into world-space meshes grouped by cell and surface.</summary>
+public sealed class StaticBatchBuilder
+{
+    private readonly Dictionary<(PrimitiveKind, float), MeshData> units = new();
+    private readonly Dictionary<(Cell, SurfaceKey), StaticBatchData> open = new();
+
+    /// <summary>Adds a visible renderer's shape, placed by its object's world matrix.</summary>
+    public void Add(MeshRenderer renderer)
+    {
+        var shape = renderer.Shape!;
+        var material = renderer.Material!;
+        var world = renderer.Transform.WorldMatrix;
+        var cell = Cell.Of(renderer.Transform.Position);
+        var key = SurfaceKey.Of(material);
+        if (!open.TryGetValue((cell, key), out var batch))
+            open[(cell, key)] = batch = new StaticBatchData(cell, key);
+        batch.Members.Add(renderer);
+
+        material.Color.ToBytes(out byte r, out byte g, out byte b, out byte a);
+        uint tint = MeshData.Pack(r, g, b, a);
+        foreach (var part in shape.Parts)
+        {
+            var unit = Unit(part);
+            if (batch.Meshes.Count == 0 || !batch.Meshes[^1].HasRoomFor(unit.VertexCount)) batch.Meshes.Add(new MeshData());
+            batch.Meshes[^1].Append(unit, ShapeMeshes.PartMatrix(part) * world, tint);
+        }
+    }
+
+    /// <summary>The batches built since the last call; the builder starts empty again.</summary>
+    public List<StaticBatchData> Finish()
+    {
+        var list = new List<StaticBatchData>(open.Values);
+        open.Clear();
+        return list;
+    }
+
+    private MeshData Unit(in MeshPart part)
+    {
+        float ratio = part.Kind == PrimitiveKind.Capsule ? ShapeMeshes.CapsuleRatio(part.Size) : 0f;
+        if (!units.TryGetValue((part.Kind, ratio), out var m)) units[(part.Kind, ratio)] = m = ShapeMeshes.Unit(part);
+        return m;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Ironshift.Desktop.Drawing.Geometry;
+using Raylib_cs;
+
+namespace Ironshift.Desktop.Drawing;
+
+/// <summary>A mesh uploaded to the GPU, with its bounds for culling. Needs an open window.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    private Mesh mesh;
+    private bool disposed;
+
+    private GpuMesh(Mesh mesh, Vector3 min, Vector3 max)
+    {
+        this.mesh = mesh;
+        Min = min;
+        Max = max;
+    }
+
+    public Mesh Mesh => mesh;
+    public Vector3 Min { get; }
+    public Vector3 Max { get; }
+    public Vector3 Centre => (Min + Max) * 0.5f;
+    public float Radius => (Max - Min).Length() * 0.5f;
+    public int VertexCount => mesh.VertexCount;
+
+    public static unsafe GpuMesh Upload(MeshData data)
+    {
+        if (data.VertexCount == 0) throw new ArgumentException("An empty mesh cannot be uploaded.", nameof(data));
+        var m = new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        MemoryMarshal.Cast<Vector3, float>(data.Positions).CopyTo(new Span<float>(m.Vertices, data.VertexCount * 3));
+        MemoryMarshal.Cast<Vector3, float>(data.Normals).CopyTo(new Span<float>(m.Normals, data.VertexCount * 3));
+        MemoryMarshal.Cast<Vector2, float>(data.Uvs).CopyTo(new Span<float>(m.TexCoords, data.VertexCount * 2));
+        MemoryMarshal.Cast<uint, byte>(data.Colors).CopyTo(new Span<byte>(m.Colors, data.VertexCount * 4));
+        data.Indices.CopyTo(new Span<ushort>(m.Indices, data.IndexCount));
+        Raylib.UploadMesh(ref m, false);
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in data.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new GpuMesh(m, min, max);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Raylib.UnloadMesh(mesh);
+        mesh = default;
+    }
+}

@@ -1,0 +1,146 @@
+using Ironshift.Desktop.Drawing.Geometry;
+using Ironshift.Engine.Rendering;
+
+namespace Ironshift.Desktop.Drawing;
+
+/// <summary>
+/// Static level geometry merged at scene load into few meshes per cell. Each frame it checks that
+/// every merged renderer is still there and unchanged; a cell that changed is drawn renderer by
+/// renderer until it has been quiet for a moment, then merged again. A renderer that keeps
+/// changing is not merged any more.
+/// </summary>
+internal sealed class StaticGeometry : IDisposable
+{
+    private const double QuietSeconds = 0.5;
+    private const int ChangesBeforeDemotion = 3;
+
+    internal sealed class Batch(Cell cell, SurfaceKey key, GpuMesh[] meshes, int members)
+    {
+        public Cell Cell { get; } = cell;
+        public SurfaceKey Key { get; } = key;
+        public GpuMesh[] Meshes { get; } = meshes;
+        public int MemberCount { get; } = members;
+        public int Seen;
+        public bool Broken;
+    }
+
+    private struct Member
+    {
+        public Batch Batch;
+        public int TransformVersion;
+        public Material Material;
+        public int MaterialVersion;
+        public MeshShape Shape;
+    }
+
+    private readonly StaticBatchBuilder builder = new();
+    private readonly Dictionary<MeshRenderer, Member> members = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, int> changes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Batch> batches = new();
+    private readonly HashSet<Cell> dirty = new();
+    private double dirtySince;
+    private bool rebuildAll = true;
+
+    /// <summary>Merged batches, intact ones only after <see cref="Update"/>.</summary>
+    public IReadOnlyList<Batch> Batches => batches;
+    public int MergedRenderers => members.Count;
+    public int Rebuilds { get; private set; }
+
+    /// <summary>A new scene is live: merge everything at the next frame without waiting.</summary>
+    public void SceneLoaded() => rebuildAll = true;
+
+    /// <summary>Sorts this frame's visible renderers: those not drawn by an intact batch go to <paramref name="individually"/>.</summary>
+    public void Update(List<MeshRenderer> visible, List<MeshRenderer> individually, double now)
+    {
+        if (rebuildAll) Rebuild(visible, all: true);
+        else if (dirty.Count > 0 && now - dirtySince >= QuietSeconds) Rebuild(visible, all: false);
+
+        foreach (var b in batches) { b.Seen = 0; b.Broken = false; }
+        foreach (var r in visible)
+        {
+            if (members.TryGetValue(r, out var m))
+            {
+                if (Matches(r, m)) m.Batch.Seen++;
+                else
+                {
+                    // Out of its batch from now on, so the change is counted once.
+                    members.Remove(r);
+                    m.Batch.Broken = true;
+                    Changed(r);
+                    MarkDirty(m.Batch.Cell, now);
+                }
+            }
+            else if (r.IsStatic && !IsDemoted(r)) MarkDirty(Cell.Of(r.Transform.Position), now);
+        }
+        foreach (var b in batches)
+        {
+            if (b.Seen != b.MemberCount) b.Broken = true;
+            if (b.Broken) MarkDirty(b.Cell, now);
+        }
+
+        individually.Clear();
+        foreach (var r in visible)
+            if (!members.TryGetValue(r, out var m) || m.Batch.Broken) individually.Add(r);
+    }
+
+    private void Rebuild(List<MeshRenderer> visible, bool all)
+    {
+        Rebuilds++;
+        for (int i = batches.Count - 1; i >= 0; i--)
+        {
+            var b = batches[i];
+            if (!all && !dirty.Contains(b.Cell)) continue;
+            foreach (var m in b.Meshes) m.Dispose();
+            batches.RemoveAt(i);
+        }
+        if (all) { members.Clear(); changes.Clear(); }
+        else
+        {
+            var stale = new List<MeshRenderer>();
+            foreach (var (r, m) in members)
+                if (dirty.Contains(m.Batch.Cell)) stale.Add(r);
+            foreach (var r in stale) members.Remove(r);
+        }
+
+        foreach (var r in visible)
+            if (r.IsStatic && !IsDemoted(r) && (all || dirty.Contains(Cell.Of(r.Transform.Position)))) builder.Add(r);
+        foreach (var data in builder.Finish())
+        {
+            var gpu = new GpuMesh[data.Meshes.Count];
+            for (int i = 0; i < gpu.Length; i++) gpu[i] = GpuMesh.Upload(data.Meshes[i]);
+            var batch = new Batch(data.Cell, data.Key, gpu, data.Members.Count);
+            batches.Add(batch);
+            foreach (var r in data.Members)
+                members[r] = new Member
+                {
+                    Batch = batch,
+                    TransformVersion = r.Transform.Version,
+                    Material = r.Material!,
+                    MaterialVersion = r.Material!.Version,
+                    Shape = r.Shape!,
+                };
+        }
+        dirty.Clear();
+        rebuildAll = false;
+    }
+
+    private static bool Matches(MeshRenderer r, in Member m) =>
+        r.IsStatic && r.Transform.Version == m.TransformVersion && ReferenceEquals(r.Material, m.Material)
+        && r.Material!.Version == m.MaterialVersion && ReferenceEquals(r.Shape, m.Shape);
+
+    private void MarkDirty(Cell cell, double now)
+    {
+        if (dirty.Add(cell)) dirtySince = now;
+    }
+
+    private void Changed(MeshRenderer r) => changes[r] = changes.GetValueOrDefault(r) + 1;
+
+    private bool IsDemoted(MeshRenderer r) => changes.GetValueOrDefault(r) >= ChangesBeforeDemotion;
+
+    public void Dispose()
+    {
+        foreach (var b in batches) foreach (var m in b.Meshes) m.Dispose();
+        batches.Clear();
+        members.Clear();
+    }
+}
