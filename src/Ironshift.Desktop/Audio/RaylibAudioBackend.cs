@@ -31,15 +31,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<long, Voice> voices = new();
     private readonly List<long> finished = new();
     private bool paused;
-    private bool opened;
+    private bool closed;
 
     /// <summary>Opens the sound device; <see cref="Ready"/> tells whether there is one.</summary>
     public RaylibAudioBackend(Log log, bool open = true)
     {
         if (open)
         {
+            AlsaQuiet.Apply();
             Raylib.InitAudioDevice();
-            opened = true;
             Ready = Raylib.IsAudioDeviceReady();
         }
         if (!Ready) log.Warning("No audio device: the game plays without sound.");
@@ -155,7 +155,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         clips.Clear();
         voices.Clear();
-        if (opened) Raylib.CloseAudioDevice();
-        opened = false;
+        if (Ready && !closed) Raylib.CloseAudioDevice();
+        closed = true;
     }
 }

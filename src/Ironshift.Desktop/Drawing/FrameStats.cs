@@ -8,6 +8,7 @@ public sealed class FrameStats
     public int BatchesDrawn;
     public int Culled;
     public int Particles;
+    public int Vertices;
 
     public void Reset()
     {
@@ -16,5 +17,6 @@ public sealed class FrameStats
         BatchesDrawn = 0;
         Culled = 0;
         Particles = 0;
+        Vertices = 0;
     }
 }

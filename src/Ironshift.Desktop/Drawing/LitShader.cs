@@ -9,6 +9,8 @@ namespace Ironshift.Desktop.Drawing;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light is worked out per vertex: the level is made of flat-faced primitives, and a software
+    // rasteriser pays for every instruction per pixel. Fog stays per pixel, as ground slabs are huge.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,15 +20,23 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec3 fragWorld;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A little light from the sky keeps faces turned away from the sun readable.
+            vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+            fragLight = mix(lit, vec3(1.0), unlit);
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -36,15 +46,11 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -52,14 +58,8 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // A little light from below the horizon keeps faces turned away from the sun readable.
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 lit = base.rgb * (ambient * (0.75 + 0.25 * sky) + lightColor * diffuse) + emission;
-            vec3 c = mix(lit, base.rgb + emission, unlit);
-            float fog = clamp((length(fragWorld - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColor, fog * fog), base.a);
+            float fog = clamp((length(fragWorld - viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb * fragLight + emission, fogColor, fog * fog), base.a);
         }
         """;
 
@@ -90,7 +90,7 @@ internal sealed class LitShader : IDisposable
         Set(ambientLoc, ambient);
         Set(viewPosLoc, viewPos);
         Set(fogColorLoc, fogColor);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(fogStart, 1f / Math.Max(1e-3f, fogEnd - fogStart)), ShaderUniformDataType.Vec2);
         lastEmission = new Vector3(-1f);
         lastUnlit = -1f;
     }

@@ -9,24 +9,18 @@ namespace Ironshift.Desktop.Drawing;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<PrimitiveKind, GpuMesh> units = new();
-    private readonly Dictionary<float, GpuMesh> capsules = new();
+    private readonly Dictionary<(PrimitiveKind, float, int), GpuMesh> units = new();
     // Weak, so shapes made per spawned object do not pile up here.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshShape, GpuMesh[]> byShape = new();
     private readonly Dictionary<string, GpuMesh[]> byKey = new(StringComparer.Ordinal);
 
-    public int MeshCount => units.Count + capsules.Count + byKey.Count;
+    public int MeshCount => units.Count + byKey.Count;
 
     /// <summary>The unit mesh of a primitive part; draw it with <see cref="ShapeMeshes.PartMatrix"/>.</summary>
     public GpuMesh Unit(in MeshPart part)
     {
-        if (part.Kind == PrimitiveKind.Capsule)
-        {
-            float ratio = ShapeMeshes.CapsuleRatio(part.Size);
-            if (!capsules.TryGetValue(ratio, out var c)) capsules[ratio] = c = GpuMesh.Upload(ShapeMeshes.Unit(part));
-            return c;
-        }
-        if (!units.TryGetValue(part.Kind, out var m)) units[part.Kind] = m = GpuMesh.Upload(ShapeMeshes.Unit(part));
+        var key = ShapeMeshes.UnitKey(part);
+        if (!units.TryGetValue(key, out var m)) units[key] = m = GpuMesh.Upload(ShapeMeshes.Unit(part));
         return m;
     }
 
@@ -50,10 +44,8 @@ internal sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (var m in units.Values) m.Dispose();
-        foreach (var m in capsules.Values) m.Dispose();
         foreach (var ms in byKey.Values) foreach (var m in ms) m.Dispose();
         units.Clear();
-        capsules.Clear();
         byKey.Clear();
         byShape.Clear();
     }

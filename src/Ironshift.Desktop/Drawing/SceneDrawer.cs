@@ -21,8 +21,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly List<MeshRenderer> visible = new();
     private readonly List<MeshRenderer> individual = new();
-    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
-    private readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private Material material;
     private Camera3D pushCamera = new() { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective, Target = -Vector3.UnitZ };
 
@@ -62,24 +64,28 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var frustum = new Frustum(camera, aspect);
         var eye = camera.Transform.Position;
 
+        opaque.Clear();
         transparent.Clear();
         foreach (var b in statics.Batches)
         {
-            if (b.Broken || b.Key.Transparent) continue;
-            DrawBatch(b, frustum, stats);
+            if (b.Broken) continue;
+            foreach (var m in b.Meshes)
+            {
+                if (!frustum.IntersectsSphere(m.Centre, m.Radius)) { stats.Culled++; continue; }
+                var item = new DrawItem { Distance = Vector3.Distance(m.Centre, eye) - m.Radius, Batch = b, Mesh = m };
+                (b.Key.Transparent ? transparent : opaque).Add(item);
+            }
         }
-        foreach (var r in individual)
-        {
-            if (r.Material!.IsTransparent) transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
-            else DrawRenderer(r, frustum, stats);
-        }
-        foreach (var b in statics.Batches)
-            if (!b.Broken && b.Key.Transparent) DrawBatch(b, frustum, stats);
+        foreach (var r in individual) Collect(r, frustum, eye, stats);
+
+        // Near to far lets the depth test skip hidden pixels before they are shaded.
+        opaque.Sort(NearFirst);
+        foreach (var item in opaque) Draw(item, stats);
         if (transparent.Count > 0)
         {
-            transparent.Sort(farFirst);
+            transparent.Sort(FarFirst);
             Rlgl.DisableDepthMask();
-            foreach (var (_, r) in transparent) DrawRenderer(r, frustum, stats);
+            foreach (var item in transparent) Draw(item, stats);
             Rlgl.EnableDepthMask();
         }
 
@@ -98,31 +104,46 @@ internal sealed unsafe class SceneDrawer : IDisposable
         shader.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
     }
 
-    private void DrawBatch(StaticGeometry.Batch b, in Frustum frustum, FrameStats stats)
+    /// <summary>One thing to draw: a merged mesh of a batch, or a renderer at its world matrix.</summary>
+    private struct DrawItem
     {
-        shader.SetSurface(b.Key.Emission.Rgb(), b.Key.Unlit);
-        material.Maps[0].Texture = textures.Get(b.Key.Texture);
-        material.Maps[0].Color = Color.White;
-        foreach (var m in b.Meshes)
-        {
-            if (!frustum.IntersectsSphere(m.Centre, m.Radius)) { stats.Culled++; continue; }
-            Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Identity);
-            stats.DrawCalls++;
-            stats.BatchesDrawn++;
-        }
+        public float Distance;
+        public StaticGeometry.Batch? Batch;
+        public GpuMesh? Mesh;
+        public MeshRenderer? Renderer;
+        public Matrix4x4 World;
     }
 
-    private void DrawRenderer(MeshRenderer r, in Frustum frustum, FrameStats stats)
+    private void Collect(MeshRenderer r, in Frustum frustum, Vector3 eye, FrameStats stats)
     {
         var shape = r.Shape!;
-        var mat = r.Material!;
         var world = r.Transform.WorldMatrix;
         var (min, max) = shape.Bounds;
         var centre = Vector3.Transform((min + max) * 0.5f, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        if (!frustum.IntersectsSphere(centre, (max - min).Length() * 0.5f * scale)) { stats.Culled++; return; }
+        float radius = (max - min).Length() * 0.5f * scale;
+        if (!frustum.IntersectsSphere(centre, radius)) { stats.Culled++; return; }
+        var item = new DrawItem { Distance = Vector3.Distance(centre, eye) - radius, Renderer = r, World = world };
+        (r.Material!.IsTransparent ? transparent : opaque).Add(item);
+    }
 
+    private void Draw(in DrawItem item, FrameStats stats)
+    {
+        if (item.Batch is { } b)
+        {
+            shader.SetSurface(b.Key.Emission.Rgb(), b.Key.Unlit);
+            material.Maps[0].Texture = textures.Get(b.Key.Texture);
+            material.Maps[0].Color = Color.White;
+            Raylib.DrawMesh(item.Mesh!.Mesh, material, Matrix4x4.Identity);
+            stats.Vertices += item.Mesh.VertexCount;
+            stats.DrawCalls++;
+            stats.BatchesDrawn++;
+            return;
+        }
+        var r = item.Renderer!;
+        var shape = r.Shape!;
+        var mat = r.Material!;
         shader.SetSurface(mat.Emission.Rgb(), mat.Unlit);
         material.Maps[0].Texture = textures.Get(mat.Texture);
         material.Maps[0].Color = mat.Color.ToColor();
@@ -130,14 +151,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             foreach (var m in meshes.Composite(shape))
             {
-                Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Transpose(world));
+                Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Transpose(item.World));
+                stats.Vertices += m.VertexCount;
                 stats.DrawCalls++;
             }
         }
         else
         {
             var part = shape.Parts[0];
-            Raylib.DrawMesh(meshes.Unit(part).Mesh, material, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world));
+            var unit = meshes.Unit(part);
+            Raylib.DrawMesh(unit.Mesh, material, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * item.World));
+            stats.Vertices += unit.VertexCount;
             stats.DrawCalls++;
         }
         stats.MeshesDrawn++;

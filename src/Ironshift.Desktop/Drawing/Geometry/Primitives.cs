@@ -10,23 +10,45 @@ namespace Ironshift.Desktop.Drawing.Geometry;
 /// </summary>
 public static class Primitives
 {
-    public const int Segments = 24;
-    public const int Stacks = 12;
+    public const int MaxSegments = 24;
 
-    public static MeshData Build(PrimitiveKind kind, float capsuleHeightOverDiameter = 2f)
+    /// <summary>
+    /// A unit primitive; round ones get <paramref name="segments"/> around (4 to 64), spheres half as
+    /// many bands. Small objects do with fewer: vertices cost more than pixels on a software renderer.
+    /// </summary>
+    public static MeshData Build(PrimitiveKind kind, float capsuleHeightOverDiameter = 2f, int segments = MaxSegments)
+        => Build(kind, capsuleHeightOverDiameter, segments, thinAxis: -1);
+
+    /// <summary>
+    /// As <see cref="Build(PrimitiveKind, float, int)"/>; a box with a <paramref name="thinAxis"/> (0 x, 1 y, 2 z)
+    /// is a sheet (a road, a marking) and keeps only its two broad faces.
+    /// </summary>
+    public static MeshData Build(PrimitiveKind kind, float capsuleHeightOverDiameter, int segments, int thinAxis)
     {
+        if (kind == PrimitiveKind.Box && thinAxis is >= 0 and <= 2) return Sheet(thinAxis);
         var m = new MeshData();
+        int n = Math.Clamp(segments, 4, 64);
         switch (kind)
         {
             case PrimitiveKind.Box: Box(m); break;
-            case PrimitiveKind.Cylinder: Cylinder(m); break;
-            case PrimitiveKind.Sphere: Sphere(m, 0.5f, 0f, -1f, 1f); break;
-            case PrimitiveKind.Cone: Cone(m); break;
-            case PrimitiveKind.Capsule: Capsule(m, capsuleHeightOverDiameter); break;
+            case PrimitiveKind.Cylinder: Cylinder(m, n); break;
+            case PrimitiveKind.Sphere: Sphere(m, n, 0f, -1f, 1f); break;
+            case PrimitiveKind.Cone: Cone(m, n); break;
+            case PrimitiveKind.Capsule: Capsule(m, n, capsuleHeightOverDiameter); break;
             case PrimitiveKind.Plane: Face(m, Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, 0.5f); break;
             case PrimitiveKind.Quad: Face(m, Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 0.5f); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown primitive.");
         }
+        return m;
+    }
+
+    private static MeshData Sheet(int axis)
+    {
+        var m = new MeshData();
+        var n = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+        var up = axis == 1 ? Vector3.UnitZ : Vector3.UnitY;
+        Face(m, n * 0.5f, n, up, 0.5f);
+        Face(m, -n * 0.5f, -n, axis == 1 ? -up : up, 0.5f);
         return m;
     }
 
@@ -55,80 +77,79 @@ public static class Primitives
         m.AddQuadFacing(a, b, c, d, normal);
     }
 
-    private static void Cylinder(MeshData m)
+    private static void Cylinder(MeshData m, int n)
     {
-        for (int i = 0; i < Segments; i++)
-        {
-            var (p0, n0) = Ring(i, 0.5f);
-            var (p1, n1) = Ring(i + 1, 0.5f);
-            float u0 = i / (float)Segments, u1 = (i + 1) / (float)Segments;
-            int a = m.AddVertex(p0 - Vector3.UnitY * 0.5f, n0, new(u0, 1));
-            int b = m.AddVertex(p1 - Vector3.UnitY * 0.5f, n1, new(u1, 1));
-            int c = m.AddVertex(p1 + Vector3.UnitY * 0.5f, n1, new(u1, 0));
-            int d = m.AddVertex(p0 + Vector3.UnitY * 0.5f, n0, new(u0, 0));
-            m.AddQuadFacing(a, b, c, d, n0 + n1);
-        }
-        Cap(m, 0.5f, Vector3.UnitY);
-        Cap(m, -0.5f, -Vector3.UnitY);
+        Side(m, n, -0.5f, 0.5f);
+        Cap(m, n, 0.5f, Vector3.UnitY);
+        Cap(m, n, -0.5f, -Vector3.UnitY);
     }
 
-    private static void Cone(MeshData m)
+    /// <summary>The round wall of a cylinder between two heights, with shared vertices along each edge.</summary>
+    private static void Side(MeshData m, int n, float y0, float y1)
     {
-        // Slant normal of a cone of radius 0.5 and height 1.
-        for (int i = 0; i < Segments; i++)
+        int first = m.VertexCount;
+        for (int i = 0; i <= n; i++)
         {
-            var (p0, r0) = Ring(i, 0.5f);
-            var (p1, r1) = Ring(i + 1, 0.5f);
+            var (p, normal) = Ring(i, n, 0.5f);
+            float u = i / (float)n;
+            m.AddVertex(p + Vector3.UnitY * y0, normal, new(u, 1));
+            m.AddVertex(p + Vector3.UnitY * y1, normal, new(u, 0));
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int a = first + i * 2, b = a + 2, c = a + 3, d = a + 1;
+            m.AddQuadFacing(a, b, c, d, m.Normals[a] + m.Normals[b]);
+        }
+    }
+
+    private static void Cone(MeshData m, int n)
+    {
+        // Slant normal of a cone of radius 0.5 and height 1; one apex per segment keeps the shading smooth.
+        for (int i = 0; i < n; i++)
+        {
+            var (p0, r0) = Ring(i, n, 0.5f);
+            var (p1, r1) = Ring(i + 1, n, 0.5f);
             var n0 = Vector3.Normalize(r0 + Vector3.UnitY * 0.5f);
             var n1 = Vector3.Normalize(r1 + Vector3.UnitY * 0.5f);
             var nm = Vector3.Normalize(n0 + n1);
-            float u0 = i / (float)Segments, u1 = (i + 1) / (float)Segments;
+            float u0 = i / (float)n, u1 = (i + 1) / (float)n;
             int a = m.AddVertex(p0 - Vector3.UnitY * 0.5f, n0, new(u0, 1));
             int b = m.AddVertex(p1 - Vector3.UnitY * 0.5f, n1, new(u1, 1));
             int apex = m.AddVertex(Vector3.UnitY * 0.5f, nm, new((u0 + u1) * 0.5f, 0));
             m.AddTriangleFacing(a, b, apex, nm);
         }
-        Cap(m, -0.5f, -Vector3.UnitY);
+        Cap(m, n, -0.5f, -Vector3.UnitY);
     }
 
-    private static void Capsule(MeshData m, float heightOverDiameter)
+    private static void Capsule(MeshData m, int n, float heightOverDiameter)
     {
         // Diameter 1; the straight part is what the total height leaves beside the two half-spheres.
         float body = Math.Max(0f, heightOverDiameter - 1f);
-        Sphere(m, 0.5f, body * 0.5f, 0f, 1f);
-        Sphere(m, 0.5f, -body * 0.5f, -1f, 0f);
-        if (body <= 0f) return;
-        for (int i = 0; i < Segments; i++)
-        {
-            var (p0, n0) = Ring(i, 0.5f);
-            var (p1, n1) = Ring(i + 1, 0.5f);
-            int a = m.AddVertex(p0 - Vector3.UnitY * body * 0.5f, n0, new(i / (float)Segments, 1));
-            int b = m.AddVertex(p1 - Vector3.UnitY * body * 0.5f, n1, new((i + 1) / (float)Segments, 1));
-            int c = m.AddVertex(p1 + Vector3.UnitY * body * 0.5f, n1, new((i + 1) / (float)Segments, 0));
-            int d = m.AddVertex(p0 + Vector3.UnitY * body * 0.5f, n0, new(i / (float)Segments, 0));
-            m.AddQuadFacing(a, b, c, d, n0 + n1);
-        }
+        Sphere(m, n, body * 0.5f, 0f, 1f);
+        Sphere(m, n, -body * 0.5f, -1f, 0f);
+        if (body > 0f) Side(m, n, -body * 0.5f, body * 0.5f);
     }
 
     /// <summary>A band of a sphere of <paramref name="radius"/> centred at height <paramref name="centreY"/>, between two sines of latitude.</summary>
-    private static void Sphere(MeshData m, float radius, float centreY, float fromSin, float toSin)
+    private static void Sphere(MeshData m, int n, float centreY, float fromSin, float toSin)
     {
-        int stacks = Math.Max(1, (int)MathF.Round(Stacks * (MathF.Asin(toSin) - MathF.Asin(fromSin)) / MathF.PI));
+        const float radius = 0.5f;
+        int stacks = Math.Max(1, (int)MathF.Round(n * 0.5f * (MathF.Asin(toSin) - MathF.Asin(fromSin)) / MathF.PI));
         float lat0 = MathF.Asin(fromSin), lat1 = MathF.Asin(toSin);
         int first = m.VertexCount;
         for (int s = 0; s <= stacks; s++)
         {
             float lat = lat0 + (lat1 - lat0) * s / stacks;
-            for (int i = 0; i <= Segments; i++)
+            for (int i = 0; i <= n; i++)
             {
-                float lon = MathF.Tau * i / Segments;
-                var n = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                m.AddVertex(n * radius + Vector3.UnitY * centreY, n, new(i / (float)Segments, 0.5f - MathF.Sin(lat) * 0.5f));
+                float lon = MathF.Tau * i / n;
+                var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+                m.AddVertex(dir * radius + Vector3.UnitY * centreY, dir, new(i / (float)n, 0.5f - MathF.Sin(lat) * 0.5f));
             }
         }
-        int row = Segments + 1;
+        int row = n + 1;
         for (int s = 0; s < stacks; s++)
-            for (int i = 0; i < Segments; i++)
+            for (int i = 0; i < n; i++)
             {
                 int a = first + s * row + i, b = a + 1, c = a + row + 1, d = a + row;
                 var outward = m.Normals[a] + m.Normals[b] + m.Normals[c] + m.Normals[d];
@@ -138,23 +159,22 @@ public static class Primitives
             }
     }
 
-    private static void Cap(MeshData m, float y, Vector3 normal)
+    private static void Cap(MeshData m, int n, float y, Vector3 normal)
     {
         int centre = m.AddVertex(new Vector3(0, y, 0), normal, new(0.5f, 0.5f));
-        for (int i = 0; i < Segments; i++)
+        for (int i = 0; i < n; i++)
         {
-            var (p0, _) = Ring(i, 0.5f);
-            var (p1, _) = Ring(i + 1, 0.5f);
-            int a = m.AddVertex(p0 + Vector3.UnitY * y, normal, new(0.5f + p0.X, 0.5f - p0.Z));
-            int b = m.AddVertex(p1 + Vector3.UnitY * y, normal, new(0.5f + p1.X, 0.5f - p1.Z));
-            m.AddTriangleFacing(centre, a, b, normal);
+            var (p, _) = Ring(i, n, 0.5f);
+            m.AddVertex(p + Vector3.UnitY * y, normal, new(0.5f + p.X, 0.5f - p.Z));
         }
+        for (int i = 0; i < n; i++)
+            m.AddTriangleFacing(centre, centre + 1 + i, centre + 1 + (i + 1) % n, normal);
     }
 
-    private static (Vector3 Point, Vector3 Normal) Ring(int i, float radius)
+    private static (Vector3 Point, Vector3 Normal) Ring(int i, int n, float radius)
     {
-        float a = MathF.Tau * (i % Segments) / Segments;
-        var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-        return (n * radius, n);
+        float a = MathF.Tau * (i % n) / n;
+        var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+        return (dir * radius, dir);
     }
 }

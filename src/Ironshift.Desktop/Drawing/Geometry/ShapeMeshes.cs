@@ -22,8 +22,45 @@ public static class ShapeMeshes
         return MathF.Round(Math.Clamp(size.Y / d, 1f, 100f) * 50f) / 50f;
     }
 
-    public static MeshData Unit(in MeshPart part) =>
-        Primitives.Build(part.Kind, part.Kind == PrimitiveKind.Capsule ? CapsuleRatio(part.Size) : 2f);
+    /// <summary>
+    /// Segments around a round part: by its girth (the height of a pole does not make it rounder).
+    /// Small things look as round with fewer, and vertices are what a software renderer pays for most.
+    /// </summary>
+    public static int SegmentsFor(PrimitiveKind kind, Vector3 size)
+    {
+        float girth = kind == PrimitiveKind.Sphere ? MathF.Max(size.X, MathF.Max(size.Y, size.Z)) : MathF.Max(size.X, size.Z);
+        return girth >= 6f ? Primitives.MaxSegments : girth >= 2f ? 12 : girth >= 0.6f ? 8 : 6;
+    }
+
+    /// <summary>Boxes thinner than this are drawn as sheets: their edges would be under a pixel anyway.</summary>
+    public const float SheetThickness = 0.05f;
+
+    /// <summary>The axis (0 x, 1 y, 2 z) along which a box is a sheet, or −1.</summary>
+    public static int ThinAxis(Vector3 size)
+    {
+        float min = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        if (min >= SheetThickness || min * 20f > MathF.Max(size.X, MathF.Max(size.Y, size.Z))) return -1;
+        return size.X == min ? 0 : size.Y == min ? 1 : 2;
+    }
+
+    /// <summary>
+    /// What tells two unit meshes apart: the kind, then the capsule's proportion or a box's thin axis
+    /// (as Ratio), and the roundness.
+    /// </summary>
+    public static (PrimitiveKind Kind, float Ratio, int Segments) UnitKey(in MeshPart part) => part.Kind switch
+    {
+        PrimitiveKind.Box => (part.Kind, ThinAxis(part.Size), 0),
+        PrimitiveKind.Plane or PrimitiveKind.Quad => (part.Kind, 0f, 0),
+        PrimitiveKind.Capsule => (part.Kind, CapsuleRatio(part.Size), SegmentsFor(part.Kind, part.Size)),
+        _ => (part.Kind, 0f, SegmentsFor(part.Kind, part.Size)),
+    };
+
+    public static MeshData Unit(in MeshPart part)
+    {
+        var (kind, ratio, segments) = UnitKey(part);
+        return Primitives.Build(kind, kind == PrimitiveKind.Capsule ? ratio : 2f, segments == 0 ? Primitives.MaxSegments : segments,
+            kind == PrimitiveKind.Box ? (int)ratio : -1);
+    }
 
     /// <summary>Every part placed in the shape's local space, split where a mesh would overflow 16-bit indices.</summary>
     public static List<MeshData> Bake(MeshShape shape, uint tint = 0xFFFFFFFF)
@@ -32,9 +69,8 @@ public static class ShapeMeshes
         foreach (var part in shape.Parts)
         {
             var unit = Unit(part);
-            var matrix = PartMatrix(part);
             if (!result[^1].HasRoomFor(unit.VertexCount)) result.Add(new MeshData());
-            result[^1].Append(unit, matrix, tint);
+            result[^1].Append(unit, PartMatrix(part), tint);
         }
         return result;
     }

@@ -13,7 +13,7 @@ public readonly record struct SurfaceKey(TextureAsset? Texture, bool Unlit, Rgba
 /// <summary>The world is cut into square cells so a change rebuilds a cell, not the city, and cells cull.</summary>
 public readonly record struct Cell(int X, int Z)
 {
-    public const float Size = 128f;
+    public const float Size = 32f;
 
     public static Cell Of(Vector3 p) => new((int)MathF.Floor(p.X / Size), (int)MathF.Floor(p.Z / Size));
 }
@@ -30,7 +30,7 @@ public sealed class StaticBatchData(Cell cell, SurfaceKey key)
 /// <summary>Merges static renderers into world-space meshes grouped by cell and surface.</summary>
 public sealed class StaticBatchBuilder
 {
-    private readonly Dictionary<(PrimitiveKind, float), MeshData> units = new();
+    private readonly Dictionary<(PrimitiveKind, float, int), MeshData> units = new();
     private readonly Dictionary<(Cell, SurfaceKey), StaticBatchData> open = new();
 
     /// <summary>Adds a visible renderer's shape, placed by its object's world matrix.</summary>
@@ -65,8 +65,8 @@ public sealed class StaticBatchBuilder
 
     private MeshData Unit(in MeshPart part)
     {
-        float ratio = part.Kind == PrimitiveKind.Capsule ? ShapeMeshes.CapsuleRatio(part.Size) : 0f;
-        if (!units.TryGetValue((part.Kind, ratio), out var m)) units[(part.Kind, ratio)] = m = ShapeMeshes.Unit(part);
+        var key = ShapeMeshes.UnitKey(part);
+        if (!units.TryGetValue(key, out var m)) units[key] = m = ShapeMeshes.Unit(part);
         return m;
     }
 }

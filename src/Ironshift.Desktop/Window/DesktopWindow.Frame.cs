@@ -1,0 +1,97 @@
+using Ironshift.Desktop.Drawing.Ui;
+using Raylib_cs;
+
+namespace Ironshift.Desktop.Window;
+
+public sealed partial class DesktopWindow
+{
+    private const float FirstFrameDelta = 1f / 60f;
+    private const double MinimisedSleep = 0.05;
+
+    /// <summary>One frame: input, the runtime's frame, drawing, then the wait for the next one.</summary>
+    public void Step()
+    {
+        double start = pacer.Now;
+        float delta = double.IsNaN(lastFrameStart) ? FirstFrameDelta : (float)(start - lastFrameStart);
+        lastFrameStart = start;
+
+        input.Sample();
+        input.SampleGamepad();
+        HandleWindowKeys();
+        bool minimised = Raylib.IsWindowMinimized();
+        if (focus.Update(Raylib.IsWindowFocused(), minimised) is { } paused)
+        {
+            if (paused) input.ReleaseAll();
+            runtime.AppPause(paused);
+        }
+        if (minimised)
+        {
+            // Like a phone app in the background: no frames until it is back.
+            Raylib.WaitTime(MinimisedSleep);
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        runtime.Services.Screen.SetWindowSize(width, height);
+        UpdateCursor();
+        double updateStart = pacer.Now;
+        runtime.Frame(delta);
+        audio.Update();
+        LastUpdateSeconds = pacer.Now - updateStart;
+
+        Raylib.BeginDrawing();
+        Stats.Reset();
+        scene.Draw(runtime.Services.Render, width, height, start, Stats);
+        DrawOverlays(width, height);
+        TakeScreenshots(start);
+        LastWorkSeconds = pacer.Now - start;
+        overlay.Count(start, LastWorkSeconds, Stats, runtime.LiveObjectCount);
+        double swapStart = pacer.Now;
+        Raylib.EndDrawing(); // swaps, then polls events
+        LastSwapSeconds = pacer.Now - swapStart;
+        input.Sample();
+        Frames++;
+        options.AfterFrame?.Invoke(this);
+        pacer.Wait(start, sampleInput);
+    }
+
+    private void DrawOverlays(int width, int height)
+    {
+        float scale = runtime.Services.Screen.DefaultScale;
+        if (runtime.Services.Ui is { } system) ui.Draw(system, Stats);
+        DrawAds(width, height, scale);
+        NoticeDrawer.Draw(runtime.Services.Notices, fonts, scale, new(width, height));
+        overlay.Draw(fonts, scale);
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (input.TakeOverlayKey()) overlay.Visible = !overlay.Visible;
+        if (input.TakeFullscreenKey()) Raylib.ToggleBorderlessWindowed();
+        if (input.TakeScreenshotKey()) screenshotRequested = true;
+    }
+
+    private void TakeScreenshots(double now)
+    {
+        if (screenshotRequested)
+        {
+            screenshotRequested = false;
+            string path = screenshotPath ?? Screenshots.NextPath(Screenshots.Folder(options.DataDirectory), DateTime.Now);
+            screenshotPath = null;
+            if (Screenshots.Save(path, out var error))
+            {
+                runtime.Log.Info($"Screenshot saved: {path}");
+                runtime.Services.Notices.Show("Screenshot saved", 2f);
+            }
+            else runtime.Log.Warning($"Screenshot failed: {error}");
+        }
+        if (options.ScreenshotPath is { } auto && !automationShotTaken && now >= options.ScreenshotAfterSeconds)
+        {
+            automationShotTaken = true;
+            if (Screenshots.Save(auto, out var error)) runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(auto)}");
+            else runtime.Log.Error($"Screenshot failed: {error}");
+            closeRequested = true;
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using Ironshift.Desktop.Audio;
+using Ironshift.Desktop.Drawing;
+using Ironshift.Desktop.Drawing.Ui;
+using Ironshift.Desktop.Input;
+using Ironshift.Engine;
+using Raylib_cs;
+
+namespace Ironshift.Desktop.Window;
+
+/// <summary>
+/// The open game window: one <see cref="Step"/> is one frame (input, the runtime's frame, drawing,
+/// pacing). Created by <see cref="Open"/> on the main thread; raylib allows one window per process.
+/// </summary>
+public sealed partial class DesktopWindow : IDisposable
+{
+    private readonly Runtime runtime;
+    private readonly DesktopOptions options;
+    private readonly RaylibInput input;
+    private readonly RaylibAudioBackend audio;
+    private readonly FontSet fonts;
+    private readonly SceneDrawer scene;
+    private readonly UiDrawer ui;
+    private readonly Overlay overlay = new();
+    private readonly FocusTracker focus = new();
+    private readonly FramePacer pacer;
+    private readonly Action sampleInput;
+    private double lastFrameStart = double.NaN;
+    private string? screenshotPath;
+    private bool closeRequested, screenshotRequested, automationShotTaken, disposed;
+
+    private DesktopWindow(Runtime runtime, DesktopOptions options)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        input = new RaylibInput(runtime.Services.Input);
+        sampleInput = input.Sample;
+        fonts = new FontSet(runtime.Log);
+        scene = new SceneDrawer();
+        ui = new UiDrawer(fonts);
+        overlay.Visible = options.ShowOverlay;
+        pacer = new FramePacer(options.FrameCap ?? FramePacer.DisplayRate());
+        audio = OpenAudio(runtime.Log, options.Audio);
+        if (audio.Ready) runtime.Services.Audio.Backend = audio;
+        runtime.Scenes.Loaded += OnSceneLoaded;
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameStats Stats { get; } = new();
+    public long Frames { get; private set; }
+    /// <summary>Seconds the last frame spent on input, the runtime and drawing (not waiting).</summary>
+    public double LastWorkSeconds { get; private set; }
+    /// <summary>Seconds of the last frame in the runtime's frame (the game's behaviours, physics).</summary>
+    public double LastUpdateSeconds { get; private set; }
+    /// <summary>Seconds the last frame waited for the picture to be finished and shown.</summary>
+    public double LastSwapSeconds { get; private set; }
+    public double Time => pacer.Now;
+    public bool AudioReady => audio.Ready;
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public Runtime Runtime => runtime;
+
+    public bool ShouldClose => closeRequested || Raylib.WindowShouldClose() || options.QuitRequested?.Invoke() == true;
+
+    /// <summary>Opens the window, or throws <see cref="DisplayUnavailableException"/> before any drawing call.</summary>
+    public static DesktopWindow Open(Runtime runtime, DesktopOptions options)
+    {
+        DisplayCheck.ThrowIfUnavailable();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow; // without it a minimised window stops the loop unreported
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's pause and back buttons
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(0);
+        if (options.StartFullscreen) Raylib.ToggleBorderlessWindowed();
+        try { return new DesktopWindow(runtime, options); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    private static RaylibAudioBackend OpenAudio(Log log, bool open)
+    {
+        // raylib's own warning would be a second line beside ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { return new RaylibAudioBackend(log, open); }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+    }
+
+    /// <summary>Closes the window at the end of this frame, as the window's close button does.</summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Saves a screenshot at the end of the next frame: to <paramref name="path"/>, or as F12 does.</summary>
+    public void RequestScreenshot(string? path = null)
+    {
+        screenshotRequested = true;
+        screenshotPath = path;
+    }
+
+    /// <summary>Resizes the window (leaving fullscreen first); the layout follows from the next frame.</summary>
+    public void Resize(int width, int height)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowSize(Math.Max(320, width), Math.Max(180, height));
+    }
+
+    private void OnSceneLoaded(Scene s) => scene.SceneLoaded();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        try { options.OnQuit?.Invoke(); }
+        catch (Exception e) { runtime.Log.Error($"on quit: {e.GetType().Name}: {e.Message}"); }
+        runtime.Scenes.Loaded -= OnSceneLoaded;
+        if (ReferenceEquals(runtime.Services.Audio.Backend, audio)) runtime.Services.Audio.Backend = new Ironshift.Engine.Audio.SilentAudioBackend();
+        audio.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}
