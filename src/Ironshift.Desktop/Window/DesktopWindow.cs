@@ -65,6 +65,7 @@ public sealed partial class DesktopWindow : IDisposable
     public static DesktopWindow Open(Runtime runtime, DesktopOptions options)
     {
         DisplayCheck.ThrowIfUnavailable();
+        RaylibLog.Install(runtime.Log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow; // without it a minimised window stops the loop unreported
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -72,6 +73,7 @@ public sealed partial class DesktopWindow : IDisposable
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's pause and back buttons
+        RaylibLog.DisableBuiltInCapture();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
         if (options.StartFullscreen) Raylib.ToggleBorderlessWindowed();

@@ -1,0 +1,32 @@
+namespace Ironshift.Desktop.Tests.Support;
+
+/// <summary>The programs the window tests drive: an X server of their own and xdotool.</summary>
+internal static class Tools
+{
+    public static string? Find(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin:/bin").Split(':'))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    public static string? MissingForWindowTests()
+    {
+        if (!OperatingSystem.IsLinux()) return "window tests run on Linux only";
+        if (Find("Xvfb") == null) return "Xvfb is not installed (Debian package xvfb)";
+        if (Find("xdotool") == null) return "xdotool is not installed (Debian package xdotool)";
+        return null;
+    }
+}
+
+/// <summary>A fact that needs an X server; skipped, saying why, when Xvfb or xdotool is missing.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (Tools.MissingForWindowTests() is { } why) Skip = why;
+    }
+}
