@@ -12,7 +12,7 @@ internal sealed class CityMaterials
     public readonly Material Water = new("water", Rgba.FromHex(0x2F7FB8).WithAlpha(0.85f)) { Emission = Rgba.FromHex(0x0A2A40) };
     public readonly Material RiverBed = ModelParts.Lit("river bed", 0x6B5B45);
     public readonly Material Roof = ModelParts.Lit("roof", 0x55585E);
-    public readonly Material Window = ModelParts.Glowing("window", 0x9FD3F0);
+    public readonly Material Window = new("window", Rgba.FromHex(0x41627F)) { Emission = Rgba.FromHex(0x101A24) };
     public readonly Material Trunk = ModelParts.Lit("trunk", 0x6A4A2E);
     public readonly Material Leaves = ModelParts.Lit("leaves", 0x3F7A35);
 

@@ -35,7 +35,7 @@ internal static class RobotCamerasBuilder
         car.Add(new CarCamera { PlayerCar = RobotLevel.Mover(bodies.Car), Distance = 7f, Height = 2.6f });
         car.SetActive(false);
 
-        var bus = Rig(ctx, "RccCamera1", RobotLevel.Mover(bodies.Bus), new Vector3(0f, 5.5f, -15f));
+        var bus = Rig(ctx, "RccCamera1", RobotLevel.Mover(bodies.Bus), new Vector3(0f, 7.5f, -17f));
         var jet = Rig(ctx, "HeliCamera", RobotLevel.Mover(bodies.Jet), new Vector3(0f, 4f, -17f));
 
         var tank = ctx.Create("RtcCamera");
@@ -43,6 +43,12 @@ internal static class RobotCamerasBuilder
         tank.Add(new TankCamera { Target = RobotLevel.Mover(bodies.Tank).Transform, Distance = 12f, TargetOffset = new Vector3(0f, 3f, 0f) });
         bodies.TankDrive.AimFrom = tank.Transform;
         tank.SetActive(false);
+
+        // Drawn only when no other camera is on (behind the complete panel, after the cut-scene ends).
+        var city = ctx.Create("City view");
+        city.Transform.Position = new Vector3(-120f, 150f, -210f);
+        city.Transform.LookAt(new Vector3(0f, 40f, 0f));
+        View(city, depth: -10f);
 
         return new RobotCameras { Robot = robot, Car = car, Bus = bus, Jet = jet, Tank = tank };
     }

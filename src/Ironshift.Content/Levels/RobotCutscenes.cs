@@ -22,16 +22,16 @@ internal static class RobotCutscenes
     /// <summary>The camera's path over the district: points it passes and where it looks on the way.</summary>
     private static readonly (Vector3 At, Vector3 Look)[] Flight =
     [
-        (new(-170f, 110f, -170f), new(0f, 40f, 0f)),
-        (new(-90f, 80f, -120f), new(0f, 45f, 0f)),
-        (new(0f, 70f, -140f), new(0f, 40f, 60f)),
-        (new(110f, 85f, -60f), new(0f, 40f, 0f)),
-        (new(130f, 65f, 60f), new(-40f, 40f, 0f)),
-        (new(40f, 58f, 120f), new(0f, 38f, 0f)),
-        (new(-80f, 62f, 100f), new(0f, 38f, -40f)),
-        (new(-120f, 75f, 0f), new(60f, 40f, 0f)),
-        (new(-40f, 55f, -30f), new(0f, 37f, 0f)),
-        (new(0f, 48f, -20f), new(0f, 37f, 0f)),
+        (new(-170f, 150f, -170f), new(0f, 50f, 0f)),
+        (new(-90f, 130f, -130f), new(0f, 45f, 0f)),
+        (new(0f, 125f, -150f), new(0f, 40f, 60f)),
+        (new(110f, 130f, -70f), new(0f, 40f, 0f)),
+        (new(140f, 115f, 60f), new(-40f, 40f, 0f)),
+        (new(40f, 110f, 150f), new(0f, 38f, 0f)),
+        (new(-90f, 112f, 110f), new(0f, 38f, -40f)),
+        (new(-130f, 120f, 0f), new(60f, 40f, 0f)),
+        (new(-40f, 105f, -40f), new(0f, 37f, 0f)),
+        (new(0f, 98f, -25f), new(0f, 37f, 0f)),
     ];
 
     public static SceneObject Intro(SceneContext ctx, UiText story)

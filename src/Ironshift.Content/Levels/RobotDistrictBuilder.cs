@@ -127,7 +127,7 @@ internal static class RobotDistrictBuilder
         var look = b.AddChild("Look");
         for (float y = 4f; y < height - 2f; y += 5f)
         {
-            var band = new Vector3(size.X + 0.1f, 1.2f, size.Z + 0.1f);
+            var band = new Vector3(size.X + 0.1f, 1.6f, size.Z + 0.1f);
             ModelParts.Box(look, "Windows", band, m.Window, new Vector3(0f, y - height * 0.5f, 0f), isStatic: true);
         }
         ModelParts.Box(look, "Roof", new Vector3(size.X + 0.6f, 0.5f, size.Z + 0.6f), m.Roof, new Vector3(0f, height * 0.5f + 0.25f, 0f), isStatic: true);

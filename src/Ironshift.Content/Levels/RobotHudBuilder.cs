@@ -21,14 +21,14 @@ internal static class RobotHudBuilder
     /// <summary>Where each of the 11 buttons sits (anchored to the right edge); the tutorial's markers use the same places.</summary>
     public static Vector2 ButtonPlace(int index) => index switch
     {
-        0 => new(-200f, -150f),
-        2 => new(-60f, -150f),
-        4 => new(-60f, -78f),
-        6 => new(-200f, -78f),
-        1 or 3 or 5 or 7 => new(-60f, -150f),
-        8 => new(-340f, 0f),
-        9 => new(-200f, 0f),
-        _ => new(-60f, 0f),
+        0 => new(-200f, -40f),
+        2 => new(-60f, -40f),
+        4 => new(-60f, 32f),
+        6 => new(-200f, 32f),
+        1 or 3 or 5 or 7 => new(-60f, -40f),
+        8 => new(-340f, 104f),
+        9 => new(-200f, 104f),
+        _ => new(-60f, 104f),
     };
 
     public static RobotHud Build(SceneContext ctx, GameManagerRobot m)
@@ -39,8 +39,7 @@ internal static class RobotHudBuilder
         var health = Box(all, "Healthslider", TopLeft, new(24f, 20f), new(300f, 26f));
         var slider = HealthBar(health);
         Text(all, "Health label", "ARMOUR", TopLeft, new(30f, 48f), new(200f, 24f), 18f, Palette.MutedText, TextAlign.Left, bold: true);
-        Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, Key.Escape, Palette.Steel)
-            .Object.Add(new UiImage { Sprite = UiSprite.Icon("pause"), Color = Palette.Text, RaycastTarget = false });
+        Icon(Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, Key.Escape, Palette.Steel).Object, "pause");
 
         var score = Box(all, "targetscoree", Top, new(0f, 14f), new(260f, 64f));
         score.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(14f) });
@@ -52,7 +51,7 @@ internal static class RobotHudBuilder
 
         var robotControls = Group(all, "RobotControlbtn");
         var robotStick = Stick(robotControls, "Robot joystick");
-        var jump = Button(robotControls, "Jump", "JUMP", BottomRight, new(-40f, -170f), new(110f, 64f), Nothing, Key.J).Object;
+        var jump = Button(robotControls, "Jump", "JUMP", BottomRight, new(-40f, -80f), new(110f, 64f), Nothing, Key.J).Object;
         var robotFire = Group(robotControls, "RobotFire");
 
         var drive = Group(all, "ControlsbtnRCC");
@@ -116,7 +115,7 @@ internal static class RobotHudBuilder
     private static void Icon(SceneObject on, string glyph)
     {
         var icon = on.AddChild("Icon");
-        icon.Add(new UiRect().Stretch(18f));
+        icon.Add(new UiRect().Stretch(14f));
         icon.Add(new UiImage { Sprite = UiSprite.Icon(glyph), Color = Palette.Text, RaycastTarget = false });
     }
 
@@ -172,7 +171,7 @@ internal static class RobotHudBuilder
 
     private static SceneObject Radar(SceneObject all)
     {
-        var radar = Box(all, "RadarPannal", TopRight, new(-24f, 90f), new(170f, 170f));
+        var radar = Box(all, "RadarPannal", TopRight, new(-24f, 20f), new(170f, 170f));
         radar.Add(new UiImage { Color = new Rgba(0.05f, 0.15f, 0.1f, 0.75f), Sprite = UiSprite.Circle, RaycastTarget = false });
         var ring = Box(radar, "Ring", Center, Vector2.Zero, new(170f, 170f));
         ring.Add(new UiImage { Color = Palette.Good.WithAlpha(0.8f), Sprite = UiSprite.Ring(3f), RaycastTarget = false });

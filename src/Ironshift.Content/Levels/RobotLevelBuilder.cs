@@ -77,7 +77,7 @@ public sealed partial class RobotLevelBuilder
     {
         var sun = environment.AddChild("Sun");
         sun.Transform.LocalRotation = EulerMath.FromEuler(50f, -35f, 0f);
-        sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.95f, 0.85f), Intensity = 1.1f, AmbientColor = new Rgba(0.42f, 0.46f, 0.55f) });
+        sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.95f, 0.85f), Intensity = 1.1f, AmbientColor = new Rgba(0.56f, 0.59f, 0.66f) });
     }
 
     private static void FillManager(GameManagerRobot m, SceneObject environment, SceneObject parentPlayer, RobotBodies bodies,

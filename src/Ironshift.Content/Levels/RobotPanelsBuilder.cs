@@ -15,6 +15,9 @@ namespace Ironshift.Content;
 /// </summary>
 internal static class RobotPanelsBuilder
 {
+    /// <summary>A light face for the secondary buttons, so their dark labels read.</summary>
+    private static readonly Rgba Secondary = new(0.78f, 0.82f, 0.9f);
+
     public static void Build(SceneContext ctx, GameManagerRobot m, RobotHud hud)
     {
         var panels = UiKit.Canvas(ctx, "Panels", 20);
@@ -51,7 +54,7 @@ internal static class RobotPanelsBuilder
         var card = Window(canvas, "LevelPausePannal", "PAUSED", Palette.Text);
         Button(card, "Resume", "RESUME", Center, new(0f, -40f), new(320f, 70f), m.Resume, Key.Escape);
         Button(card, "Restart", "RESTART", Center, new(0f, 50f), new(320f, 70f), m.Restart, Key.None, Palette.Accent);
-        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, Key.None, Palette.Steel);
+        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, Key.None, Secondary);
         return card.Parent!;
     }
 
@@ -62,10 +65,11 @@ internal static class RobotPanelsBuilder
         hud.Fenemy = Text(card, "Fenemy", "0", Center, new(150f, -90f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right, bold: true);
         hud.FTotalCash = Text(card, "FTotalCash", "0", Center, new(150f, -45f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right);
         hud.FTotalTime = Text(card, "FTotalTime", "", Center, new(150f, 0f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right);
+        Text(card, "Message", "Your robot is down. The raiders hold the streets for now.", Center, new(0f, 40f), new(540f, 80f), 24f, Palette.MutedText);
         hud.FTotalCash.Object.SetActive(false);
         hud.FTotalTime.Object.SetActive(false);
         Button(card, "Restart", "RETRY", Center, new(-120f, 140f), new(220f, 70f), m.Restart, Key.Enter);
-        Button(card, "Home", "HOME", Center, new(120f, 140f), new(220f, 70f), m.Home, Key.Escape, Palette.Steel);
+        Button(card, "Home", "HOME", Center, new(120f, 140f), new(220f, 70f), m.Home, Key.Escape, Secondary);
         return card.Parent!;
     }
 
@@ -77,8 +81,8 @@ internal static class RobotPanelsBuilder
         Row(card, "Score events", -20f, out hud.Cenemy, "0");
         hud.twoXbtn = Button(card, "Rewardedvideo2x", "2X REWARD", Center, new(0f, 50f), new(320f, 62f), m.Rewardedvideo2x, Key.V, Palette.Accent).Object;
         Icon(hud.twoXbtn, "video");
-        Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, Key.Escape, Palette.Steel);
-        Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, Key.None, Palette.Steel);
+        Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, Key.Escape, Secondary);
+        Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, Key.None, Secondary);
         Button(card, "Next", "NEXT", Center, new(200f, 150f), new(170f, 66f), m.Next, Key.Enter);
         return card.Parent!;
     }
@@ -106,9 +110,14 @@ internal static class RobotPanelsBuilder
         {
             var at = RobotHudBuilder.ButtonPlace(i);
             var marker = Box(canvas, "Hint " + i, Right, at + new Vector2(6f, 0f), RobotHudBuilder.ChangeSize + new Vector2(12f, 12f));
-            marker.Add(new UiImage { Color = Palette.Button, Sprite = UiSprite.Ring(5f), RaycastTarget = false });
+            marker.Add(new UiImage { Color = Palette.Text, Sprite = UiSprite.Ring(6f), RaycastTarget = false });
             if (hints[i].Length > 0)
-                Text(marker, "Hint text", hints[i], Left, new(-330f, 0f), new(320f, 60f), 24f, Palette.Text, TextAlign.Right, bold: true);
+            {
+                // Above the whole group of change buttons, so it never covers one.
+                var note = Box(marker, "Hint note", TopRight, new(-ButtonLeft(i), -64f - ButtonRow(i)), new(420f, 44f));
+                note.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Rounded(12f), RaycastTarget = false });
+                Text(note, "Hint text", hints[i], Center, Vector2.Zero, new(400f, 40f), 22f, Palette.Text, bold: true);
+            }
             markers[i] = marker;
         }
         var pulse = Box(canvas, "Hint pulse", Right, RobotHudBuilder.ButtonPlace(2) + new Vector2(14f, 0f), new(150f, 90f));
@@ -121,6 +130,10 @@ internal static class RobotPanelsBuilder
         hud.Tutorial = canvas;
         canvas.SetActive(false);
     }
+
+    /// <summary>How far a button sits left of, and below, the top-right change button.</summary>
+    private static float ButtonLeft(int i) => -(RobotHudBuilder.ButtonPlace(2).X - RobotHudBuilder.ButtonPlace(i).X);
+    private static float ButtonRow(int i) => RobotHudBuilder.ButtonPlace(i).Y - RobotHudBuilder.ButtonPlace(2).Y;
 
     private static void BuildIntroCanvas(SceneContext ctx, GameManagerRobot m, RobotHud hud)
     {

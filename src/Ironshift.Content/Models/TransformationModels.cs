@@ -64,10 +64,10 @@ internal static class TransformationModels
     /// <summary>The player watches the change from behind and above; this camera draws over the body cameras.</summary>
     private static void AddCamera(SceneObject root, VehicleShape vehicle)
     {
-        float back = vehicle.Name == "bus" ? 15f : 11f;
+        float back = vehicle.Name == "bus" ? 10f : 7f;
         var cam = root.AddChild("Camera");
-        var at = new Vector3(back * 0.45f, 5f, -back);
-        var look = new Vector3(0f, 1.6f, 0f);
+        var at = new Vector3(back * 0.55f, 3.4f, -back);
+        var look = new Vector3(0f, 1.3f, 0f);
         cam.Transform.LocalPosition = at;
         cam.Transform.LocalRotation = EulerMath.LookRotation(look - at, Vector3.UnitY);
         RobotCamerasBuilder.View(cam, depth: 1f);
