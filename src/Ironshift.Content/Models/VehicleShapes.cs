@@ -14,13 +14,13 @@ internal static class VehicleShapes
 
     public static readonly VehicleShape Bus = Make("bus",
     [
-        Box("torso", new(0f, 1.3f, 0f), new(2.6f, 1.4f, 10f), 0xFFC21A),
+        Box("torso", new(0f, 1.3f, 0f), new(2.6f, 1.4f, 10f), 0xF2B705),
         Box("pelvis", new(0f, 3.05f, 0f), new(2.5f, 0.2f, 9.8f), 0xF4F1E8),
         Box("chest", new(0f, 0.8f, 5.02f), new(2.4f, 0.45f, 0.12f), RobotModel.Dark),
         Box("head", new(0f, 2.45f, 4.97f), new(2.3f, 0.95f, 0.1f), Glass),
         Box("visor", new(0f, 2.92f, 5.0f), new(1.6f, 0.2f, 0.06f), 0xFFB347, glow: true),
         Box("shoulder left", new(-1.31f, 2.45f, 0.3f), new(0.06f, 0.8f, 8.4f), Glass),
-        Box("upper arm left", new(-0.63f, 2.5f, 0f), new(1.24f, 1.0f, 9.9f), 0xFFC21A),
+        Box("upper arm left", new(-0.63f, 2.5f, 0f), new(1.24f, 1.0f, 9.9f), 0xF2B705),
         Box("forearm left", new(-1.32f, 1.0f, 0f), new(0.05f, 0.22f, 9.6f), RobotModel.Red),
         Box("thigh left", new(-0.9f, 1.1f, 5.04f), new(0.42f, 0.24f, 0.06f), Light, glow: true),
         Box("shin left", new(-0.65f, 0.75f, -5.02f), new(1.25f, 0.4f, 0.12f), RobotModel.Dark),
