@@ -29,3 +29,13 @@ internal sealed class SystemProcessLauncher : IProcessLauncher
         return process.ExitCode;
     }
 }
+
+/// <summary>Headless runs start nothing: the command that would run is logged instead.</summary>
+internal sealed class HeadlessLauncher(Log log) : IProcessLauncher
+{
+    public Task<int> Run(ProcessStartInfo info)
+    {
+        log.Info($"headless: not starting {info.FileName} {string.Join(' ', info.ArgumentList)}");
+        return Task.FromResult(0);
+    }
+}

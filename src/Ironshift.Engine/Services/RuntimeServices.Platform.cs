@@ -17,7 +17,11 @@ public sealed partial class RuntimeServices
     public IDevice Device { get; set; } = null!;
     public IAppLifetime Lifetime { get; set; } = null!;
 
-    /// <summary>The headless platform: house ads that close by themselves, the system's web opener, this computer.</summary>
+    /// <summary>
+    /// The headless platform: house ads that close by themselves, a web opener that checks and logs but
+    /// starts nothing, this computer's facts. The desktop swaps in <see cref="WebLinks.ForDesktop"/>,
+    /// its own lifetime, and turns <see cref="HouseAdScreen.ClosesByItself"/> off.
+    /// </summary>
     internal void AttachPlatform(Runtime runtime)
     {
         AdScreen = new HouseAdScreen(runtime);
@@ -25,7 +29,7 @@ public sealed partial class RuntimeServices
         Advertising = new HouseAds(runtime, AdScreen);
         AppOpen = new HouseAppOpen(runtime, AdScreen);
         Review = new HouseReview(runtime);
-        Web = new WebLinks(runtime.Log, runtime.Post) { Notice = (text, seconds) => Notices.Show(text, seconds) };
+        Web = WebLinks.ForHeadless(runtime);
         Device = new HostDevice(runtime.Log);
         Lifetime = new HeadlessLifetime(runtime.Log);
     }

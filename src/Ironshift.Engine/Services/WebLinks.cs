@@ -18,6 +18,14 @@ public sealed class WebLinks(Log log, Action<Action> post, IProcessLauncher? lau
     /// <summary>Shows a text for a number of seconds; the host wires it to its notices.</summary>
     public Action<string, float>? Notice { get; set; }
 
+    /// <summary>The desktop's opener: starts the system opener and shows failures in the run's notices.</summary>
+    public static WebLinks ForDesktop(Runtime runtime) =>
+        new(runtime.Log, runtime.Post) { Notice = (text, seconds) => runtime.Services.Notices.Show(text, seconds) };
+
+    /// <summary>Checks and logs addresses like the desktop, but never starts a process (headless runs and tests).</summary>
+    public static WebLinks ForHeadless(Runtime runtime) =>
+        new(runtime.Log, runtime.Post, new HeadlessLauncher(runtime.Log)) { Notice = (text, seconds) => runtime.Services.Notices.Show(text, seconds) };
+
     public bool Open(string? address)
     {
         if (!TryParse(address, out var uri))

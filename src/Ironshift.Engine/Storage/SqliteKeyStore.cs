@@ -37,6 +37,9 @@ public sealed class SqliteKeyStore : KeyStore, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>Seconds a write waits for a lock held elsewhere before it counts as failed.</summary>
+    internal int WriteTimeoutSeconds { get => write.CommandTimeout; set => write.CommandTimeout = value; }
+
     public override int GetInt(string key, int defaultValue = 0) =>
         cache.TryGetValue(key, out var v) && !v.IsText ? v.Int : defaultValue;
 

@@ -86,9 +86,20 @@ public sealed class WebLinksTests
     }
 
     [Fact]
-    public void RuntimeWiresTheNoticeToTheScreenNotices()
+    public void HeadlessOpenerStartsNothingAndSaysWhatItWouldRun()
     {
-        var web = Assert.IsType<WebLinks>(stage.Runtime.Services.Web);
+        var web = stage.Runtime.Services.Web;
+        Assert.True(web.Open("https://ironshift.example/privacy"));
+        Assert.False(web.Open("file:///etc/passwd"));
+        stage.Frames(2);
+        Assert.Contains(stage.Runtime.Log.Recent, e => e.Message == "headless: not starting xdg-open https://ironshift.example/privacy");
+        Assert.Single(stage.Runtime.Log.Recent, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void DesktopOpenerShowsFailuresInTheRunsNotices()
+    {
+        var web = WebLinks.ForDesktop(stage.Runtime);
         web.Notice!("Open in a browser: https://ironshift.example/", 2f);
         Assert.True(stage.Runtime.Services.Notices.IsShowing("Open in a browser: https://ironshift.example/"));
     }
