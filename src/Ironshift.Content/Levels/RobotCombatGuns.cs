@@ -17,7 +17,7 @@ public static class RobotCombatGuns
     public const string RobotFireButton = "RobotFireButton", BusFireButton = "BusFireButton";
     public const string CarFireButton = "CarFireButton", TankFireButton = "TankFireButton";
     public const float LockOnRadius = 28f;
-    public const float TwinPower = 12f, TankPower = 90f;
+    public const float TwinPower = 8f, TankPower = 70f;
 
     internal static void Build(RobotLevel level, WeaponsModels guns)
     {

@@ -61,9 +61,9 @@ internal static class EnemiesRig
         return dead;
     }
 
-    /// <summary>An orange tracer, pushed at 100 units a second by the shot's impulse of 300.</summary>
+    /// <summary>An orange tracer, pushed at 60 units a second by the shot's impulse of 300.</summary>
     public static Template EnemyBullet(EnemiesLook look) =>
-        new("Enemy bullet", () => EnemiesLook.Tracer("Enemy bullet", look.TracerGlow, 0.9f, 0.09f, mass: 3f));
+        new("Enemy bullet", () => EnemiesLook.Tracer("Enemy bullet", look.TracerGlow, 1.3f, 0.13f, mass: 5f));
 
     /// <summary>The launcher's rocket with a flame trail; visible only, it goes after a second.</summary>
     public static Template Rocket(EnemiesLook look) => new("Rocket", () =>

@@ -33,7 +33,7 @@ internal sealed class WeaponsModels
     /// <summary>A cyan tracer of the twin guns; it lives half a second.</summary>
     public Template Bullet() => new("Player bullet", () =>
     {
-        var b = EnemiesLook.Tracer("Player bullet", Tracer, 0.8f, 0.08f, mass: 0.1f);
+        var b = EnemiesLook.Tracer("Player bullet", Tracer, 1.6f, 0.14f, mass: 0.1f);
         b.Add(new bulletscript());
         return b;
     });
@@ -41,7 +41,7 @@ internal sealed class WeaponsModels
     /// <summary>The tank's shell; it lives a second.</summary>
     public Template TankShell() => new("Tank shell", () =>
     {
-        var b = EnemiesLook.Tracer("Tank shell", Shell, 1.2f, 0.22f, mass: 1f);
+        var b = EnemiesLook.Tracer("Tank shell", Shell, 1.8f, 0.3f, mass: 1f);
         b.Add(new missledistry());
         return b;
     });
@@ -62,11 +62,28 @@ internal sealed class WeaponsModels
         return fx;
     });
 
-    /// <summary>A parked car going up: fireball, flames and smoke, gone after three seconds.</summary>
+    /// <summary>A parked car going up: a hot fireball, flying debris, flames and smoke, gone after three seconds.</summary>
     public static Template CarBlast() => new("Car blast", () =>
     {
         var fx = new SceneObject();
-        EffectPresets.Explosion(fx.AddChild("Fireball"), 1.6f).Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var ball = fx.AddChild("Fireball");
+        ball.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        ball.Add(new ParticleEffect
+        {
+            Looping = false, Duration = 0.2f, BurstCount = 45, RatePerSecond = 0f, MaxParticles = 50,
+            StartLifetime = 0.7f, StartSpeed = 6f, Spread = 180f, EmitRadius = 0.8f, StartSize = 1.6f, EndSize = 3.4f,
+            GravityModifier = -0.3f, Damping = 0.2f,
+            StartColor = new Rgba(1f, 0.92f, 0.55f), EndColor = new Rgba(0.95f, 0.25f, 0.05f, 0f),
+        });
+        var debris = fx.AddChild("Debris");
+        debris.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        debris.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
+        debris.Add(new ParticleEffect
+        {
+            Looping = false, Duration = 0.1f, BurstCount = 24, RatePerSecond = 0f, MaxParticles = 24,
+            StartLifetime = 1.4f, StartSpeed = 11f, Spread = 55f, StartSize = 0.35f, EndSize = 0.25f, GravityModifier = 1.6f,
+            StartColor = new Rgba(0.16f, 0.14f, 0.13f), EndColor = new Rgba(0.1f, 0.1f, 0.1f, 0.6f),
+        });
         var fire = fx.AddChild("Flames");
         fire.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         fire.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
