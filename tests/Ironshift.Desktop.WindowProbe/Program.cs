@@ -15,6 +15,7 @@ try
         "city" => CityMode.Run(args[1..]),
         "resize" => ResizeMode.Run(args[1..]),
         "time" => TimeMode.Run(args[1..]),
+        "ads" => AdsMode.Run(args[1..]),
         _ => Usage(args[0]),
     };
 }

@@ -42,7 +42,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             Ready = Raylib.IsAudioDeviceReady();
         }
-        if (!Ready) log.Warning("No audio device: the game plays without sound.");
+        if (open && !Ready) log.Warning("No audio device: the game plays without sound.");
     }
 
     public bool Ready { get; }

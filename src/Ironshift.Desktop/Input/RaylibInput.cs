@@ -20,8 +20,38 @@ public sealed class RaylibInput
     private Vector2 lastPointer = new(float.NaN);
     private bool gamepad;
     private bool f3, f11, f12;
+    private bool blocked, blockedPress, blockedEscape;
+    private Vector2 blockedPressAt;
 
     public RaylibInput(InputState state) => this.state = state;
+
+    /// <summary>
+    /// While set (a full-screen advertisement is up) nothing reaches the game: its buttons stay
+    /// unpressed under the panel. Presses and Escape are kept for the window instead.
+    /// </summary>
+    public bool Blocked
+    {
+        get => blocked;
+        set
+        {
+            if (value == blocked) return;
+            blocked = value;
+            if (value) ReleaseAll();
+            blockedPress = blockedEscape = false;
+        }
+    }
+
+    /// <summary>The last pointer press while blocked, if one came since the last call.</summary>
+    public bool TakeBlockedPress(out Vector2 at)
+    {
+        at = blockedPressAt;
+        bool was = blockedPress;
+        blockedPress = false;
+        return was;
+    }
+
+    /// <summary>Escape was pressed while blocked since the last call.</summary>
+    public bool TakeBlockedEscape() => Take(ref blockedEscape);
 
     /// <summary>Reads what the last poll brought. Call right after raylib polled its events.</summary>
     public void Sample()
@@ -35,6 +65,11 @@ public sealed class RaylibInput
             else if (k == KeyboardKey.F12) f12 = true;
             int i = IndexOf(k);
             if (i < 0) continue;
+            if (blocked)
+            {
+                blockedEscape |= k == KeyboardKey.Escape;
+                continue;
+            }
             // A tap inside one poll: the queue has it although the key is up again.
             state.KeyDown(KeyCodes.All[i].Key);
             down[i] = true;
@@ -48,14 +83,20 @@ public sealed class RaylibInput
         }
 
         var pos = Raylib.GetMousePosition();
-        if (pos != lastPointer) { state.PointerMove(pos); lastPointer = pos; }
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (blocked)
+        {
+            if (left && !pointerDown) { blockedPress = true; blockedPressAt = pos; }
+            pointerDown = left;
+            return;
+        }
+        if (pos != lastPointer) { state.PointerMove(pos); lastPointer = pos; }
         if (left != pointerDown)
         {
             pointerDown = left;
             if (left) state.PointerDown(pos); else state.PointerUp(pos);
         }
-        float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) state.PointerScroll(wheel);
     }
 

@@ -1,8 +1,40 @@
+using Ironshift.Desktop.Drawing.Ads;
+using Ironshift.Engine.Services;
+using Ironshift.Engine.Ui;
+
 namespace Ironshift.Desktop.Window;
 
 public sealed partial class DesktopWindow
 {
+    private readonly AdDrawer ads = new();
+
+    private HouseAdScreen? AdScreen => runtime.Services.AdScreen;
+
+    /// <summary>The close button of the full-screen advertisement as last drawn, in window pixels; null while it has none.</summary>
+    public PixelRect? AdCloseButton => ads.CloseButton.Width > 0f ? ads.CloseButton : null;
+
+    /// <summary>The window closes full-screen advertisements by the player's click, not by their clock.</summary>
+    private void AttachAds()
+    {
+        if (AdScreen is { } screen) screen.ClosesByItself = false;
+    }
+
+    /// <summary>A click on the close button, or Escape once closing is allowed, closes the advertisement.</summary>
+    private void HandleAdInput()
+    {
+        var screen = AdScreen;
+        bool press = input.TakeBlockedPress(out var at);
+        bool escape = input.TakeBlockedEscape();
+        if (screen?.Current is not { } show) return;
+        if ((press && ads.CloseButton.Contains(at)) || (escape && show.CanClose)) screen.Close();
+    }
+
+    /// <summary>While a panel is up, the game under it gets no input.</summary>
+    private void UpdateAdBlock() => input.Blocked = AdScreen?.IsShowing == true;
+
     private void DrawAds(int width, int height, float scale)
     {
+        var banner = (runtime.Services.Advertising as HouseAds)?.Banner;
+        ads.Draw(AdScreen?.Current, banner, fonts, width, height, scale, pacer.Now);
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class DesktopWindow
 
         input.Sample();
         input.SampleGamepad();
+        HandleAdInput();
         HandleWindowKeys();
         bool minimised = Raylib.IsWindowMinimized();
         if (focus.Update(Raylib.IsWindowFocused(), minimised) is { } paused)
@@ -37,6 +38,7 @@ public sealed partial class DesktopWindow
         UpdateCursor();
         double updateStart = pacer.Now;
         runtime.Frame(delta);
+        UpdateAdBlock();
         audio.Update();
         LastUpdateSeconds = pacer.Now - updateStart;
 

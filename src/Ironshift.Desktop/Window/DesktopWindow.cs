@@ -42,6 +42,7 @@ public sealed partial class DesktopWindow : IDisposable
         audio = OpenAudio(runtime.Log, options.Audio);
         if (audio.Ready) runtime.Services.Audio.Backend = audio;
         runtime.Scenes.Loaded += OnSceneLoaded;
+        AttachAds();
     }
 
     /// <summary>What the last frame drew.</summary>

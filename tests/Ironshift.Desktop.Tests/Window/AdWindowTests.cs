@@ -1,0 +1,81 @@
+using System.Globalization;
+using Ironshift.Desktop.Tests.Support;
+
+namespace Ironshift.Desktop.Tests.Window;
+
+/// <summary>House advertisements in the real window: drawn over the game, closed only by their close button.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AdWindowTests(Xvfb x) : IDisposable
+{
+    private readonly string work = Directory.CreateTempSubdirectory("ironshift-ads-").FullName;
+
+    [WindowFact]
+    public void Panels_hide_the_game_and_close_only_when_allowed()
+    {
+        Assert.NotNull(x.Display);
+        using var probe = new ProbeProcess(x.Display, work, "ads");
+        probe.WaitFor("READY");
+
+        // The banner is a strip at the top right, over the sky.
+        Command(probe, "banner");
+        string bannerShot = Path.Combine(work, "banner.png");
+        Command(probe, $"shot {bannerShot}");
+        probe.WaitFor("[info] Screenshot saved:");
+        var banner = Png.Load(bannerShot);
+        Assert.NotEqual((90, 150, 210), Rgb(banner, 1100, 30));
+        Assert.Equal((90, 150, 210), Rgb(banner, 1100, 200));
+
+        // An interstitial: no close button for its first 2 s, and the game's button under it takes no click.
+        Command(probe, "interstitial");
+        Assert.Equal("CLOSE none", Command(probe, "close?"));
+        Click(probe, 640, 605);
+        Thread.Sleep(2300);
+        var close = Command(probe, "close?");
+        Assert.StartsWith("CLOSE ", close);
+        var r = close[6..].Split(' ').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        Click(probe, (int)(r[0] + r[2] / 2), (int)(r[1] + r[3] / 2));
+        probe.WaitFor("AD_CLOSED Interstitial finished");
+
+        // A rewarded video closed before its end pays nothing.
+        Command(probe, "rewarded");
+        Assert.StartsWith("CLOSE ", Command(probe, "close?"));
+        Click(probe, (int)(r[0] + r[2] / 2), (int)(r[1] + r[3] / 2));
+        probe.WaitFor("AD_CLOSED Rewarded early");
+        Assert.Equal("REWARD not watched", probe.WaitFor("REWARD"));
+
+        // With no panel up, the game's button takes clicks again.
+        Click(probe, 640, 605);
+        probe.WaitFor("CLICKED");
+        Assert.Single(probe.Lines, l => l == "CLICKED");
+
+        Command(probe, "quit");
+        Assert.Equal(0, probe.WaitForExit());
+    }
+
+    private static string Command(ProbeProcess probe, string command)
+    {
+        int before = probe.Lines.Count;
+        probe.Send(command);
+        probe.WaitFor($"DONE {command}");
+        return command == "close?" ? probe.Lines.Skip(before).First(l => l.StartsWith("CLOSE", StringComparison.Ordinal)) : "";
+    }
+
+    private static void Click(ProbeProcess probe, int px, int py)
+    {
+        probe.XdoTool("mousemove", "--window", "WINDOW", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        probe.XdoTool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    private static (int, int, int) Rgb(Png png, int px, int py)
+    {
+        var (r, g, b) = png[px, py];
+        return (r, g, b);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+    }
+}
