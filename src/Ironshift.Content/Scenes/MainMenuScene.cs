@@ -45,9 +45,14 @@ internal static partial class MainMenuScene
         table.Add(new autorotate());
         var car = ShowroomCars.Build(table, 0);
         car.Transform.LocalScale = new Vector3(1.15f);
+        // The robot stands by, in the paint of the scheme last chosen in the showroom.
+        var robot = ctx.Create("Robot");
+        robot.Transform.Position = new Vector3(4.4f, -0.3f, 1.4f);
+        robot.Transform.Rotation = EulerMath.FromEuler(0f, -150f, 0f);
+        RobotModel.Build(robot, new BodyMaterials());
         var rig = ctx.Create("Main Camera");
         rig.Transform.Position = new Vector3(-3.2f, 2.6f, -8.2f);
-        rig.Transform.LookAt(new Vector3(-1.6f, 0.9f, 0f));
+        rig.Transform.LookAt(new Vector3(-2.8f, 1.0f, 0f));
         rig.Add(new Camera { ClearColor = Palette.Night, FieldOfView = 50f });
         var sun = ctx.Create("Light");
         sun.Transform.Rotation = EulerMath.FromEuler(50f, 30f, 0f);
