@@ -1,5 +1,6 @@
 using System.Collections;
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Game;
 
@@ -23,7 +24,7 @@ public sealed class AdShowInterstitial : GameBehaviour
 
     public void Show_Interstitial(bool mrec)
     {
-        if (AdPlatform.Of(Runtime).InterstitialReady)
+        if (Ads.IsInterstitialReady)
         {
             StartRoutine(Showing(mrec));
             return;
@@ -31,12 +32,14 @@ public sealed class AdShowInterstitial : GameBehaviour
         if (mrec) SideBannerAds.Instance?.ShowBannerMRECT();
     }
 
+    private IAdvertising Ads => Runtime.Services.Advertising;
+
     private IEnumerator Showing(bool mrec)
     {
         adShowPanel?.SetActive(true);
         yield return Wait.RealSeconds(PanelSeconds);
         adShowPanel?.SetActive(false);
-        AdPlatform.Of(Runtime).ShowInterstitial();
+        Ads.ShowInterstitial();
         if (mrec) SideBannerAds.Instance?.ShowBannerMRECT();
     }
 }

@@ -1,3 +1,5 @@
+using Ironshift.Engine;
+
 namespace Ironshift.Game;
 
 /// <summary>The advertising start-up state of the run.</summary>
@@ -8,6 +10,13 @@ public static class AdStartup
     /// interstitials come from the start-up unit and the app-open advertisement may show on resume.
     /// </summary>
     public static bool splashInterAD = true;
+
+    /// <summary>Ends the start-up window: from now on the service's ordinary interstitial unit serves.</summary>
+    public static void Clear(Runtime runtime)
+    {
+        splashInterAD = false;
+        runtime.Services.Advertising.UseStartupInterstitialUnit = false;
+    }
 
     internal static void Reset() => splashInterAD = true;
 }

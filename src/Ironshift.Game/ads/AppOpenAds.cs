@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Game;
 
@@ -29,7 +30,7 @@ public sealed class AppOpenAds : GameBehaviour
     public AppOpenState State =>
         isShowingAd ? AppOpenState.Showing : appOpenAd != null ? AppOpenState.Held : loading ? AppOpenState.Loading : AppOpenState.None;
 
-    private IAppOpenNetwork Network => AppOpenNetwork.Of(Runtime);
+    private IAppOpenNetwork Network => Runtime.Services.AppOpen;
 
     protected override void OnCreate() => instance = this;
 
@@ -64,11 +65,11 @@ public sealed class AppOpenAds : GameBehaviour
         if (subscribed != ad)
         {
             subscribed = ad;
-            ad.OnAdDidDismissFullScreenContent += Dismissed;
-            ad.OnAdFailedToPresentFullScreenContent += FailedToPresent;
-            ad.OnAdDidPresentFullScreenContent += Presented;
-            ad.OnAdDidRecordImpression += Impression;
-            ad.OnAdPaid += Paid;
+            ad.Dismissed += Dismissed;
+            ad.FailedToPresent += FailedToPresent;
+            ad.Presented += Presented;
+            ad.ImpressionRecorded += Impression;
+            ad.Paid += Paid;
         }
         ad.Show();
     }
@@ -102,11 +103,11 @@ public sealed class AppOpenAds : GameBehaviour
     {
         if (subscribed is { } ad)
         {
-            ad.OnAdDidDismissFullScreenContent -= Dismissed;
-            ad.OnAdFailedToPresentFullScreenContent -= FailedToPresent;
-            ad.OnAdDidPresentFullScreenContent -= Presented;
-            ad.OnAdDidRecordImpression -= Impression;
-            ad.OnAdPaid -= Paid;
+            ad.Dismissed -= Dismissed;
+            ad.FailedToPresent -= FailedToPresent;
+            ad.Presented -= Presented;
+            ad.ImpressionRecorded -= Impression;
+            ad.Paid -= Paid;
         }
         subscribed = null;
         appOpenAd = null;

@@ -17,7 +17,7 @@ public static class AppOpenPlacement
 
     public static void AppResumed(Runtime runtime)
     {
-        if (AdPlatform.Of(runtime).AdClicked || !AdStartup.splashInterAD) return;
+        if (runtime.Services.Advertising.AdClicked || !AdStartup.splashInterAD) return;
         if (AppOpenAds.instance is { } placement && placement.Exists() && placement.IsAdAvailable) placement.ShowOpenAppAdIfAvailable();
     }
 }

@@ -105,13 +105,13 @@ public sealed partial class LevelSelection
         levelNoClicked = levelno;
         Prefs.SetInt(Keys.Levels, levelno);
         Prefs.SetInt(Keys.RewardVideoWatch, 2);
-        var ads = BannerVideoAds.Of(Runtime);
-        if (!ads.RewardedVideoReady)
+        var ads = Runtime.Services.Advertising;
+        if (!ads.IsRewardedReady)
         {
             Runtime.Services.Notices.Show(NoVideoText, 2f);
             return;
         }
-        ads.ShowRewardedVideo(CompleteMethodForLevel);
+        ads.ShowRewarded(CompleteMethodForLevel);
     }
 
     /// <summary>The rewarded video's completion: watched to the end opens the level for this visit.</summary>

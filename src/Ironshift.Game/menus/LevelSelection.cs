@@ -1,5 +1,6 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game;
@@ -30,7 +31,7 @@ public sealed partial class LevelSelection : GameBehaviour
         levelPanel?.SetActive(true);
         Music?.SetActive(Prefs.GetInt(Keys.Music, Keys.MusicDefault) == 1);
         SetLock();
-        BannerVideoAds.Of(Runtime).ShowBanner(BannerPlace.TopRight);
+        Runtime.Services.Advertising.ShowBanner(BannerPosition.TopRight, BannerKind.Standard);
     }
 
     /// <summary>Covers every level, then opens the robot levels reached (stored mode 1 only).</summary>
@@ -60,5 +61,5 @@ public sealed partial class LevelSelection : GameBehaviour
 
     private void Click() => MenuSound.Click(Prefs, clicksorce, clickclip);
 
-    public void PostCard(string url) => MenuPlatform.Of(Runtime).OpenUrl(url);
+    public void PostCard(string url) => Runtime.Services.Web.Open(url);
 }

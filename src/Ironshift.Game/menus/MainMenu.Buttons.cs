@@ -1,4 +1,5 @@
 using System.Collections;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Game;
 
@@ -48,22 +49,22 @@ public sealed partial class MainMenu
     public void Rate_Us()
     {
         Click();
-        MenuPlatform.Open(Runtime, WebPage.RateUs);
+        Web.Open(Links.RatingPage);
     }
 
     public void More_Game()
     {
         Click();
-        MenuPlatform.Open(Runtime, WebPage.MoreGames);
+        Web.Open(Links.DeveloperPage);
     }
 
     public void Privacy_Policy()
     {
         Click();
-        MenuPlatform.Open(Runtime, WebPage.PrivacyPolicy);
+        Web.Open(Links.PrivacyPolicy);
     }
 
-    public void OpenLink(string url) => MenuPlatform.Of(Runtime).OpenUrl(url);
+    public void OpenLink(string url) => Web.Open(url);
 
     public void Exit()
     {
@@ -79,7 +80,7 @@ public sealed partial class MainMenu
         SideBannerAds.Instance?.HideBannerMRECT();
     }
 
-    public void Yes() => MenuPlatform.Of(Runtime).Quit();
+    public void Yes() => Runtime.Services.Lifetime.Quit();
 
     public void Setting()
     {
@@ -93,6 +94,9 @@ public sealed partial class MainMenu
         splash?.SetActive(false);
         mianmenuPanel?.SetActive(true);
     }
+
+    private IWebOpener Web => Runtime.Services.Web;
+    private LinkSettings Links => Runtime.Services.Settings.Links;
 
     public void ComingSoon() => Runtime.Services.Notices.Show(ComingSoonText, 2f);
 }

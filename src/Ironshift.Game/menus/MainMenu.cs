@@ -1,5 +1,6 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game;
@@ -59,14 +60,14 @@ public sealed partial class MainMenu : GameBehaviour
             case 0: Music?.SetActive(false); break;
         }
         Schedule(nameof(Invokesplasinter), SplashInterSeconds);
-        BannerVideoAds.Of(Runtime).ShowBanner(BannerPlace.TopRight);
+        Runtime.Services.Advertising.ShowBanner(BannerPosition.TopRight, BannerKind.Standard);
         if (totalearning != null) totalearning.Text = Prefs.GetInt(Keys.Gamescore).ToString();
     }
 
     public void InvokeblackSplash() => blackSplash?.SetActive(false);
 
     /// <summary>From now on a return from the background no longer brings the app-open advertisement.</summary>
-    public void Invokesplasinter() => AdStartup.splashInterAD = false;
+    public void Invokesplasinter() => AdStartup.Clear(Runtime);
 
     protected override void OnAppPause(bool paused) => AppOpenPlacement.OnAppPause(Runtime, paused);
 

@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Game;
 
@@ -63,14 +64,16 @@ public sealed class Setting : GameBehaviour
         Click();
     }
 
-    public void Youtube() => Visit(Keys.YouTube, WebPage.YouTube);
-    public void FB() => Visit(Keys.Fb, WebPage.Facebook);
-    public void Insta() => Visit(Keys.Insta, WebPage.Instagram);
+    public void Youtube() => Visit(Keys.YouTube, Links.VideoChannel);
+    public void FB() => Visit(Keys.Fb, Links.SocialPage);
+    public void Insta() => Visit(Keys.Insta, Links.PhotoPage);
 
-    private void Visit(string key, WebPage page)
+    private LinkSettings Links => Runtime.Services.Settings.Links;
+
+    private void Visit(string key, string page)
     {
         Prefs.SetInt(key, 1);
-        MenuPlatform.Open(Runtime, page);
+        Runtime.Services.Web.Open(page);
         Click();
     }
 

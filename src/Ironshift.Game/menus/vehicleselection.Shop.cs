@@ -44,13 +44,13 @@ public sealed partial class vehicleselection
     public void Rewardedvideo()
     {
         Prefs.SetInt(Keys.RewardVideoWatch, 1);
-        var ads = BannerVideoAds.Of(Runtime);
-        if (!ads.RewardedVideoReady)
+        var ads = Runtime.Services.Advertising;
+        if (!ads.IsRewardedReady)
         {
             Runtime.Services.Notices.Show(NoVideoText, 2f, ScreenMiddle);
             return;
         }
-        ads.ShowRewardedVideo(CompleteMethod);
+        ads.ShowRewarded(CompleteMethod);
     }
 
     private static readonly Vector2 ScreenMiddle = UiScreen.ReferenceResolution / 2f;

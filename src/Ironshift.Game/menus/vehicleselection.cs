@@ -1,6 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game;
@@ -40,7 +41,7 @@ public sealed partial class vehicleselection : GameBehaviour
         }
         materialchange.instance?.YellowClicked();
         Prefs.SetInt(Keys.AeroVehicleLock(0), 1);
-        BannerVideoAds.Of(Runtime).ShowBanner(BannerPlace.TopRight);
+        Runtime.Services.Advertising.ShowBanner(BannerPosition.TopRight, BannerKind.Standard);
     }
 
     protected override void OnFrame()

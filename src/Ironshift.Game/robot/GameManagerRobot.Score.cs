@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Game;
 
@@ -90,12 +91,12 @@ public sealed partial class GameManagerRobot
 
     public void Rewardedvideo2x()
     {
-        if (!Ads.RewardedVideoReady)
+        if (!Ads.IsRewardedReady)
         {
             Runtime.Services.Notices.Show("Connection Error", 2f);
             return;
         }
-        Ads.ShowRewardedVideo(CompleteMethod2x);
+        Ads.ShowRewarded(CompleteMethod2x);
     }
 
     public void CompleteMethod2x(bool cond)

@@ -1,6 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game;
@@ -100,7 +101,7 @@ public sealed partial class GameManagerRobot : GameBehaviour
     protected override void OnStart()
     {
         Player_health = FullHealth;
-        Ads.ShowBanner(BannerPlace.TopRight);
+        Ads.ShowBanner(BannerPosition.TopRight, BannerKind.Standard);
     }
 
     protected override void OnAppPause(bool paused)
@@ -108,7 +109,7 @@ public sealed partial class GameManagerRobot : GameBehaviour
         if (!paused) AppOpenPlacement.AppResumed(Runtime);
     }
 
-    private IBannerVideoAds Ads => BannerVideoAds.Of(Runtime);
+    private IAdvertising Ads => Runtime.Services.Advertising;
 
     private static void Show(SceneObject? obj) => obj?.SetActive(true);
 

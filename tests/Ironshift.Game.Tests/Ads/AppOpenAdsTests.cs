@@ -19,7 +19,7 @@ internal sealed class AppOpenStage
             ctx.Create("Menu").AddComponent<Resumer>();
         });
         Fixture = new GameFixture(catalog);
-        Fixture.Runtime.Services.Set<IAppOpenNetwork>(Network);
+        Fixture.Runtime.Services.AppOpen = Network;
         Ads = FakeAds.Install(Fixture.Runtime);
         Fixture.Load(0);
         Fixture.Frames(1);
@@ -76,7 +76,7 @@ public class AppOpenAdsTests
         ad.Present();
         Assert.Equal(AppOpenState.Showing, stage.Placement.State);
         ad.Impression();
-        ad.Paid("USD", 1234567890123L);
+        ad.Pay("USD", 1234567890123L);
         ad.Dismiss();
         Assert.Equal(
         [

@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Game.Tests.Ads;
 
@@ -6,14 +7,15 @@ namespace Ironshift.Game.Tests.Ads;
 /// An advertising service for tests: interstitials and rewarded videos on demand, banners recorded, and the
 /// clicked flag raised for 10 s of real time after every full-screen advertisement, as the real service does.
 /// </summary>
-internal sealed class FakeAds(Runtime runtime) : IAdPlatform, IBannerVideoAds
+internal sealed class FakeAds(Runtime runtime) : IAdvertising
 {
     public const double ClickedSeconds = 10.0;
 
-    public bool InterstitialReady { get; set; }
-    public bool RewardedVideoReady { get; set; }
+    public bool IsInterstitialReady { get; set; }
+    public bool IsRewardedReady { get; set; }
+    public bool UseStartupInterstitialUnit { get; set; } = true;
     public int InterstitialsShown { get; private set; }
-    public List<BannerPlace> Banners { get; } = new();
+    public List<(BannerPosition, BannerKind)> Banners { get; } = new();
     public Action<bool>? PendingVideo { get; private set; }
     private double shownAt = double.NegativeInfinity;
 
@@ -25,9 +27,10 @@ internal sealed class FakeAds(Runtime runtime) : IAdPlatform, IBannerVideoAds
         shownAt = runtime.Clock.RealTime;
     }
 
-    public void ShowBanner(BannerPlace place) => Banners.Add(place);
+    public void ShowBanner(BannerPosition position, BannerKind kind = BannerKind.Standard) => Banners.Add((position, kind));
+    public void HideBanner() { }
 
-    public void ShowRewardedVideo(Action<bool> completed)
+    public void ShowRewarded(Action<bool> completed)
     {
         PendingVideo = completed;
         shownAt = runtime.Clock.RealTime;
@@ -44,8 +47,7 @@ internal sealed class FakeAds(Runtime runtime) : IAdPlatform, IBannerVideoAds
     public static FakeAds Install(Runtime runtime)
     {
         var ads = new FakeAds(runtime);
-        runtime.Services.Set<IAdPlatform>(ads);
-        runtime.Services.Set<IBannerVideoAds>(ads);
+        runtime.Services.Advertising = ads;
         return ads;
     }
 }
@@ -53,21 +55,21 @@ internal sealed class FakeAds(Runtime runtime) : IAdPlatform, IBannerVideoAds
 /// <summary>An app-open advertisement whose events the test raises.</summary>
 internal sealed class FakeAppOpenAd : IAppOpenAd
 {
-    public event Action? OnAdDidDismissFullScreenContent;
-    public event Action<string>? OnAdFailedToPresentFullScreenContent;
-    public event Action? OnAdDidPresentFullScreenContent;
-    public event Action? OnAdDidRecordImpression;
-    public event Action<string, long>? OnAdPaid;
+    public event Action? Dismissed;
+    public event Action<string>? FailedToPresent;
+    public event Action? Presented;
+    public event Action? ImpressionRecorded;
+    public event Action<string, long>? Paid;
 
     public int Shows { get; private set; }
 
     public void Show() => Shows++;
 
-    public void Dismiss() => OnAdDidDismissFullScreenContent?.Invoke();
-    public void FailToPresent(string message) => OnAdFailedToPresentFullScreenContent?.Invoke(message);
-    public void Present() => OnAdDidPresentFullScreenContent?.Invoke();
-    public void Impression() => OnAdDidRecordImpression?.Invoke();
-    public void Paid(string currency, long value) => OnAdPaid?.Invoke(currency, value);
+    public void Dismiss() => Dismissed?.Invoke();
+    public void FailToPresent(string message) => FailedToPresent?.Invoke(message);
+    public void Present() => Presented?.Invoke();
+    public void Impression() => ImpressionRecorded?.Invoke();
+    public void Pay(string currency, long value) => Paid?.Invoke(currency, value);
 }
 
 /// <summary>An ad network that answers each load with the next queued result (an ad, or an error).</summary>

@@ -44,7 +44,7 @@ public class InterstitialTests
     public void Ready_interstitial_shows_the_panel_for_0_8_s_of_real_time_then_the_interstitial(float timeScale)
     {
         var stage = new PlacementStage();
-        stage.Ads.InterstitialReady = true;
+        stage.Ads.IsInterstitialReady = true;
         stage.Fixture.Runtime.Clock.Scale = timeScale;
         AdShowInterstitial.instance!.Show_Interstitial(true);
         Assert.True(stage.Panel.ActiveSelf);
@@ -61,7 +61,7 @@ public class InterstitialTests
     public void Placement_survives_a_scene_change_and_finishes_over_the_next_scene()
     {
         var stage = new PlacementStage();
-        stage.Ads.InterstitialReady = true;
+        stage.Ads.IsInterstitialReady = true;
         AdShowInterstitial.instance!.Show_Interstitial(false);
         stage.Fixture.Runtime.Scenes.Load(1);
         stage.RealSeconds(0.9);
@@ -84,7 +84,7 @@ public class InterstitialTests
     public void Requests_within_the_panel_time_each_show_their_interstitial()
     {
         var stage = new PlacementStage();
-        stage.Ads.InterstitialReady = true;
+        stage.Ads.IsInterstitialReady = true;
         AdShowInterstitial.instance!.Show_Interstitial(false);
         stage.RealSeconds(0.4);
         AdShowInterstitial.instance.Show_Interstitial(false);

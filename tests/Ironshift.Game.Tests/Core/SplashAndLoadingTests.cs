@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
 
 namespace Ironshift.Game.Tests.Core;
@@ -57,7 +58,7 @@ public class SplashTests
         var journal = new List<string>();
         var ads = new RecordingAds { Ready = true };
         var game = new GameFixture(Catalog(journal));
-        game.Runtime.Services.Set<IAdPlatform>(ads);
+        game.Runtime.Services.Advertising = ads;
         game.Load(Scenes.Splash);
         var placement = new SceneObject("AdShowInterstitial");
         var panel = placement.AddChild("adShowPanel");
@@ -122,10 +123,16 @@ public class LoadingControllerTests
     }
 }
 
-internal sealed class RecordingAds : IAdPlatform
+internal sealed class RecordingAds : IAdvertising
 {
     public bool Ready;
     public int Shown;
-    public bool InterstitialReady => Ready;
+    public bool IsInterstitialReady => Ready;
     public void ShowInterstitial() => Shown++;
+    public bool AdClicked => false;
+    public bool UseStartupInterstitialUnit { get; set; }
+    public void ShowBanner(BannerPosition position, BannerKind kind = BannerKind.Standard) { }
+    public void HideBanner() { }
+    public bool IsRewardedReady => false;
+    public void ShowRewarded(Action<bool> completed) { }
 }

@@ -1,3 +1,4 @@
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
 
@@ -95,7 +96,7 @@ public class LevelSelectionTests
     public void Loading_waits_two_seconds_for_the_interstitial_then_three_more_and_fills_the_bar_as_the_scene_loads()
     {
         var stage = Stage();
-        stage.Ads.InterstitialReady = true;
+        stage.Ads.IsInterstitialReady = true;
         stage.Press("RobotMode");
         stage.Press("Level_Selection_btn 0");
         Assert.Equal(0, stage.Key(Keys.Levels));
@@ -132,7 +133,7 @@ public class LevelSelectionTests
     public void Video_unlock_opens_the_level_for_this_visit_only()
     {
         var stage = Stage(s => s.SetInt(Keys.Mode, 1));
-        stage.Ads.RewardedVideoReady = true;
+        stage.Ads.IsRewardedReady = true;
         stage.Press("RobotMode");
         stage.Press("WatchVideoToUnlockLevel 4");
         Assert.Equal(4, stage.Key(Keys.Levels));
@@ -153,7 +154,7 @@ public class LevelSelectionTests
     public void A_video_closed_early_leaves_the_lock()
     {
         var stage = Stage();
-        stage.Ads.RewardedVideoReady = true;
+        stage.Ads.IsRewardedReady = true;
         stage.Press("RobotMode");
         stage.Press("WatchVideoToUnlockLevel 2");
         stage.Ads.FinishVideo(false);
@@ -180,7 +181,7 @@ public class LevelSelectionTests
         Assert.False(Stage(s => s.SetInt(Keys.Music, 5)).Shown("Music"));
         var on = Stage();
         Assert.True(on.Shown("Music"));
-        Assert.Equal([BannerPlace.TopRight], on.Ads.Banners);
+        Assert.Equal([(BannerPosition.TopRight, BannerKind.Standard)], on.Ads.Banners);
     }
 
     [Fact]

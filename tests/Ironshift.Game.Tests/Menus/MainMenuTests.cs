@@ -1,3 +1,4 @@
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
 
 namespace Ironshift.Game.Tests.Menus;
@@ -63,7 +64,7 @@ public class MainMenuTests
         Assert.Equal("false", fresh.Store.GetString(Keys.UnlockVideo));
         Assert.Equal("4200", fresh.Object("Amount").GetComponent<Ironshift.Engine.Ui.UiText>()!.Text);
         Assert.True(fresh.Shown("Music"));
-        Assert.Equal([BannerPlace.TopRight], fresh.Ads.Banners);
+        Assert.Equal([(BannerPosition.TopRight, BannerKind.Standard)], fresh.Ads.Banners);
 
         var off = new MenuStage(s => { s.SetInt(Keys.Music, 0); s.SetInt(Keys.As, 0); });
         Assert.Equal(0, off.Key(Keys.Music));
@@ -87,7 +88,7 @@ public class MainMenuTests
     public void Settings_and_exit_open_their_panel_and_the_announced_interstitial(string button, string panel)
     {
         var stage = new MenuStage();
-        stage.Ads.InterstitialReady = true;
+        stage.Ads.IsInterstitialReady = true;
         stage.Press(button);
         Assert.True(stage.Shown(panel));
         Assert.True(stage.Runtime.Find("adShowPanel")!.ActiveInHierarchy);
@@ -98,42 +99,38 @@ public class MainMenuTests
     [Fact]
     public void Exit_panel_not_now_closes_it_and_yes_quits()
     {
-        var platform = new RecordingPlatform();
         var stage = new MenuStage();
-        stage.Runtime.Services.Set<IMenuPlatform>(platform);
         stage.Press("Exit");
         stage.Press("Notnow");
         Assert.False(stage.Shown("exitpanel"));
-        Assert.Equal(0, platform.Quits);
+        Assert.False(stage.Lifetime.QuitRequested);
         stage.Press("Exit");
         stage.Press("Yes");
-        Assert.Equal(1, platform.Quits);
+        Assert.True(stage.Lifetime.QuitRequested);
     }
 
     [Theory]
-    [InlineData("Rate_Us", WebPage.RateUs)]
-    [InlineData("More_Game", WebPage.MoreGames)]
-    [InlineData("Privacy_Policy", WebPage.PrivacyPolicy)]
-    public void Links_open_the_page_from_the_settings(string button, WebPage page)
+    [InlineData("Rate_Us", "https://rate.test/")]
+    [InlineData("More_Game", "https://developer.test/")]
+    [InlineData("Privacy_Policy", "https://privacy.test/")]
+    public void Links_open_the_page_from_the_settings(string button, string page)
     {
-        var platform = new RecordingPlatform();
         var stage = new MenuStage();
-        stage.Runtime.Services.Set<IMenuPlatform>(platform);
         stage.Press(button);
-        Assert.Equal(["https://example.test/" + page], platform.Opened);
+        Assert.Equal([page], stage.Web.Opened);
     }
 
     [Theory]
-    [InlineData("Link1", WebPage.OtherGame1)]
-    [InlineData("Link4", WebPage.OtherGame4)]
-    public void Cross_promotion_cards_of_the_exit_panel_open_the_other_games(string button, WebPage page)
+    [InlineData("Link1", "https://game1.test/")]
+    [InlineData("Link2", "https://game2.test/")]
+    [InlineData("Link3", "https://game3.test/")]
+    [InlineData("Link4", "https://game4.test/")]
+    public void Cross_promotion_cards_of_the_exit_panel_open_the_other_games(string button, string page)
     {
-        var platform = new RecordingPlatform();
         var stage = new MenuStage();
-        stage.Runtime.Services.Set<IMenuPlatform>(platform);
         stage.Press("Exit");
         stage.Press(button);
-        Assert.Equal(["https://example.test/" + page], platform.Opened);
+        Assert.Equal([page], stage.Web.Opened);
     }
 
     [Fact]
@@ -145,14 +142,4 @@ public class MainMenuTests
         stage.Seconds(2.05);
         Assert.False(stage.Runtime.Services.Notices.IsShowing("Coming Soon!"));
     }
-}
-
-internal sealed class RecordingPlatform : IMenuPlatform
-{
-    public readonly List<string> Opened = new();
-    public int Quits;
-
-    public string AddressOf(WebPage page) => "https://example.test/" + page;
-    public void OpenUrl(string url) => Opened.Add(url);
-    public void Quit() => Quits++;
 }

@@ -1,5 +1,6 @@
 using Ironshift.Content;
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.Tests.Ads;
@@ -23,6 +24,9 @@ internal sealed class MenuStage
         Fixture = new GameFixture(catalog, store);
         Ads = FakeAds.Install(Runtime);
         Runtime.Services.Audio.Backend = Sound;
+        Runtime.Services.Web = Web;
+        Runtime.Services.Lifetime = Lifetime;
+        Runtime.Services.Settings.Links = Links;
         services?.Invoke(Runtime);
         Fixture.Load(Scenes.Splash);
         Fixture.Frames(1);
@@ -39,6 +43,16 @@ internal sealed class MenuStage
     public MemoryKeyStore Store => Fixture.Store;
     public FakeAds Ads { get; }
     public ClickCounter Sound { get; } = new();
+    public RecordingWeb Web { get; } = new();
+    public RecordingLifetime Lifetime { get; } = new();
+
+    /// <summary>One address per page, so a test sees which page a button opened.</summary>
+    public static readonly LinkSettings Links = new()
+    {
+        RatingPage = "https://rate.test/", DeveloperPage = "https://developer.test/", PrivacyPolicy = "https://privacy.test/",
+        SocialPage = "https://social.test/", PhotoPage = "https://photos.test/", VideoChannel = "https://video.test/",
+        CrossPromotion = ["https://game1.test/", "https://game2.test/", "https://game3.test/", "https://game4.test/"],
+    };
 
     public int Clicks => Sound.Count(MenuSounds.Click);
     public int Key(string key) => Store.GetInt(key);
@@ -68,4 +82,21 @@ internal sealed class MenuStage
     }
 
     public bool Shown(string name) => Object(name).ActiveInHierarchy;
+}
+
+internal sealed class RecordingWeb : IWebOpener
+{
+    public readonly List<string?> Opened = new();
+
+    public bool Open(string? address)
+    {
+        Opened.Add(address);
+        return true;
+    }
+}
+
+internal sealed class RecordingLifetime : IAppLifetime
+{
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
 }

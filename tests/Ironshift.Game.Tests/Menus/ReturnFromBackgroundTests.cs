@@ -11,7 +11,7 @@ public class ReturnFromBackgroundTests
         var network = new FakeAppOpenNetwork();
         network.Results.Enqueue((ad, null));
         var stage = new MenuStage(s => s.SetInt(Keys.FirstTime, 2), scene, settle,
-            rt => rt.Services.Set<IAppOpenNetwork>(network));
+            rt => rt.Services.AppOpen = network);
         return (stage, ad);
     }
 
@@ -48,7 +48,7 @@ public class ReturnFromBackgroundTests
     {
         var (stage, ad) = Launch(Scenes.VehicleSelection);
         stage.Seconds(1.1);
-        stage.Ads.InterstitialReady = true;
+        stage.Ads.IsInterstitialReady = true;
         AdShowInterstitial.instance!.Show_Interstitial(false);
         stage.Seconds(5);
         Assert.True(AdStartup.splashInterAD);

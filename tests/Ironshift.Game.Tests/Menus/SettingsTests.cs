@@ -70,17 +70,15 @@ public class SettingsTests
     }
 
     [Theory]
-    [InlineData("Youtube", Keys.YouTube, WebPage.YouTube)]
-    [InlineData("FB", Keys.Fb, WebPage.Facebook)]
-    [InlineData("Insta", Keys.Insta, WebPage.Instagram)]
-    public void Social_buttons_mark_the_page_visited_and_open_it(string button, string key, WebPage page)
+    [InlineData("Youtube", Keys.YouTube, "https://video.test/")]
+    [InlineData("FB", Keys.Fb, "https://social.test/")]
+    [InlineData("Insta", Keys.Insta, "https://photos.test/")]
+    public void Social_buttons_mark_the_page_visited_and_open_it(string button, string key, string page)
     {
-        var platform = new RecordingPlatform();
         var stage = Opened();
-        stage.Runtime.Services.Set<IMenuPlatform>(platform);
         stage.Press(button);
         Assert.Equal(1, stage.Key(key));
-        Assert.Equal(["https://example.test/" + page], platform.Opened);
+        Assert.Equal([page], stage.Web.Opened);
     }
 
     [Fact]

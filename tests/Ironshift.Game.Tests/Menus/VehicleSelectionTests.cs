@@ -199,7 +199,7 @@ public class VehicleRewardTests
     public void Cash_video_pays_300_only_when_watched_to_the_end(bool watched, int paid)
     {
         var room = new ThreeCarShowroom();
-        room.Ads.RewardedVideoReady = true;
+        room.Ads.IsRewardedReady = true;
         room.Shop.Rewardedvideo();
         Assert.Equal(1, room.Key(Keys.RewardVideoWatch));
         room.Ads.FinishVideo(watched);

@@ -1,23 +1,26 @@
 using System.Numerics;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Game.Tests.Robot;
 
 public sealed class ButtonsAndAdsTests
 {
-    private sealed class Ads : IBannerVideoAds, IAdPlatform, IAppOpenNetwork, IAppOpenAd
+    private sealed class Ads : IAdvertising, IAppOpenNetwork, IAppOpenAd
     {
         public bool Ready;
         public bool? Watched;
         public int Videos, Banners, AppOpens;
-        public bool RewardedVideoReady => Ready;
-        public void ShowBanner(BannerPlace place) => Banners++;
-        public void ShowRewardedVideo(Action<bool> completed)
+        public bool IsRewardedReady => Ready;
+        public void ShowBanner(BannerPosition position, BannerKind kind = BannerKind.Standard) => Banners++;
+        public void HideBanner() { }
+        public bool UseStartupInterstitialUnit { get; set; }
+        public void ShowRewarded(Action<bool> completed)
         {
             Videos++;
             if (Watched is { } w) completed(w);
         }
 
-        public bool InterstitialReady => false;
+        public bool IsInterstitialReady => false;
         public void ShowInterstitial() { }
         public bool AdClicked { get; set; }
 
@@ -26,11 +29,11 @@ public sealed class ButtonsAndAdsTests
         public void Load(string adUnitId, ScreenOrientation orientation, AdRequest request, Action<IAppOpenAd?, string?> loaded) => loaded(this, null);
         public void Show() => AppOpens++;
 #pragma warning disable CS0067 // the fake never raises the ad's events
-        public event Action? OnAdDidDismissFullScreenContent;
-        public event Action<string>? OnAdFailedToPresentFullScreenContent;
-        public event Action? OnAdDidPresentFullScreenContent;
-        public event Action? OnAdDidRecordImpression;
-        public event Action<string, long>? OnAdPaid;
+        public event Action? Dismissed;
+        public event Action<string>? FailedToPresent;
+        public event Action? Presented;
+        public event Action? ImpressionRecorded;
+        public event Action<string, long>? Paid;
 #pragma warning restore CS0067
     }
 
@@ -39,9 +42,8 @@ public sealed class ButtonsAndAdsTests
         var ads = new Ads();
         var s = new RobotStage(k => k.SetInt(Keys.Levels, 5), extra: st =>
         {
-            st.Runtime.Services.Set<IBannerVideoAds>(ads);
-            st.Runtime.Services.Set<IAdPlatform>(ads);
-            st.Runtime.Services.Set<IAppOpenNetwork>(ads);
+            st.Runtime.Services.Advertising = ads;
+            st.Runtime.Services.AppOpen = ads;
             st.Context.Create("AppOpenAds").Add(new AppOpenAds());
         });
         s.Fixture.Frames(1);
