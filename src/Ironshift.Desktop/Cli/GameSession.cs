@@ -28,8 +28,13 @@ internal sealed class GameSession : IDisposable
         return new GameSession(runtime, paths);
     }
 
+    private bool disposed;
+
+    /// <summary>Closes the stored keys; the window calls it on quit, and the run again on its way out.</summary>
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         (Runtime.Services.Store as IDisposable)?.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using Ironshift.Desktop.Window;
+
 namespace Ironshift.Desktop.Cli;
 
 /// <summary>Starts a run: a script, a headless run or the window.</summary>
@@ -14,15 +16,41 @@ internal static class Launcher
             catch (IOException e) { Console.Error.WriteLine($"cannot read {options.ScriptPath}: {e.Message}"); return 2; }
             catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"cannot read {options.ScriptPath}: {e.Message}"); return 2; }
         }
-
-        if (!options.Headless)
+        if (options.Headless && options.ScreenshotPath != null)
         {
-            Console.Error.WriteLine("The game window is not built yet; run with --headless.");
+            Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
             return 2;
         }
 
         using var session = GameSession.Start(options, console);
-        if (steps != null) return new ScriptRunner(session.Runtime, console).Run(steps);
-        return HeadlessLoop.Run(session.Runtime);
+        if (options.Headless)
+        {
+            return steps != null ? new ScriptRunner(session.Runtime, console).Run(steps) : HeadlessLoop.Run(session.Runtime);
+        }
+
+        try
+        {
+            return steps != null ? WindowScript.Run(session, options, steps, console) : WindowRun(session, options);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"No display to open the game window on ({e.Message}). Run it from a desktop session, or with --headless.");
+            return 2;
+        }
     }
+
+    private static int WindowRun(GameSession session, LaunchOptions options)
+    {
+        DesktopHost.Run(session.Runtime, WindowOptions(session, options));
+        return 0;
+    }
+
+    internal static DesktopOptions WindowOptions(GameSession session, LaunchOptions options) => new()
+    {
+        DataDirectory = session.Paths.DataDir,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotAfterSeconds = options.ScreenshotAfter,
+        QuitRequested = () => session.Runtime.Services.Lifetime.QuitRequested,
+        OnQuit = session.Dispose,
+    };
 }

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Shows frames per second and draw calls from the start (F3 toggles it).</summary>
     public bool ShowOverlay { get; init; }
 
+    /// <summary>Runs every frame with this many seconds instead of the measured time, for scripts.</summary>
+    public float? FixedFrameDelta { get; init; }
+
     /// <summary>Asked every frame; true closes the window as if the player had (the game's quit).</summary>
     public Func<bool>? QuitRequested { get; init; }
 

@@ -12,7 +12,7 @@ public sealed partial class DesktopWindow
     public void Step()
     {
         double start = pacer.Now;
-        float delta = double.IsNaN(lastFrameStart) ? FirstFrameDelta : (float)(start - lastFrameStart);
+        float delta = options.FixedFrameDelta ?? (double.IsNaN(lastFrameStart) ? FirstFrameDelta : (float)(start - lastFrameStart));
         lastFrameStart = start;
 
         input.Sample();

@@ -1,0 +1,23 @@
+using Ironshift.Desktop.Window;
+
+namespace Ironshift.Desktop.Cli;
+
+/// <summary>A script played in the real window: every frame is drawn, and screenshots show what a player sees.</summary>
+internal static class WindowScript
+{
+    public static int Run(GameSession session, LaunchOptions options, IReadOnlyList<ScriptStep> steps, TextWriter console)
+    {
+        var desktop = Launcher.WindowOptions(session, options) with { FixedFrameDelta = ScriptRunner.FrameSeconds, VSync = false, FrameCap = 0 };
+        using var window = DesktopWindow.Open(session.Runtime, desktop);
+        var runner = new ScriptRunner(session.Runtime, console, _ => { if (!window.ShouldClose) window.Step(); })
+        {
+            Screenshot = path =>
+            {
+                window.RequestScreenshot(Path.GetFullPath(path));
+                window.Step();
+                return File.Exists(path);
+            },
+        };
+        return runner.Run(steps);
+    }
+}
