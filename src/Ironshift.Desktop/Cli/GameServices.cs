@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
 
 namespace Ironshift.Desktop.Cli;
@@ -6,10 +7,12 @@ namespace Ironshift.Desktop.Cli;
 /// <summary>Puts the platform facilities of a desktop run on the runtime.</summary>
 internal static class GameServices
 {
+    /// <summary>Settings from the config folder; every run starts with them.</summary>
     public static void Install(Runtime runtime, AppPaths paths)
     {
-        // Input and UI come with every runtime; the desktop's own services join them here.
+        runtime.Services.Settings = Settings.Load(paths.ConfigDir, runtime.Log);
     }
 
-    public static bool QuitRequested(Runtime runtime) => false;
+    /// <summary>A run with a window opens pages in the player's browser; a headless one only logs them.</summary>
+    public static void InstallDesktop(Runtime runtime) => runtime.Services.Web = WebLinks.ForDesktop(runtime);
 }

@@ -13,7 +13,7 @@ internal static class HeadlessLoop
         var clock = Stopwatch.StartNew();
         double last = 0;
         var frame = TimeSpan.FromSeconds(1.0 / 60.0);
-        while (!stop.IsCancellationRequested && !GameServices.QuitRequested(runtime))
+        while (!stop.IsCancellationRequested && !runtime.Services.Lifetime.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
             runtime.Frame((float)(now - last));

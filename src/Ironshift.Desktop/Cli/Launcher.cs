@@ -28,6 +28,7 @@ internal static class Launcher
             return steps != null ? new ScriptRunner(session.Runtime, console).Run(steps) : HeadlessLoop.Run(session.Runtime);
         }
 
+        GameServices.InstallDesktop(session.Runtime);
         try
         {
             return steps != null ? WindowScript.Run(session, options, steps, console) : WindowRun(session, options);
