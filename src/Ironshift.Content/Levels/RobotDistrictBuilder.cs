@@ -108,7 +108,8 @@ internal static class RobotDistrictBuilder
                 float bz0 = q < 2 ? z0 : mz + 1.5f, bz1 = q < 2 ? mz - 1.5f : z1;
                 int h = Hash(ix * 4 + q, iz * 3 + q);
                 float height = 12f + h % 44;
-                var b = Building(holder, m, $"Building {n++}", bx0, bx1, bz0, bz1, height, m.Walls[h % m.Walls.Length]);
+                var wall = m.Wall(h % CityMaterials.WallColours.Length, (int)MathF.Round(height / 4.5f));
+                var b = Building(holder, m, $"Building {n++}", bx0, bx1, bz0, bz1, height, wall);
                 buildings.Add(b);
                 roofs.Add(new Bounds(new Vector3((bx0 + bx1) * 0.5f, Ground + height + 0.25f, (bz0 + bz1) * 0.5f),
                     new Vector3(bx1 - bx0, 0.5f, bz1 - bz0)));
@@ -123,14 +124,7 @@ internal static class RobotDistrictBuilder
         var b = ModelParts.Box(holder, name, size, wall, new Vector3((x0 + x1) * 0.5f, Ground + height * 0.5f, (z0 + z1) * 0.5f), isStatic: true);
         b.Tag = RobotDistrict.BuildingTag;
         b.AddComponent<BoxCollider>().Size = size;
-        // Window bands and a roof cap: children, so they take the building's scale-free local frame.
-        var look = b.AddChild("Look");
-        for (float y = 4f; y < height - 2f; y += 5f)
-        {
-            var band = new Vector3(size.X + 0.1f, 1.6f, size.Z + 0.1f);
-            ModelParts.Box(look, "Windows", band, m.Window, new Vector3(0f, y - height * 0.5f, 0f), isStatic: true);
-        }
-        ModelParts.Box(look, "Roof", new Vector3(size.X + 0.6f, 0.5f, size.Z + 0.6f), m.Roof, new Vector3(0f, height * 0.5f + 0.25f, 0f), isStatic: true);
+        ModelParts.Box(b, "Roof", new Vector3(size.X + 0.6f, 0.5f, size.Z + 0.6f), m.Roof, new Vector3(0f, height * 0.5f + 0.25f, 0f), isStatic: true);
         return b;
     }
 
