@@ -5,9 +5,9 @@ namespace Ironshift.Engine.Tests.Storage;
 /// <summary>A folder that cannot hold the store: play goes on in memory and the log says so once.</summary>
 public sealed class UnavailableStoreTests : IDisposable
 {
-    private static readonly TempDir Scratch = new();
+    private readonly TempDir scratch = new();
 
-    public void Dispose() { }
+    public void Dispose() => scratch.Dispose();
 
     /// <summary>
     /// Folders nobody can write. A mode-0555 folder stops only a non-root user, so that case joins the
@@ -26,7 +26,7 @@ public sealed class UnavailableStoreTests : IDisposable
         string dataDir = kind switch
         {
             "file in the way" => MakeFileInTheWay(),
-            "read-only folder" => MakeReadOnlyFolder(),
+            "read-only folder" => MakeReadOnlyFolder(scratch),
             _ => kind,
         };
         var log = new Log();
@@ -40,16 +40,16 @@ public sealed class UnavailableStoreTests : IDisposable
         Assert.Contains("will not be saved", line.Message);
     }
 
-    private static string MakeFileInTheWay()
+    private string MakeFileInTheWay()
     {
-        string file = Scratch.File("plain-file-" + Guid.NewGuid().ToString("N"));
+        string file = scratch.File("plain-file");
         File.WriteAllText(file, "x");
         return Path.Combine(file, "ironshift");
     }
 
-    private static string MakeReadOnlyFolder()
+    private static string MakeReadOnlyFolder(TempDir parent)
     {
-        string folder = Scratch.File("ro-" + Guid.NewGuid().ToString("N"));
+        string folder = parent.File("read-only");
         Directory.CreateDirectory(folder);
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         return folder;
@@ -57,7 +57,8 @@ public sealed class UnavailableStoreTests : IDisposable
 
     private static bool ReadOnlyFolderBites()
     {
-        string folder = MakeReadOnlyFolder();
+        using var probe = new TempDir();
+        string folder = MakeReadOnlyFolder(probe);
         try
         {
             File.WriteAllText(Path.Combine(folder, "probe"), "");
