@@ -10,7 +10,11 @@ internal static class GameServices
     /// <summary>Settings from the config folder; every run starts with them.</summary>
     public static void Install(Runtime runtime, AppPaths paths)
     {
-        runtime.Services.Settings = Settings.Load(paths.ConfigDir, runtime.Log);
+        var settings = Settings.Load(paths.ConfigDir, runtime.Log);
+        runtime.Services.Settings = settings;
+        var problems = new List<string>();
+        runtime.Services.Input.KeyMap.Load(settings.Keys, problems);
+        foreach (var problem in problems) runtime.Log.Warning($"{Path.Combine(paths.ConfigDir, Settings.FileName)}: {problem}");
     }
 
     /// <summary>A run with a window opens pages in the player's browser; a headless one only logs them.</summary>

@@ -48,6 +48,9 @@ internal static class Launcher
 
     internal static DesktopOptions WindowOptions(GameSession session, LaunchOptions options) => new()
     {
+        VSync = session.Runtime.Services.Settings.Window.VSync,
+        FrameCap = session.Runtime.Services.Settings.Window.FrameCap is > 0 and var cap ? cap : null,
+        StartFullscreen = session.Runtime.Services.Settings.Window.Fullscreen,
         DataDirectory = session.Paths.DataDir,
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAfterSeconds = options.ScreenshotAfter,

@@ -9,6 +9,9 @@ public sealed partial class Settings
         AdUnits ??= new AdUnitSettings();
         HouseAds ??= new HouseAdSettings();
         Review ??= new ReviewSettings();
+        Window ??= new WindowSettings();
+        Keys ??= new Dictionary<string, string>();
+        Window.Normalize(path, log);
         Links.Normalize();
         AdUnits.Normalize();
         HouseAds.Normalize(path, log);

@@ -1,0 +1,33 @@
+using Ironshift.Desktop.Cli;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Game;
+
+namespace Ironshift.Desktop.Tests.Cli;
+
+public sealed class SettingsWiringTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("ironshift-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void Key_map_and_window_settings_reach_the_run_and_bad_entries_are_reported()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """
+            { "keys": { "Fire": "F, Enter", "Jump": "Banana" }, "window": { "frameCap": 5000, "vSync": false } }
+            """);
+        GameStatics.Reset();
+        using var session = GameSession.Start(new LaunchOptions(true, dataDir, 1, null, null, 0), TextWriter.Null);
+        var services = session.Runtime.Services;
+
+        Assert.Equal([Key.F, Key.Enter], services.Input.KeyMap.KeysOf("Fire"));
+        Assert.NotEqual(Key.None, services.Input.KeyMap.Primary("Up")); // untouched actions keep their keys
+        var warnings = session.Runtime.Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Contains(warnings, w => w.Contains("\"Banana\"") && w.Contains("settings.json"));
+        Assert.Contains(warnings, w => w.Contains("frameCap 5000"));
+        Assert.Equal(0, services.Settings.Window.FrameCap);
+        Assert.False(services.Settings.Window.VSync);
+        Assert.Null(Launcher.WindowOptions(session, new LaunchOptions(false, dataDir, 1, null, null, 0)).FrameCap);
+    }
+}
