@@ -24,7 +24,7 @@ public sealed partial class RobotLevelBuilder
         var guns = new WeaponsModels();
         MarkGround(level.District);
         RobotCombatHazards.Build(level);
-        RobotCombatGuns.Build(level, guns);
+        RobotCombatGuns.Build(ctx.Runtime, level, guns);
 
         var spawnerObject = level.EnemyHolder.AddChild("EnemySpawner");
         RobotCombatHazards.KeepClear(ctx.Runtime, spawnerObject, SpawnRadius);

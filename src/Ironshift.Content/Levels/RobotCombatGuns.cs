@@ -17,10 +17,20 @@ public static class RobotCombatGuns
     public const string RobotFireButton = "RobotFireButton", BusFireButton = "BusFireButton";
     public const string CarFireButton = "CarFireButton", TankFireButton = "TankFireButton";
     public const float LockOnRadius = 28f;
+
+    /// <summary>
+    /// The lock-on volume's own layer, which meets only the enemies' layer: with the street and the
+    /// buildings inside it too, the last collider of a step (which decides the camera's freeze) would
+    /// often be a wall.
+    /// </summary>
+    public const int LockOnLayer = 21;
     public const float TwinPower = 8f, TankPower = 70f;
 
-    internal static void Build(RobotLevel level, WeaponsModels guns)
+    internal static void Build(Runtime runtime, RobotLevel level, WeaponsModels guns)
     {
+        var world = Physics.Of(runtime);
+        for (int layer = 0; layer < PhysicsLayers.Count; layer++)
+            world.SetLayerCollision(LockOnLayer, layer, layer == EnemiesRig.EnemyLayer);
         var robotGun = RobotGuns(level, guns);
         HeldButton(level.RobotFire, RobotFireButton, new Vector2(-170f, -40f), robotGun);
         HeldButton(level.BusFire, BusFireButton, new Vector2(-300f, -50f), RoofGuns(RobotLevel.Mover(level.Bus), guns));
@@ -58,6 +68,7 @@ public static class RobotCombatGuns
         });
 
         var volume = robot.AddChild("Lock-on volume");
+        volume.Layer = LockOnLayer;
         volume.Add(new SphereCollider { Radius = LockOnRadius, IsTrigger = true, Center = new Vector3(0f, 1.5f, 0f) });
         robot.Add(new Look_toward_target { lockOn = true, cameraa = level.Manager.RoboThirdPersonCamera?.Transform });
         return gun;

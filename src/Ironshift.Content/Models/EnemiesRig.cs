@@ -26,13 +26,15 @@ internal sealed record EnemyTuning
 /// <summary>What both enemy kinds share: the tagged root, the gun pivot, bullets, rockets and the dead body.</summary>
 internal static class EnemiesRig
 {
+    public static readonly int EnemyLayer = PhysicsLayers.NameToLayer("Enemy");
+
     /// <summary>
     /// The root one unit above the street (the agent's base offset): tag, capsule, a kinematic body so that
     /// triggers and rams meet it, the agent (which leaves turning to the movement) and the movement.
     /// </summary>
     public static SceneObject Root(float radius, float height, Vector3 center, float speed, float stop, EnemyTuning tune)
     {
-        var root = new SceneObject { Tag = CombatTags.Enemy };
+        var root = new SceneObject { Tag = CombatTags.Enemy, Layer = EnemyLayer };
         root.Add(new CapsuleCollider { Radius = radius, Height = height, Center = center });
         root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
         root.Add(new NavAgent
