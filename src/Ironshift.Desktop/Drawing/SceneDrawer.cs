@@ -23,8 +23,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<MeshRenderer> individual = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
-    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly ByDistance NearFirst = new(farFirst: false);
+    private static readonly ByDistance FarFirst = new(farFirst: true);
     private Material material;
     private Camera3D pushCamera = new() { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective, Target = -Vector3.UnitZ };
 
@@ -102,6 +102,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var ambient = light?.AmbientColor.Rgb() ?? new Vector3(0.4f);
         float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane);
         shader.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
+    }
+
+    // A comparer instance, as List.Sort(Comparison) allocates a wrapper on every call.
+    private sealed class ByDistance(bool farFirst) : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => farFirst ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
     }
 
     /// <summary>One thing to draw: a merged mesh of a batch, or a renderer at its world matrix.</summary>

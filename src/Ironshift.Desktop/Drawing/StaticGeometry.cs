@@ -42,7 +42,7 @@ internal sealed class StaticGeometry : IDisposable
     private bool rebuildAll = true;
 
     /// <summary>Merged batches, intact ones only after <see cref="Update"/>.</summary>
-    public IReadOnlyList<Batch> Batches => batches;
+    public List<Batch> Batches => batches;
     public int MergedRenderers => members.Count;
     public int Rebuilds { get; private set; }
 

@@ -1,0 +1,11 @@
+using BenchmarkDotNet.Running;
+using Ironshift.Bench.Window;
+
+// Needs a display: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Ironshift.Bench.Window
+// "shot FILE" saves what the bare loop draws, to compare it with the game's picture by eye.
+if (args is ["shot", var file])
+{
+    BareCity.SaveShot(file);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

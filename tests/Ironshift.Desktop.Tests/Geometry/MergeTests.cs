@@ -1,0 +1,102 @@
+using System.Numerics;
+using Ironshift.Desktop.Drawing.Geometry;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+
+namespace Ironshift.Desktop.Tests.Geometry;
+
+/// <summary>Merging static level geometry: 16-bit index limits, grouping by look and cell, moved copies staying correct.</summary>
+public sealed class MergeTests
+{
+    private static MeshRenderer Renderer(MeshShape shape, Material material, Vector3 at, Quaternion? turn = null, Vector3? scale = null)
+    {
+        var obj = new SceneObject("part");
+        obj.Transform.Position = at;
+        obj.Transform.Rotation = turn ?? Quaternion.Identity;
+        obj.Transform.LocalScale = scale ?? Vector3.One;
+        return obj.Add(new MeshRenderer(shape, material) { IsStatic = true });
+    }
+
+    [Fact]
+    public void A_cell_of_many_spheres_splits_into_meshes_that_16_bit_indices_can_address()
+    {
+        var material = new Material("stone", Rgba.Gray);
+        var sphere = MeshShape.Sphere(10f);
+        int perSphere = ShapeMeshes.Unit(sphere.Parts[0]).VertexCount;
+        var builder = new StaticBatchBuilder();
+        const int Count = 500;
+        for (int i = 0; i < Count; i++) builder.Add(Renderer(sphere, material, new Vector3(i % 20, 0f, i / 20)));
+
+        var batch = Assert.Single(builder.Finish());
+        Assert.True(batch.Meshes.Count >= 2, $"{Count} spheres of {perSphere} vertices fit one mesh?");
+        Assert.All(batch.Meshes, m => Assert.InRange(m.VertexCount, 1, MeshData.MaxVertices));
+        Assert.All(batch.Meshes, m => Assert.All(m.Indices.ToArray(), i => Assert.True(i < m.VertexCount)));
+        Assert.Equal(Count * perSphere, batch.Meshes.Sum(m => m.VertexCount));
+        Assert.Equal(Count, batch.Members.Count);
+    }
+
+    [Fact]
+    public void Colours_merge_and_textures_cells_and_glow_keep_batches_apart()
+    {
+        var facade = TextureAsset.Checker("facade", Rgba.White, Rgba.Gray);
+        var red = new Material("red", Rgba.Red);
+        var blue = new Material("blue", Rgba.Blue);
+        var bricks = new Material("bricks", Rgba.White, facade);
+        var lamp = new Material("lamp", Rgba.Yellow) { Emission = Rgba.Yellow };
+        var box = MeshShape.Box(1f, 1f, 1f);
+        var builder = new StaticBatchBuilder();
+        builder.Add(Renderer(box, red, new Vector3(1, 0, 1)));
+        builder.Add(Renderer(box, blue, new Vector3(2, 0, 2)));          // same batch: colour goes into the vertices
+        builder.Add(Renderer(box, bricks, new Vector3(3, 0, 3)));        // textured: its own
+        builder.Add(Renderer(box, lamp, new Vector3(4, 0, 4)));          // glowing: its own
+        builder.Add(Renderer(box, red, new Vector3(Cell.Size * 3, 0, 1))); // another cell
+
+        var batches = builder.Finish();
+        Assert.Equal(4, batches.Count);
+        var plain = Assert.Single(batches, b => b.Key.Texture == null && !b.Key.Emission.Equals(lamp.Emission) && b.Cell == new Cell(0, 0));
+        Assert.Equal(2, plain.Members.Count);
+        var colours = plain.Meshes[0].Colors.ToArray().Distinct().ToArray();
+        Assert.Equal(new[] { MeshData.Pack(255, 0, 0, 255), MeshData.Pack(0, 0, 255, 255) }.Order(), colours.Order());
+    }
+
+    [Fact]
+    public void Merged_copies_sit_where_their_objects_are_with_unit_normals_and_outward_faces()
+    {
+        var material = new Material("m", Rgba.White);
+        var turn = EulerMath.FromEuler(new Vector3(10f, 30f, 0f));
+        var builder = new StaticBatchBuilder();
+        // Stretched, turned and mirrored (negative scale), the last one flipping the winding.
+        builder.Add(Renderer(MeshShape.Sphere(2f), material, new Vector3(5, 1, 5), turn, new Vector3(3f, 1f, 1f)));
+        builder.Add(Renderer(MeshShape.Box(1f, 2f, 1f), material, new Vector3(9, 1, 9), turn, new Vector3(-1f, 1f, 1f)));
+        var mesh = Assert.Single(Assert.Single(builder.Finish()).Meshes);
+
+        var p = mesh.Positions;
+        var n = mesh.Normals;
+        var centres = new[] { new Vector3(5, 1, 5), new Vector3(9, 1, 9) };
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var a = p[idx[t]]; var b = p[idx[t + 1]]; var c = p[idx[t + 2]];
+            var centre = centres.MinBy(x => Vector3.Distance(x, a))!;
+            var normal = n[idx[t]];
+            Assert.Equal(1f, normal.Length(), 3);
+            // Stored clockwise seen from outside: the maths order's normal points in.
+            var cross = Vector3.Cross(b - a, c - a);
+            if (cross.Length() < 1e-6f) continue;
+            Assert.True(Vector3.Dot(cross, (a + b + c) / 3f - centre) < 0f, $"triangle {t / 3} winds inwards");
+            Assert.True(Vector3.Dot(normal, a - centre) > 0f, $"vertex normal of triangle {t / 3} points in");
+        }
+    }
+
+    [Theory]
+    [InlineData(4f, 0.02f, 4f, 1, 8)]     // a road: only its top and bottom
+    [InlineData(0.01f, 3f, 2f, 0, 8)]     // a sign seen from the side
+    [InlineData(4f, 0.2f, 4f, -1, 24)]    // a slab: its edges show
+    [InlineData(0.04f, 0.04f, 0.1f, -1, 24)] // small all round, not flat
+    public void Thin_boxes_become_sheets(float x, float y, float z, int axis, int vertices)
+    {
+        var size = new Vector3(x, y, z);
+        Assert.Equal(axis, ShapeMeshes.ThinAxis(size));
+        Assert.Equal(vertices, ShapeMeshes.Unit(new MeshPart(PrimitiveKind.Box, size)).VertexCount);
+    }
+}
