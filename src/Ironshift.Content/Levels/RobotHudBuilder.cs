@@ -171,14 +171,24 @@ internal static class RobotHudBuilder
 
     private static SceneObject Radar(SceneObject all)
     {
-        var radar = Box(all, "RadarPannal", TopRight, new(-24f, 20f), new(170f, 170f));
+        // Below the top-right banner.
+        var radar = Box(all, "RadarPannal", TopRight, new(-30f, 78f), new(150f, 150f));
         radar.Add(new UiImage { Color = new Rgba(0.05f, 0.15f, 0.1f, 0.75f), Sprite = UiSprite.Circle, RaycastTarget = false });
-        var ring = Box(radar, "Ring", Center, Vector2.Zero, new(170f, 170f));
+        var ring = Box(radar, "Ring", Center, Vector2.Zero, new(150f, 150f));
         ring.Add(new UiImage { Color = Palette.Good.WithAlpha(0.8f), Sprite = UiSprite.Ring(3f), RaycastTarget = false });
-        var inner = Box(radar, "Inner ring", Center, Vector2.Zero, new(90f, 90f));
+        var inner = Box(radar, "Inner ring", Center, Vector2.Zero, new(80f, 80f));
         inner.Add(new UiImage { Color = Palette.Good.WithAlpha(0.4f), Sprite = UiSprite.Ring(2f), RaycastTarget = false });
         var you = Box(radar, "You", Center, Vector2.Zero, new(12f, 12f));
         you.Add(new UiImage { Color = Palette.Text, Sprite = UiSprite.Circle, RaycastTarget = false });
+        var blips = new UiRect[6];
+        for (int i = 0; i < blips.Length; i++)
+        {
+            var blip = Box(radar, "Blip " + i, Center, Vector2.Zero, new(12f, 12f));
+            blip.Add(new UiImage { Color = Palette.Danger, Sprite = UiSprite.Circle, RaycastTarget = false });
+            blip.SetActive(false);
+            blips[i] = blip.GetComponent<UiRect>()!;
+        }
+        radar.Add(new RadarDisplay { Blips = blips, Radius = 68f });
         return radar;
     }
 
@@ -186,7 +196,9 @@ internal static class RobotHudBuilder
     {
         var panel = Box(all, "Indicatorpannal", Top, new(0f, 86f), new(64f, 64f));
         var arrow = Box(panel, "Arrow", Center, Vector2.Zero, new(56f, 56f));
-        arrow.Add(new UiImage { Color = Palette.Danger, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
+        var image = arrow.Add(new UiImage { Color = Palette.Danger, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
+        arrow.SetActive(false);
+        panel.Add(new EnemyIndicator { Arrow = image });
         return panel;
     }
 }

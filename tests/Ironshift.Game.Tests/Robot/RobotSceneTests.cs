@@ -35,6 +35,8 @@ public sealed class RobotSceneTests
         var f = Play(1, vehicleMissions: 1);
         f.Frames(2);
         Assert.Null(GameManagerRobot.instance);
-        Assert.NotNull(f.Runtime.Find("Back"));
+        Assert.True(f.Runtime.Services.Ui.TryPress("Back", out var why), why);
+        f.Frames(2);
+        Assert.Equal(Scenes.Splash, f.Runtime.Scenes.ActiveBuildIndex);
     }
 }
