@@ -11,7 +11,7 @@ namespace Ironshift.Desktop.Input;
 /// frame still arrives as a press and a release. Keys come from raylib's key queue, so a tap that
 /// starts and ends inside one poll is not lost either.
 /// </summary>
-public sealed class RaylibInput
+internal sealed class RaylibInput
 {
     private const int Gamepad = 0;
     private readonly InputState state;
@@ -23,7 +23,17 @@ public sealed class RaylibInput
     private bool blocked, blockedPress, blockedEscape;
     private Vector2 blockedPressAt;
 
-    public RaylibInput(InputState state) => this.state = state;
+    private readonly XRawButtons? raw;
+    private readonly Action<bool> onRawButton;
+    private Vector2 rawAt;
+
+    /// <param name="raw">The X server's button queue; without it the buttons are read from raylib's state.</param>
+    public RaylibInput(InputState state, XRawButtons? raw = null)
+    {
+        this.state = state;
+        this.raw = raw;
+        onRawButton = OnRawButton;
+    }
 
     /// <summary>
     /// While set (a full-screen advertisement is up) nothing reaches the game: its buttons stay
@@ -83,21 +93,37 @@ public sealed class RaylibInput
         }
 
         var pos = Raylib.GetMousePosition();
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
         float wheel = Raylib.GetMouseWheelMove();
+        if (!blocked && pos != lastPointer) { state.PointerMove(pos); lastPointer = pos; }
+        if (raw != null)
+        {
+            rawAt = pos;
+            raw.Drain(onRawButton);
+        }
+        else
+        {
+            bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (left != pointerDown) Button(left, pos);
+        }
+        if (!blocked && wheel != 0f) state.PointerScroll(wheel);
+    }
+
+    private void OnRawButton(bool down)
+    {
+        // The queue hears the whole screen: a press counts only over the window.
+        if (down == pointerDown || (down && !Raylib.IsCursorOnScreen())) return;
+        Button(down, rawAt);
+    }
+
+    private void Button(bool down, Vector2 at)
+    {
+        pointerDown = down;
         if (blocked)
         {
-            if (left && !pointerDown) { blockedPress = true; blockedPressAt = pos; }
-            pointerDown = left;
+            if (down) { blockedPress = true; blockedPressAt = at; }
             return;
         }
-        if (pos != lastPointer) { state.PointerMove(pos); lastPointer = pos; }
-        if (left != pointerDown)
-        {
-            pointerDown = left;
-            if (left) state.PointerDown(pos); else state.PointerUp(pos);
-        }
-        if (wheel != 0f) state.PointerScroll(wheel);
+        if (down) state.PointerDown(at); else state.PointerUp(at);
     }
 
     /// <summary>Sticks, once a frame. No gamepad reads as centred sticks.</summary>

@@ -16,6 +16,7 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly Runtime runtime;
     private readonly DesktopOptions options;
     private readonly RaylibInput input;
+    private readonly XRawButtons? rawButtons;
     private readonly RaylibAudioBackend audio;
     private readonly FontSet fonts;
     private readonly SceneDrawer scene;
@@ -32,7 +33,8 @@ public sealed partial class DesktopWindow : IDisposable
     {
         this.runtime = runtime;
         this.options = options;
-        input = new RaylibInput(runtime.Services.Input);
+        rawButtons = XRawButtons.Open();
+        input = new RaylibInput(runtime.Services.Input, rawButtons);
         sampleInput = input.Sample;
         fonts = new FontSet(runtime.Log);
         scene = new SceneDrawer();
@@ -122,6 +124,7 @@ public sealed partial class DesktopWindow : IDisposable
         runtime.Scenes.Loaded -= OnSceneLoaded;
         if (ReferenceEquals(runtime.Services.Audio.Backend, audio)) runtime.Services.Audio.Backend = new Ironshift.Engine.Audio.SilentAudioBackend();
         audio.Dispose();
+        rawButtons?.Dispose();
         scene.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

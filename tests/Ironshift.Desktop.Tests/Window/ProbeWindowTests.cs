@@ -50,6 +50,9 @@ public sealed class ProbeWindowTests(Xvfb x) : IDisposable
         Thread.Sleep(150);
         probe.XdoTool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
         probe.WaitFor("CLICKED");
+        // A click whose press and release arrive together (a touchpad tap, xdotool's click) counts too.
+        probe.XdoTool("click", "1");
+        probe.WaitFor("CLICKED");
         probe.XdoTool("key", "--window", "WINDOW", "Escape");
         probe.WaitFor("ESCAPE");
 
