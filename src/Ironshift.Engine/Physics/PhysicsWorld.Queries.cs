@@ -10,11 +10,16 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly List<IDynamicTreeProxy> queryHits = new();
     private readonly Comparison<RaycastHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly List<RaycastHit> insideHits = new();
     private int rayMask;
+
+    /// <summary>A hit this close to the origin means the ray starts inside that collider.</summary>
+    private const float InsideDistance = 1e-4f;
 
     /// <summary>
     /// The nearest solid collider on a layer of <paramref name="layerMask"/> that a ray meets within
-    /// <paramref name="maxDistance"/> (exclusive; infinity for no limit). Triggers and disabled colliders are never hit.
+    /// <paramref name="maxDistance"/> (exclusive; infinity for no limit). Triggers and disabled colliders are
+    /// never hit, nor a collider that contains the origin, so a shooter's ray never hits the shooter.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
@@ -25,7 +30,15 @@ public sealed partial class PhysicsWorld
         if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayPreFilter, null,
                 out var proxy, out var normal, out float lambda)) return false;
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
-        hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
+        if (lambda > InsideDistance)
+        {
+            hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
+            return true;
+        }
+        // Starts inside something: the nearest hit beyond the colliders around the origin.
+        if (RaycastAll(origin, direction, maxDistance, layerMask, insideHits) == 0) return false;
+        hit = insideHits[0];
+        insideHits.Clear();
         return true;
     }
 
@@ -45,7 +58,7 @@ public sealed partial class PhysicsWorld
         {
             if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) continue;
             if (c.IsTrigger || !PhysicsLayers.Contains(layerMask, c.Object.Layer)) continue;
-            if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda >= maxDistance) continue;
+            if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda >= maxDistance || lambda <= InsideDistance) continue;
             results.Add(new RaycastHit(c, origin + dir * lambda, normal.ToV(), lambda));
         }
         queryHits.Clear();

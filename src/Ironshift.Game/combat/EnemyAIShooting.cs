@@ -71,7 +71,7 @@ public sealed partial class EnemyAIShooting : Behaviour
             return;
         }
         var forward = Transform.Forward;
-        if (!CombatRay.Cast(Runtime, Transform.Position, forward, ShotRange, PhysicsLayers.AllLayers, out var hit))
+        if (!Physics.Of(Runtime).Raycast(Transform.Position, forward, ShotRange, PhysicsLayers.AllLayers, out var hit))
             return;
         IsShoot = false;
         muzzle?.GetComponent<ParticleEffect>()?.Play();

@@ -64,7 +64,7 @@ public sealed class EnemySpawner : Behaviour
         var at = target.Position;
         var point = new Vector3(at.X + u.X * spawnRadius, SpawnHeight, at.Z + u.Z * spawnRadius);
         var probe = new Vector3(point.X, SpawnHeight + ProbeHeight, point.Z);
-        if (CombatRay.Cast(Runtime, probe, -Vector3.UnitY, float.PositiveInfinity, obstacleLayer, out _)) return;
+        if (Physics.Of(Runtime).Raycast(probe, -Vector3.UnitY, float.PositiveInfinity, obstacleLayer, out _)) return;
         Realspawner = temp == 0 ? enemyPrefab : enemyPrefab2;
         if (Realspawner == null) return;
         var copy = Runtime.Spawn(Realspawner, point, Quaternion.Identity);

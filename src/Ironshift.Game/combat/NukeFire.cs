@@ -63,7 +63,7 @@ public sealed class NukeFire : Behaviour
             copy.GetComponent<PhysicsBody>()?.AddForce(forward * Power, ForceMode.Impulse);
         }
         if (raypotition != null
-            && CombatRay.Cast(Runtime, raypotition.Position, raypotition.Forward, RayLength, PhysicsLayers.DefaultRaycastLayers, out var hit)
+            && Physics.Of(Runtime).Raycast(raypotition.Position, raypotition.Forward, RayLength, PhysicsLayers.DefaultRaycastLayers, out var hit)
             && hit.Tag == CombatTags.Player)
             GameManagerRobot.Player_health -= HitDamage;
         Schedule(nameof(Checkfalse), CoolDownSeconds);

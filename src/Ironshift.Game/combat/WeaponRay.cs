@@ -12,7 +12,7 @@ internal static class WeaponRay
     public static void Strike(Runtime runtime, Transform? aim, int enemyDamage, int carDamage, Template? impact)
     {
         if (aim == null) return;
-        if (!CombatRay.Cast(runtime, aim.Position, aim.Forward, Length, PhysicsLayers.AllLayers, out var hit)) return;
+        if (!Physics.Of(runtime).Raycast(aim.Position, aim.Forward, Length, PhysicsLayers.AllLayers, out var hit)) return;
         var target = hit.Object;
         if (target.Tag == CombatTags.Enemy) target.GetComponent<EnemyAIShooting>()?.TakeDamage(enemyDamage);
         else if (target.Tag == CombatTags.EnemyCar) target.GetComponent<ShootableBox>()?.Damage(carDamage);
