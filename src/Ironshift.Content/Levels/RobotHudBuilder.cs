@@ -60,7 +60,7 @@ internal static class RobotHudBuilder
         var right = Button(drive, "SteerRight", "", BottomLeft, new(170f, -50f), new(110f, 110f), Nothing, Key.None, Palette.Steel).Object;
         Icon(right, "arrow-right");
         var gas = Button(drive, "Gas", "GAS", BottomRight, new(-40f, -50f), new(110f, 130f), Nothing, Key.None, Palette.Good).Object;
-        var brake = Button(drive, "Brake", "BRAKE", BottomRight, new(-170f, -50f), new(110f, 90f), Nothing, Key.None, Palette.Danger).Object;
+        var brake = Button(drive, "Brake", "BRAKE", BottomRight, new(-170f, -50f), new(110f, 90f), Nothing, Key.None, new Rgba(0.78f, 0.82f, 0.9f)).Object;
         drive.SetActive(false);
         var busFire = Group(all, "shootingbtnBus");
         busFire.SetActive(false);
