@@ -24,19 +24,7 @@ public class FullFrameBenchmark
         var catalog = new SceneCatalog().Add(0, "busy", ctx =>
         {
             for (int i = 0; i < 1000; i++) ctx.Create("spinner" + i).AddComponent<FrameBenchmark.Spinner>();
-            for (int i = 0; i < 50; i++)
-            {
-                Vector3 a, b;
-                do
-                {
-                    a = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
-                    b = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
-                } while (!mesh.IsWalkable(a) || !mesh.IsWalkable(b) || mesh.RegionAt(a) != mesh.RegionAt(b));
-                var o = ctx.Create("agent" + i);
-                o.Transform.LocalPosition = a;
-                o.Add(new NavAgent { Speed = 6f, StoppingDistance = 1f });
-                o.Add(new NavAgentFrameBenchmark.Patrol { A = a, B = b });
-            }
+            NavAgentFrameBenchmark.AddPatrols(ctx, mesh, 50, random, everyFrame: false);
         });
         runtime = new Runtime(catalog);
         runtime.Scenes.LoadImmediately(0);

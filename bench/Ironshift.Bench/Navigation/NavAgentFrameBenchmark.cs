@@ -42,23 +42,7 @@ public class NavAgentFrameBenchmark
     public void Setup()
     {
         var mesh = NavPathBenchmark.Town(out _);
-        var random = new Random(3);
-        var catalog = new SceneCatalog().Add(0, "town", ctx =>
-        {
-            for (int i = 0; i < 50; i++)
-            {
-                Vector3 a, b;
-                do
-                {
-                    a = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
-                    b = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
-                } while (!mesh.IsWalkable(a) || !mesh.IsWalkable(b) || mesh.RegionAt(a) != mesh.RegionAt(b));
-                var o = ctx.Create("agent" + i);
-                o.Transform.LocalPosition = a;
-                o.Add(new NavAgent { Speed = 6f, StoppingDistance = 1f });
-                o.Add(new Patrol { A = a, B = b, EveryFrame = EveryFrame });
-            }
-        });
+        var catalog = new SceneCatalog().Add(0, "town", ctx => AddPatrols(ctx, mesh, 50, new Random(3), EveryFrame));
         runtime = new Runtime(catalog);
         runtime.Scenes.LoadImmediately(0);
         runtime.Services.Navigation.SetMesh(runtime, mesh);
@@ -67,4 +51,22 @@ public class NavAgentFrameBenchmark
 
     [Benchmark]
     public void Frame() => runtime.Frame(1f / 60f);
+
+    /// <summary>Agents walking between two random points of one region of the town.</summary>
+    internal static void AddPatrols(SceneContext ctx, NavMesh mesh, int count, Random random, bool everyFrame)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 a, b;
+            do
+            {
+                a = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
+                b = new Vector3(random.Next(-95, 95), 0f, random.Next(-95, 95));
+            } while (!mesh.IsWalkable(a) || !mesh.IsWalkable(b) || mesh.RegionAt(a) != mesh.RegionAt(b));
+            var o = ctx.Create("agent" + i);
+            o.Transform.LocalPosition = a;
+            o.Add(new NavAgent { Speed = 6f, StoppingDistance = 1f });
+            o.Add(new Patrol { A = a, B = b, EveryFrame = everyFrame });
+        }
+    }
 }
