@@ -18,7 +18,7 @@ internal static partial class LevelSelectionScene
     {
         var panel = UiKit.Panel(canvas, "levelPanel", Rgba.FromBytes(8, 10, 20, 150));
         select.levelPanel = panel;
-        var grid = new LevelGrid { levelButtons = new SceneObject?[GridSize] };
+        var grid = new LevelGrid { levelButtons = new SceneObject?[GridSize], numbers = new UiText?[GridSize][] };
         UiKit.IconButton(panel, "Back_ButtonLevel", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), select.Back_ButtonLevel,
             Key.Escape, Palette.Steel, Palette.Text);
         grid.title = UiKit.Text(panel, "ModeName", "", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(700f, 76f), 56f, Palette.Button, TextAlign.Left, bold: true);
@@ -33,13 +33,20 @@ internal static partial class LevelSelectionScene
                 UiKit.TopLeft, at, new Vector2(160f, 110f), () => select.Level_Selection_btn(level), fontSize: 50f);
             var obj = button.Object;
             UiKit.Icon(obj, "Marker", "star", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(30f), Palette.Text);
+            var label = obj.Find("Label")!.GetComponent<UiText>()!;
             if (n == 0)
             {
-                UiKit.Text(obj, "Tutorial", "TUTORIAL", UiKit.Bottom, new Vector2(0f, -6f), new Vector2(150f, 24f), 18f, Palette.ButtonText, bold: true);
+                grid.tutorialTag = UiKit.Text(obj, "Tutorial", "TUTORIAL", UiKit.Center, Vector2.Zero, new Vector2(150f, 40f), 28f, Palette.ButtonText, bold: true).Object;
                 obj.AddChild("Lock");
                 select.levelsLock.Add(obj.Children[^1]);
+                grid.numbers[n] = [label];
             }
-            else select.levelsLock.Add(LockCover(obj, select, level));
+            else
+            {
+                var cover = LockCover(obj, select, level);
+                select.levelsLock.Add(cover);
+                grid.numbers[n] = [label, cover.Find("Number")!.GetComponent<UiText>()!];
+            }
             grid.levelButtons[n] = obj;
         }
         panel.Add(grid);
@@ -49,12 +56,15 @@ internal static partial class LevelSelectionScene
     private static SceneObject LockCover(SceneObject button, LevelSelection select, int level)
     {
         var cover = UiKit.Button(button, "Lock_Button", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 110f), select.Lock_Button,
-            color: Rgba.FromBytes(24, 28, 40, 235)).Object;
+            color: Rgba.FromBytes(30, 34, 48, 250)).Object;
         cover.GetComponent<UiRect>()!.Stretch();
-        UiKit.Icon(cover, "Lock", "lock", UiKit.Top, new Vector2(0f, 12f), new Vector2(44f), Palette.MutedText);
+        cover.GetComponent<UiImage>()!.Sprite = UiSprite.Rounded(33f);
+        UiKit.Text(cover, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), UiKit.Top, new Vector2(14f, 6f), new Vector2(100f, 52f),
+            42f, Palette.MutedText, bold: true);
+        UiKit.Icon(cover, "Lock", "lock", UiKit.TopLeft, new Vector2(16f, 14f), new Vector2(30f), Palette.MutedText);
         var video = UiKit.IconButton(cover, "WatchVideoToUnlockLevel " + level.ToString(CultureInfo.InvariantCulture), "video", UiKit.Bottom,
-            new Vector2(0f, -6f), new Vector2(110f, 40f), () => select.WatchVideoToUnlockLevel(level), color: Palette.Good);
-        video.Object.Find("Glyph")!.GetComponent<UiRect>()!.Size = new Vector2(30f);
+            new Vector2(0f, -8f), new Vector2(120f, 38f), () => select.WatchVideoToUnlockLevel(level), color: Palette.Good);
+        video.Object.Find("Glyph")!.GetComponent<UiRect>()!.Size = new Vector2(26f);
         return cover;
     }
 }

@@ -14,7 +14,8 @@ internal static partial class LevelSelectionScene
     /// <summary>The four mode cards; drawn over the level panel, so the scene opens on the choice of mode.</summary>
     private static SceneObject ModePanel(SceneObject canvas, LevelSelection select, LevelGrid grid)
     {
-        var panel = UiKit.Panel(canvas, "modePanel", Rgba.FromBytes(8, 10, 20, 170));
+        var panel = UiKit.Panel(canvas, "modePanel", Palette.Night);
+        MenuArt.Skyline(panel);
         UiKit.IconButton(panel, "Back_Button", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), select.Back_Button,
             Key.Escape, Palette.Steel, Palette.Text);
         UiKit.Text(panel, "Title", "CHOOSE A MODE", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(700f, 76f), 56f, Palette.Button, TextAlign.Left, bold: true);
@@ -34,6 +35,7 @@ internal static partial class LevelSelectionScene
             // The grid follows the mode just stored.
             card.OnClick.Add(grid.Refresh);
             var o = card.Object;
+            o.GetComponent<UiImage>()!.Sprite = UiSprite.Rounded(26f);
             UiKit.Image(o, "Sky", UiKit.Top, new Vector2(0f, 14f), new Vector2(222f, 230f), i == 0 ? Palette.Steel : Rgba.FromBytes(34, 60, 96), UiSprite.Rounded(16f));
             Picture(UiKit.Box(o, "Art", UiKit.Top, new Vector2(0f, 14f), new Vector2(222f, 230f)), m.Art);
             UiKit.Text(o, "Name", m.Title, UiKit.Top, new Vector2(0f, 262f), new Vector2(240f, 50f), 34f, Palette.Button, bold: true);

@@ -60,12 +60,12 @@ internal static partial class LevelSelectionScene
 
     private static void LoadingPanel(SceneObject canvas, LevelSelection select)
     {
-        var panel = MainMenuScene.LoadingArt(canvas, "Loadingimg");
+        var panel = MenuArt.Loading(canvas, "Loadingimg");
         select.Loadingimg = panel;
-        select.loadingbr = UiKit.Bar(panel, "loadingbr", UiKit.Bottom, new Vector2(0f, -190f), new Vector2(760f, 30f), Palette.Button);
-        select.loadingTxt = UiKit.Text(panel, "loadingTxt", "Loading...", UiKit.Bottom, new Vector2(0f, -110f), new Vector2(600f, 60f),
+        select.loadingbr = UiKit.Bar(panel, "loadingbr", UiKit.Center, new Vector2(0f, 110f), new Vector2(760f, 30f), Palette.Button);
+        select.loadingTxt = UiKit.Text(panel, "loadingTxt", "Loading...", UiKit.Center, new Vector2(0f, 20f), new Vector2(600f, 60f),
             40f, Palette.Text, bold: true).Object;
-        select.StartToContinueBtn = MainMenuScene.TapToContinue(panel, nameof(LevelSelection.TabButton), select.TabButton);
+        select.StartToContinueBtn = MenuArt.TapToContinue(panel, nameof(LevelSelection.TabButton), select.TabButton);
         panel.SetActive(false);
     }
 }

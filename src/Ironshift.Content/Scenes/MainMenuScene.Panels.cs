@@ -13,12 +13,12 @@ internal static partial class MainMenuScene
     {
         var panel = UiKit.Dialog(canvas, "settingPanel", "SETTINGS", new Vector2(760f, 560f), out var window);
         var setting = new Setting { Music = menu.Music };
-        Row(window, "Sound", "sound", "Sound effects", 140f);
-        (setting.soundOnBtn, setting.soundOffBtn) = Switch(window, "SoundOnFunc", "SoundOffFunc", 140f, setting.SoundOnFunc, setting.SoundOffFunc);
-        Row(window, "MusicRow", "music", "Music", 240f);
-        (setting.musicOnBtn, setting.musicOffBtn) = Switch(window, "MusicOnFunc", "MusicOffFunc", 240f, setting.MusicOnFunc, setting.MusicOffFunc);
+        Row(window, "Sound", "sound", "Sound effects", 116f);
+        (setting.soundOnBtn, setting.soundOffBtn) = Switch(window, "SoundOnFunc", "SoundOffFunc", 116f, setting.SoundOnFunc, setting.SoundOffFunc);
+        Row(window, "MusicRow", "music", "Music", 210f);
+        (setting.musicOnBtn, setting.musicOffBtn) = Switch(window, "MusicOnFunc", "MusicOffFunc", 210f, setting.MusicOnFunc, setting.MusicOffFunc);
 
-        UiKit.Text(window, "Follow", "Follow us: +500 cash for each page you visit", UiKit.Top, new Vector2(0f, 312f), new Vector2(680f, 36f),
+        UiKit.Text(window, "Follow", "Follow us: +500 cash for each page you visit", UiKit.Top, new Vector2(0f, 308f), new Vector2(680f, 36f),
             24f, Palette.MutedText);
         var social = new (string Name, string Label, Rgba Color, Action Click)[]
         {
@@ -87,37 +87,11 @@ internal static partial class MainMenuScene
 
     private static void LoadingPanel(SceneObject canvas, MainMenu menu)
     {
-        var panel = LoadingArt(canvas, "Loadingimg");
+        var panel = MenuArt.Loading(canvas, "Loadingimg");
         menu.Loadingimg = panel;
-        menu.loadingTxt = UiKit.Text(panel, "loadingTxt", "Loading...", UiKit.Bottom, new Vector2(0f, -110f), new Vector2(600f, 60f),
+        menu.loadingTxt = UiKit.Text(panel, "loadingTxt", "Loading...", UiKit.Center, new Vector2(0f, 20f), new Vector2(600f, 60f),
             40f, Palette.Text, bold: true).Object;
-        menu.StartToContinueBtn = TapToContinue(panel, nameof(MainMenu.TabBtn), menu.TabBtn);
+        menu.StartToContinueBtn = MenuArt.TapToContinue(panel, nameof(MainMenu.TabBtn), menu.TabBtn);
         panel.SetActive(false);
-    }
-
-    /// <summary>The loading picture shared by the menus: the title over the skyline.</summary>
-    internal static SceneObject LoadingArt(SceneObject canvas, string name)
-    {
-        var panel = UiKit.Panel(canvas, name, Palette.Night);
-        for (int i = 0; i < 16; i++)
-        {
-            float h = 100f + (i * 37 % 9) * 30f;
-            UiKit.Image(panel, "Tower" + i, UiKit.BottomLeft, new Vector2(i * 82f, 0f), new Vector2(70f, h), Palette.Steel, UiSprite.Solid);
-        }
-        UiKit.Text(panel, "Title", "IRONSHIFT", UiKit.Center, new Vector2(0f, -120f), new Vector2(900f, 140f), 110f, Palette.Button, bold: true);
-        UiKit.Text(panel, "Tip", "Tip: turn into the jet to cross the city fast.", UiKit.Center, new Vector2(0f, -20f), new Vector2(900f, 44f),
-            28f, Palette.MutedText);
-        return panel;
-    }
-
-    /// <summary>The whole screen as the tap-to-continue button, under its prompt; Enter and Space press it too.</summary>
-    internal static SceneObject TapToContinue(SceneObject panel, string buttonName, Action tap)
-    {
-        var holder = UiKit.Panel(panel, "StartToContinueBtn");
-        var button = UiKit.Button(holder, buttonName, "", UiKit.Center, Vector2.Zero, new Vector2(1280f, 720f), tap, Key.Enter, Rgba.Clear);
-        button.Object.GetComponent<UiRect>()!.Stretch();
-        UiKit.Text(holder, "Prompt", "Tap to continue", UiKit.Bottom, new Vector2(0f, -100f), new Vector2(600f, 60f), 42f, Palette.Button, bold: true);
-        holder.SetActive(false);
-        return holder;
     }
 }

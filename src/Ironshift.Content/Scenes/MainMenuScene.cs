@@ -47,12 +47,13 @@ internal static partial class MainMenuScene
         car.Transform.LocalScale = new Vector3(1.15f);
         // The robot stands by, in the paint of the scheme last chosen in the showroom.
         var robot = ctx.Create("Robot");
-        robot.Transform.Position = new Vector3(4.4f, -0.3f, 1.4f);
+        robot.Transform.Position = new Vector3(3.9f, -0.3f, 2.0f);
         robot.Transform.Rotation = EulerMath.FromEuler(0f, -150f, 0f);
+        robot.Transform.LocalScale = new Vector3(1.25f);
         RobotModel.Build(robot, new BodyMaterials());
         var rig = ctx.Create("Main Camera");
-        rig.Transform.Position = new Vector3(-3.2f, 2.6f, -8.2f);
-        rig.Transform.LookAt(new Vector3(-2.8f, 1.0f, 0f));
+        rig.Transform.Position = new Vector3(-4.6f, 3.4f, -11.5f);
+        rig.Transform.LookAt(new Vector3(-3.4f, 1.3f, 0f));
         rig.Add(new Camera { ClearColor = Palette.Night, FieldOfView = 50f });
         var sun = ctx.Create("Light");
         sun.Transform.Rotation = EulerMath.FromEuler(50f, 30f, 0f);
@@ -62,7 +63,9 @@ internal static partial class MainMenuScene
     private static SceneObject MenuPanel(SceneObject canvas, MainMenu menu)
     {
         var panel = UiKit.Panel(canvas, "mianmenuPanel");
-        UiKit.Image(panel, "Fade", UiKit.Left, Vector2.Zero, new Vector2(700f, 720f), Rgba.FromBytes(8, 10, 20, 170), UiSprite.Solid);
+        // A shade behind the buttons that fades out towards the display.
+        for (int i = 0; i < 6; i++)
+            UiKit.Image(panel, "Fade" + i, UiKit.Left, Vector2.Zero, new Vector2(560f + i * 40f, 720f), Rgba.FromBytes(8, 10, 20, 40), UiSprite.Solid);
         menu.totalearning = UiKit.CashCounter(panel, "totalearning", UiKit.TopLeft, new Vector2(40f, 30f));
         UiKit.Text(panel, "Title", "IRONSHIFT", UiKit.TopLeft, new Vector2(50f, 110f), new Vector2(640f, 130f), 108f, Palette.Button, TextAlign.Left, bold: true);
         UiKit.Text(panel, "Tagline", "One robot. Four machines. No mercy.", UiKit.TopLeft, new Vector2(56f, 236f), new Vector2(640f, 44f),
@@ -76,7 +79,7 @@ internal static partial class MainMenuScene
         {
             ("Setting", "gear", "Settings", menu.Setting, Key.None),
             ("Rate_Us", "star", "Rate us", menu.Rate_Us, Key.None),
-            ("More_Game", "plus", "More games", menu.More_Game, Key.None),
+            ("More_Game", "plus", "Games", menu.More_Game, Key.None),
             ("Privacy_Policy", "lock", "Privacy", menu.Privacy_Policy, Key.None),
             ("Exit", "close", "Exit", menu.Exit, Key.Escape),
         };

@@ -17,7 +17,7 @@ internal static class SplashScene
 
         var canvas = UiKit.Canvas(ctx, "SplashCanvas");
         var art = UiKit.Panel(canvas, "Art", Palette.Night, blocksPointer: false);
-        Skyline(art);
+        MenuArt.Skyline(art);
         UiKit.Text(art, "Shadow", "IRONSHIFT", UiKit.Center, new Vector2(6f, -74f), new Vector2(900f, 150f), 124f, Rgba.FromBytes(0, 0, 0, 160), bold: true);
         UiKit.Text(art, "Title", "IRONSHIFT", UiKit.Center, new Vector2(0f, -80f), new Vector2(900f, 150f), 124f, Palette.Button, bold: true);
         UiKit.Image(art, "Rule", UiKit.Center, new Vector2(0f, 4f), new Vector2(520f, 5f), Palette.Accent, UiSprite.Rounded(2f));
@@ -51,32 +51,5 @@ internal static class SplashScene
         var banners = ctx.Create("SideBannerAds");
         banners.AddComponent<SideBannerAds>();
         banners.AddChild("AppOpenAds").Add(new AppOpenAds { isTest = false });
-    }
-
-    /// <summary>A night sky over two rows of towers with lit windows.</summary>
-    private static void Skyline(SceneObject art)
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            var band = Rgba.Lerp(Rgba.FromBytes(40, 34, 78), Palette.Night, i / 5f);
-            UiKit.Image(art, "Sky" + i, UiKit.BottomLeft, new Vector2(0f, -i * 60f), new Vector2(1280f, 60f), band, UiSprite.Solid);
-        }
-        UiKit.Image(art, "Moon", UiKit.TopRight, new Vector2(-180f, 70f), new Vector2(110f), Rgba.FromBytes(236, 232, 210), UiSprite.Circle);
-        UiKit.Image(art, "MoonShade", UiKit.TopRight, new Vector2(-158f, 60f), new Vector2(100f), Palette.Night, UiSprite.Circle);
-        for (int i = 0; i < 22; i++)
-        {
-            float h = 160f + (i * 71 % 11) * 22f;
-            UiKit.Image(art, "Far" + i, UiKit.BottomLeft, new Vector2(i * 60f - 10f, 0f), new Vector2(54f, h), Rgba.FromBytes(26, 30, 50), UiSprite.Solid);
-        }
-        var lit = Rgba.FromBytes(255, 200, 90, 200);
-        for (int i = 0; i < 14; i++)
-        {
-            float h = 90f + (i * 53 % 7) * 34f;
-            float x = i * 94f;
-            UiKit.Image(art, "Tower" + i, UiKit.BottomLeft, new Vector2(x, 0f), new Vector2(80f, h), Palette.Steel, UiSprite.Solid);
-            for (int w = 0; w < (int)(h / 40f); w++)
-                if ((i * 7 + w * 3) % 4 != 0)
-                    UiKit.Image(art, "Window", UiKit.BottomLeft, new Vector2(x + 14f + (w % 2) * 32f, -18f - w * 36f), new Vector2(18f, 14f), lit, UiSprite.Solid);
-        }
     }
 }

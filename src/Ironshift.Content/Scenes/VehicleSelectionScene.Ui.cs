@@ -23,23 +23,26 @@ internal static partial class VehicleSelectionScene
 
         Specs(hud, shop, carousel);
 
-        UiKit.IconButton(hud, "PreCar", "arrow-left", UiKit.Left, new Vector2(440f, 40f), new Vector2(90f, 90f), shop.PreCar, Key.Left,
+        UiKit.IconButton(hud, "PreCar", "arrow-left", UiKit.Bottom, new Vector2(-240f, -44f), new Vector2(90f, 90f), shop.PreCar, Key.Left,
             Palette.Steel, Palette.Text);
-        UiKit.IconButton(hud, "NextCar", "arrow-right", UiKit.Right, new Vector2(-150f, 40f), new Vector2(90f, 90f), shop.NextCar, Key.Right,
+        UiKit.IconButton(hud, "NextCar", "arrow-right", UiKit.Bottom, new Vector2(240f, -44f), new Vector2(90f, 90f), shop.NextCar, Key.Right,
             Palette.Steel, Palette.Text);
 
-        var locked = UiKit.Box(hud, "Lockimg", UiKit.Bottom, new Vector2(160f, -150f), new Vector2(300f, 64f));
-        locked.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(32f), RaycastTarget = false });
-        UiKit.Icon(locked, "Lock", "lock", UiKit.Left, new Vector2(16f, 0f), new Vector2(40f), Palette.Danger);
-        UiKit.Icon(locked, "Coin", "coin", UiKit.Left, new Vector2(78f, 0f), new Vector2(36f), Palette.Button);
-        shop.truckprice = UiKit.Text(locked, "truckprice", "0", UiKit.Left, new Vector2(124f, 0f), new Vector2(160f, 56f), 34f, Palette.Text, TextAlign.Left, bold: true);
+        // The lock picture: a big lock over the car and its price under it.
+        var locked = UiKit.Panel(hud, "Lockimg");
+        UiKit.Image(locked, "Halo", UiKit.Center, new Vector2(0f, -150f), new Vector2(120f), Rgba.FromBytes(10, 12, 20, 190), UiSprite.Circle);
+        UiKit.Icon(locked, "Lock", "lock", UiKit.Center, new Vector2(0f, -150f), new Vector2(86f), Palette.Danger);
+        var chip = UiKit.Box(locked, "Price", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(300f, 64f));
+        chip.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(32f), RaycastTarget = false });
+        UiKit.Icon(chip, "Coin", "coin", UiKit.Left, new Vector2(30f, 0f), new Vector2(40f), Palette.Button);
+        shop.truckprice = UiKit.Text(chip, "truckprice", "0", UiKit.Left, new Vector2(86f, 0f), new Vector2(200f, 56f), 36f, Palette.Text, TextAlign.Left, bold: true);
         shop.Lockimg = locked;
         locked.SetActive(false);
 
-        var buy = UiKit.Button(hud, "BuyBtn", "BUY", UiKit.Bottom, new Vector2(160f, -40f), new Vector2(300f, 96f), shop.BuyBtn, Key.B, fontSize: 44f);
+        var buy = UiKit.Button(hud, "BuyBtn", "BUY", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 96f), shop.BuyBtn, Key.B, fontSize: 44f);
         shop.buybutton = buy.Object;
         buy.Object.SetActive(false);
-        var play = UiKit.Button(hud, "Next", "PLAY", UiKit.Bottom, new Vector2(160f, -40f), new Vector2(300f, 96f), shop.Next, Key.Enter,
+        var play = UiKit.Button(hud, "Next", "PLAY", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 96f), shop.Next, Key.Enter,
             Palette.Good, 44f);
         UiKit.Icon(play.Object, "Glyph", "play", UiKit.Left, new Vector2(28f, 0f), new Vector2(44f), Palette.ButtonText);
         shop.plybutton = play.Object;

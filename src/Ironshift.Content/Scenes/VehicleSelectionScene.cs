@@ -17,6 +17,8 @@ internal static partial class VehicleSelectionScene
         ctx.Create("materialchange").Add(BodyPaint.Schemes());
         var table = ShowroomRoom.Build(ctx);
         var cars = table.AddChild("aero_cars");
+        // The camera rig follows the turntable, so this turn is the view of every car: its front three-quarter.
+        cars.Transform.LocalRotation = EulerMath.FromEuler(0f, 145f, 0f);
         for (int i = 0; i < ShowroomCars.Designs.Length; i++)
         {
             var car = ShowroomCars.Build(cars, i);
@@ -25,8 +27,8 @@ internal static partial class VehicleSelectionScene
 
         var pivot = ctx.Create("CameraPivot");
         var cam = pivot.AddChild("Main Camera");
-        cam.Transform.LocalPosition = new Vector3(0f, 3.1f, -9.5f);
-        cam.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
+        cam.Transform.LocalPosition = new Vector3(0f, 3.3f, -10.8f);
+        cam.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
         cam.Add(new Camera { ClearColor = Palette.Night, FieldOfView = 48f });
         var sun = ctx.Create("Light");
         sun.Transform.Rotation = EulerMath.FromEuler(55f, -30f, 0f);
@@ -66,10 +68,10 @@ internal static partial class VehicleSelectionScene
         dust.Transform.Rotation = EulerMath.FromEuler(-90f, 0f, 0f);
         return dust.Add(new ParticleEffect
         {
-            Looping = false, PlayOnActivate = false, Duration = 0.6f, BurstCount = 60, RatePerSecond = 0f,
-            StartLifetime = 0.9f, StartSpeed = 4f, Spread = 80f, EmitRadius = 2.4f, StartSize = 0.5f, EndSize = 1.6f,
+            Looping = false, PlayOnActivate = false, Duration = 0.6f, BurstCount = 40, RatePerSecond = 0f,
+            StartLifetime = 0.9f, StartSpeed = 4f, Spread = 80f, EmitRadius = 2.4f, StartSize = 0.5f, EndSize = 1.3f,
             StartColor = Rgba.FromBytes(190, 180, 160, 160), EndColor = Rgba.FromBytes(190, 180, 160, 0),
-            GravityModifier = 0.2f, Damping = 0.2f, MaxParticles = 80,
+            GravityModifier = 0.2f, Damping = 0.2f, MaxParticles = 50,
         });
     }
 }

@@ -36,7 +36,7 @@ public static partial class UiKit
         var shade = Panel(parent, name, Palette.Shade);
         window = Box(shade, "Window", Center, Vector2.Zero, size);
         window.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(28f), RaycastTarget = true });
-        Image(window, "Rim", Top, new Vector2(0f, 0f), new Vector2(size.X - 56f, 6f), Palette.Button, UiSprite.Rounded(3f));
+        Image(window, "Rim", Top, new Vector2(0f, 10f), new Vector2(size.X - 80f, 5f), Palette.Button, UiSprite.Rounded(2.5f));
         Text(window, "Title", title, Top, new Vector2(0f, 26f), new Vector2(size.X - 60f, 60f), 40f, Palette.Button, bold: true);
         return shade;
     }

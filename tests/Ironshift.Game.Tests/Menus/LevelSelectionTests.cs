@@ -65,11 +65,12 @@ public class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData("RobotMode", 1, 0, 15, "Robot")]
-    [InlineData("ModeSelection 1", 1, 1, 20, "Flying car")]
-    [InlineData("ModeSelection 2", 2, 1, 15, "Helicopter")]
-    [InlineData("ModeSelection 3", 3, 1, 20, "Police chase")]
-    public void Mode_buttons_store_the_mode_and_show_its_levels(string button, int mode, int missions, int levels, string name)
+    // button, stored mode and missions, levels shown, name, what the second level's button reads
+    [InlineData("RobotMode", 1, 0, 15, "Robot", "1")]
+    [InlineData("ModeSelection 1", 1, 1, 20, "Flying car", "2")]
+    [InlineData("ModeSelection 2", 2, 1, 15, "Helicopter", "2")]
+    [InlineData("ModeSelection 3", 3, 1, 20, "Police chase", "2")]
+    public void Mode_buttons_store_the_mode_and_show_its_levels(string button, int mode, int missions, int levels, string name, string second)
     {
         var stage = Stage();
         stage.Press(button);
@@ -79,6 +80,9 @@ public class LevelSelectionTests
         Assert.True(stage.Shown("levelPanel"));
         Assert.Equal(levels, Enumerable.Range(0, 20).Count(n => stage.Shown("Level_Selection_btn " + n)));
         Assert.Equal(name, stage.Object("ModeName").GetComponent<UiText>()!.Text);
+        Assert.Equal(second, stage.Object("Level_Selection_btn 1").Find("Label")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(second, stage.Object("Level_Selection_btn 1").FindDeep("Number")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(name == "Robot", stage.Shown("Tutorial"));
         stage.Press("Back_ButtonLevel");
         Assert.True(stage.Shown("modePanel"));
         Assert.False(stage.Shown("levelPanel"));
