@@ -10,12 +10,33 @@ internal sealed class GpuMesh : IDisposable
 {
     private Mesh mesh;
     private bool disposed;
+    private readonly bool uploaded;
 
-    private GpuMesh(Mesh mesh, Vector3 min, Vector3 max)
+    private GpuMesh(Mesh mesh, Vector3 min, Vector3 max, bool uploaded)
     {
         this.mesh = mesh;
         Min = min;
         Max = max;
+        this.uploaded = uploaded;
+    }
+
+    /// <summary>Bounds and vertex count only, nothing sent to the GPU: for the merging rules' tests, which have no window.</summary>
+    public static GpuMesh BoundsOnly(MeshData data)
+    {
+        var (min, max) = Bounds(data);
+        return new GpuMesh(new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount }, min, max, uploaded: false);
+    }
+
+    private static (Vector3, Vector3) Bounds(MeshData data)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in data.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
     }
 
     public Mesh Mesh => mesh;
@@ -40,22 +61,15 @@ internal sealed class GpuMesh : IDisposable
         MemoryMarshal.Cast<uint, byte>(data.Colors).CopyTo(new Span<byte>(m.Colors, data.VertexCount * 4));
         data.Indices.CopyTo(new Span<ushort>(m.Indices, data.IndexCount));
         Raylib.UploadMesh(ref m, false);
-
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var p in data.Positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return new GpuMesh(m, min, max);
+        var (min, max) = Bounds(data);
+        return new GpuMesh(m, min, max, uploaded: true);
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        Raylib.UnloadMesh(mesh);
+        if (uploaded) Raylib.UnloadMesh(mesh);
         mesh = default;
     }
 }

@@ -72,7 +72,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             foreach (var m in b.Meshes)
             {
                 if (!frustum.IntersectsSphere(m.Centre, m.Radius)) { stats.Culled++; continue; }
-                var item = new DrawItem { Distance = Vector3.Distance(m.Centre, eye) - m.Radius, Batch = b, Mesh = m };
+                var item = new DrawItem { Distance = SortDistance(m.Centre, m.Radius, eye), Batch = b, Mesh = m };
                 (b.Key.Transparent ? transparent : opaque).Add(item);
             }
         }
@@ -120,6 +120,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public Matrix4x4 World;
     }
 
+    /// <summary>The nearest the bounds come, for ordinary pieces; the centre for huge ones (ground, roads), so they go late and fail the depth test where buildings already stand.</summary>
+    private static float SortDistance(Vector3 centre, float radius, Vector3 eye) =>
+        Vector3.Distance(centre, eye) - (radius < Cell.Size ? radius : 0f);
+
     private void Collect(MeshRenderer r, in Frustum frustum, Vector3 eye, FrameStats stats)
     {
         var shape = r.Shape!;
@@ -130,7 +134,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float radius = (max - min).Length() * 0.5f * scale;
         if (!frustum.IntersectsSphere(centre, radius)) { stats.Culled++; return; }
-        var item = new DrawItem { Distance = Vector3.Distance(centre, eye) - radius, Renderer = r, World = world };
+        var item = new DrawItem { Distance = SortDistance(centre, radius, eye), Renderer = r, World = world };
         (r.Material!.IsTransparent ? transparent : opaque).Add(item);
     }
 

@@ -34,6 +34,7 @@ internal sealed class StaticGeometry : IDisposable
     }
 
     private readonly StaticBatchBuilder builder = new();
+    private readonly Func<MeshData, GpuMesh> upload;
     private readonly Dictionary<MeshRenderer, Member> members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, int> changes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> batches = new();
@@ -41,9 +42,14 @@ internal sealed class StaticGeometry : IDisposable
     private double dirtySince;
     private bool rebuildAll = true;
 
+    public StaticGeometry(Func<MeshData, GpuMesh>? upload = null) => this.upload = upload ?? GpuMesh.Upload;
+
     /// <summary>Merged batches, intact ones only after <see cref="Update"/>.</summary>
     public List<Batch> Batches => batches;
     public int MergedRenderers => members.Count;
+
+    /// <summary>Drawn by an intact batch this frame.</summary>
+    public bool IsMerged(MeshRenderer r) => members.TryGetValue(r, out var m) && !m.Batch.Broken;
     public int Rebuilds { get; private set; }
 
     /// <summary>A new scene is live: merge everything at the next frame without waiting.</summary>
@@ -70,7 +76,7 @@ internal sealed class StaticGeometry : IDisposable
                     MarkDirty(m.Batch.Cell, now);
                 }
             }
-            else if (r.IsStatic && !IsDemoted(r)) MarkDirty(Cell.Of(r.Transform.Position), now);
+            else if (r.IsStatic && !IsDemoted(r)) MarkDirty(Cell.Of(r), now);
         }
         foreach (var b in batches)
         {
@@ -103,11 +109,11 @@ internal sealed class StaticGeometry : IDisposable
         }
 
         foreach (var r in visible)
-            if (r.IsStatic && !IsDemoted(r) && (all || dirty.Contains(Cell.Of(r.Transform.Position)))) builder.Add(r);
+            if (r.IsStatic && !IsDemoted(r) && (all || dirty.Contains(Cell.Of(r)))) builder.Add(r);
         foreach (var data in builder.Finish())
         {
             var gpu = new GpuMesh[data.Meshes.Count];
-            for (int i = 0; i < gpu.Length; i++) gpu[i] = GpuMesh.Upload(data.Meshes[i]);
+            for (int i = 0; i < gpu.Length; i++) gpu[i] = upload(data.Meshes[i]);
             var batch = new Batch(data.Cell, data.Key, gpu, data.Members.Count);
             batches.Add(batch);
             foreach (var r in data.Members)

@@ -15,7 +15,22 @@ public readonly record struct Cell(int X, int Z)
 {
     public const float Size = 32f;
 
+    /// <summary>Where the ground, long roads and other pieces wider than two cells go, apart from the cell they start in.</summary>
+    public static readonly Cell Large = new(int.MinValue, int.MinValue);
+
     public static Cell Of(Vector3 p) => new((int)MathF.Floor(p.X / Size), (int)MathF.Floor(p.Z / Size));
+
+    /// <summary>
+    /// The cell of a renderer. Huge pieces are kept together: merged into a cell of buildings they
+    /// would make it too big to cull, and drawn first they would hide nothing and be hidden by all.
+    /// </summary>
+    public static Cell Of(MeshRenderer renderer)
+    {
+        var (min, max) = renderer.Shape!.Bounds;
+        var scale = Vector3.Abs(renderer.Transform.LossyScale);
+        float extent = ((max - min) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))).Length();
+        return extent > Size * 2f ? Large : Of(renderer.Transform.Position);
+    }
 }
 
 /// <summary>The merged geometry of one cell and surface: one or more meshes of at most 65,535 vertices.</summary>
@@ -39,7 +54,7 @@ public sealed class StaticBatchBuilder
         var shape = renderer.Shape!;
         var material = renderer.Material!;
         var world = renderer.Transform.WorldMatrix;
-        var cell = Cell.Of(renderer.Transform.Position);
+        var cell = Cell.Of(renderer);
         var key = SurfaceKey.Of(material);
         if (!open.TryGetValue((cell, key), out var batch))
             open[(cell, key)] = batch = new StaticBatchData(cell, key);

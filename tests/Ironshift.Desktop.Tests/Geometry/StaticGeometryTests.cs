@@ -1,0 +1,111 @@
+using System.Numerics;
+using Ironshift.Desktop.Drawing;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+
+namespace Ironshift.Desktop.Tests.Geometry;
+
+/// <summary>
+/// Which renderers the merged level geometry draws, frame by frame, as pieces go away, move, turn
+/// up or change look. Nothing may be drawn twice or go missing.
+/// </summary>
+public sealed class StaticGeometryTests : IDisposable
+{
+    private readonly StaticGeometry statics = new(Drawing.GpuMesh.BoundsOnly);
+    private readonly List<MeshRenderer> visible = new();
+    private readonly List<MeshRenderer> individually = new();
+    private readonly Material stone = new("stone", Rgba.Gray);
+    private double now;
+
+    private MeshRenderer Add(Vector3 at, bool isStatic = true)
+    {
+        var obj = new SceneObject("piece");
+        obj.Transform.Position = at;
+        var r = obj.Add(new MeshRenderer(MeshShape.Box(1f, 1f, 1f), stone) { IsStatic = isStatic });
+        visible.Add(r);
+        return r;
+    }
+
+    private void Frame(double seconds = 1.0 / 60.0)
+    {
+        now += seconds;
+        statics.Update(visible, individually, now);
+    }
+
+    [Fact]
+    public void A_loaded_scene_is_merged_at_once_and_moving_things_are_drawn_alone()
+    {
+        var a = Add(new Vector3(1, 0, 1));
+        var b = Add(new Vector3(2, 0, 1));
+        var car = Add(new Vector3(3, 0, 1), isStatic: false);
+        Frame();
+        Assert.Equal(2, statics.MergedRenderers);
+        Assert.Equal(new[] { car }, individually);
+        Assert.True(statics.IsMerged(a) && statics.IsMerged(b));
+        Assert.Equal(1, statics.Rebuilds);
+        Frame();
+        Assert.Equal(1, statics.Rebuilds); // nothing changed, nothing rebuilt
+    }
+
+    [Fact]
+    public void A_piece_that_goes_away_is_dropped_at_once_and_its_cell_merged_again_once_quiet()
+    {
+        var a = Add(new Vector3(1, 0, 1));
+        var b = Add(new Vector3(2, 0, 1));
+        Add(new Vector3(100, 0, 100)); // another cell, untouched
+        Frame();
+        visible.Remove(a);             // destroyed or hidden
+        Frame();
+        Assert.Contains(b, individually);  // its batch cannot draw without drawing a as well
+        Assert.False(statics.IsMerged(b));
+        Assert.DoesNotContain(a, individually);
+        Assert.Single(individually);
+        Frame(0.6);
+        Assert.Equal(2, statics.Rebuilds);
+        Assert.Empty(individually);
+        Assert.Equal(2, statics.MergedRenderers);
+    }
+
+    [Fact]
+    public void A_static_piece_that_keeps_moving_is_drawn_alone_for_good()
+    {
+        var mover = Add(new Vector3(1, 0, 1));
+        var still = Add(new Vector3(2, 0, 1));
+        Frame();
+        for (int round = 0; round < 4; round++)
+        {
+            mover.Transform.Position += Vector3.UnitX * 0.1f;
+            Frame();
+            Assert.Contains(mover, individually);
+                Frame(0.6); // quiet long enough to merge again
+        }
+        Assert.Contains(mover, individually);
+        Assert.DoesNotContain(still, individually);
+        Assert.Equal(1, statics.MergedRenderers);
+    }
+
+    [Fact]
+    public void Pieces_that_turn_up_later_or_change_look_are_drawn_alone_until_merged()
+    {
+        Add(new Vector3(1, 0, 1));
+        Frame();
+        var late = Add(new Vector3(1.5f, 0, 1));
+        Frame();
+        Assert.Contains(late, individually);
+        Frame(0.6);
+        Assert.Empty(individually);
+        Assert.Equal(2, statics.MergedRenderers);
+
+        late.Material = new Material("gold", Rgba.Yellow);
+        Frame();
+        Assert.Contains(late, individually);
+        Assert.False(statics.IsMerged(late));
+        stone.Color = Rgba.Red; // the shared look of the others changes: their batch must show it
+        Frame();
+        Assert.Equal(2, individually.Count);
+        Frame(0.6);
+        Assert.Empty(individually);
+    }
+
+    public void Dispose() => statics.Dispose();
+}
