@@ -32,7 +32,7 @@ public class FullFrameBenchmark
 
         // The pile sits far from the town so the two never meet.
         var offset = new Vector3(0f, 0f, 400f);
-        foreach (var (center, size) in BodySpec.Walls())
+        foreach (var (center, size) in PileBody.Walls())
         {
             var wall = new SceneObject("Wall");
             wall.Add(new BoxCollider { Size = size });
@@ -41,7 +41,7 @@ public class FullFrameBenchmark
         var zone = new SceneObject("Zone");
         zone.Add(new BoxCollider { Size = new Vector3(8f, 2f, 8f), IsTrigger = true });
         runtime.Spawn(zone, new Vector3(0f, 2f, 0f) + offset, Quaternion.Identity);
-        var specs = BodySpec.Pile(200, 99);
+        var specs = PileBody.Pile(200, 99);
         for (int i = 0; i < specs.Length; i++)
         {
             var s = specs[i];

@@ -16,7 +16,7 @@ namespace Ironshift.Bench.Physics;
 public class LayerOverheadBenchmark
 {
     private const int Steps = 1000;
-    private BodySpec[] specs = null!;
+    private PileBody[] specs = null!;
     private World bare = null!;
     private Runtime runtime = null!;
     private PhysicsWorld? layer;
@@ -25,13 +25,13 @@ public class LayerOverheadBenchmark
     public int Bodies;
 
     [GlobalSetup]
-    public void Setup() => specs = BodySpec.Pile(Bodies, 1234);
+    public void Setup() => specs = PileBody.Pile(Bodies, 1234);
 
     [IterationSetup(Target = nameof(BareJitter))]
     public void SetupBare()
     {
         bare = new World { SolveMode = SolveMode.Deterministic };
-        foreach (var (center, size) in BodySpec.Walls())
+        foreach (var (center, size) in PileBody.Walls())
         {
             var wall = bare.CreateRigidBody();
             wall.AddShape(new BoxShape(new JVector(size.X, size.Y, size.Z)));
@@ -74,7 +74,7 @@ public class LayerOverheadBenchmark
         runtime = new Runtime(new SceneCatalog().Add(0, "pile", _ => { }));
         runtime.Scenes.LoadImmediately(0);
         layer = global::Ironshift.Engine.Physics.Of(runtime);
-        foreach (var (center, size) in BodySpec.Walls())
+        foreach (var (center, size) in PileBody.Walls())
         {
             var wall = new SceneObject("Wall");
             wall.Add(new BoxCollider { Size = size });

@@ -39,7 +39,7 @@ public class PhysicsFrameBenchmark
     {
         runtime = new Runtime(new SceneCatalog().Add(0, "pile", _ => { }));
         runtime.Scenes.LoadImmediately(0);
-        foreach (var (center, size) in BodySpec.Walls())
+        foreach (var (center, size) in PileBody.Walls())
         {
             var wall = new SceneObject("Wall");
             wall.Add(new BoxCollider { Size = size });
@@ -49,7 +49,7 @@ public class PhysicsFrameBenchmark
         zone.Add(new BoxCollider { Size = new Vector3(8f, 2f, 8f), IsTrigger = true });
         runtime.Spawn(zone, new Vector3(0f, 2f, 0f), Quaternion.Identity);
 
-        var specs = BodySpec.Pile(Bodies, 99);
+        var specs = PileBody.Pile(Bodies, 99);
         for (int i = 0; i < specs.Length; i++)
         {
             var s = specs[i];
