@@ -16,6 +16,7 @@ try
         "resize" => ResizeMode.Run(args[1..]),
         "time" => TimeMode.Run(args[1..]),
         "ads" => AdsMode.Run(args[1..]),
+        "audio" => AudioMode.Run(args[1..]),
         _ => Usage(args[0]),
     };
 }

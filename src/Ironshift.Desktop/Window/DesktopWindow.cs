@@ -58,6 +58,8 @@ public sealed partial class DesktopWindow : IDisposable
     public double LastSwapSeconds { get; private set; }
     public double Time => pacer.Now;
     public bool AudioReady => audio.Ready;
+    /// <summary>Voices the sound device is playing or holding paused (0 without a device).</summary>
+    public int AudioVoices => audio.VoicesPlaying;
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public Runtime Runtime => runtime;

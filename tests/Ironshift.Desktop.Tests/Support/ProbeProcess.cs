@@ -15,6 +15,9 @@ internal sealed class ProbeProcess : IDisposable
     private readonly string? display;
 
     public ProbeProcess(string? display, string workingDirectory, params string[] args)
+        : this(display, workingDirectory, null, args) { }
+
+    public ProbeProcess(string? display, string workingDirectory, IDictionary<string, string>? environment, params string[] args)
     {
         this.display = display;
         var psi = new ProcessStartInfo("dotnet")
@@ -27,6 +30,7 @@ internal sealed class ProbeProcess : IDisposable
         psi.ArgumentList.Add(ProbePath());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         if (display == null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
         process = Process.Start(psi)!;
