@@ -9,6 +9,8 @@ internal static class WindowScript
     {
         var desktop = Launcher.WindowOptions(session, options) with { FixedFrameDelta = ScriptRunner.FrameSeconds, VSync = false, FrameCap = 0 };
         using var window = DesktopWindow.Open(session.Runtime, desktop);
+        // A script has no hand to close advertisements: they end by themselves, as in a headless run.
+        session.Runtime.Services.AdScreen.ClosesByItself = true;
         var runner = new ScriptRunner(session.Runtime, console, _ => { if (!window.ShouldClose) window.Step(); })
         {
             Screenshot = path =>
