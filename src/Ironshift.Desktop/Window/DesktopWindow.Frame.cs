@@ -79,12 +79,14 @@ public sealed partial class DesktopWindow
         if (screenshotRequested)
         {
             screenshotRequested = false;
+            // A player's F12 gets a notice; a shot asked for by path (a script) must not show in the next one.
+            bool byPlayer = screenshotPath == null;
             string path = screenshotPath ?? Screenshots.NextPath(Screenshots.Folder(options.DataDirectory), DateTime.Now);
             screenshotPath = null;
             if (Screenshots.Save(path, out var error))
             {
                 runtime.Log.Info($"Screenshot saved: {path}");
-                runtime.Services.Notices.Show("Screenshot saved", 2f);
+                if (byPlayer) runtime.Services.Notices.Show("Screenshot saved", 2f);
             }
             else runtime.Log.Warning($"Screenshot failed: {error}");
         }
