@@ -26,6 +26,16 @@ public class CityFrameBenchmarks
         for (int i = 0; i < 30; i++) window.Step(); // merge, upload, warm the caches
     }
 
+    /// <summary>The same, with only what the bare loop draws: no HUD, no notices, no particles.</summary>
+    [GlobalSetup(Target = nameof(GameFrameSceneOnly))]
+    public void OpenGameSceneOnly()
+    {
+        var runtime = CityRuntime();
+        foreach (var name in new[] { "Hud", "Fire", "Smoke" }) runtime.Find(name)!.SetActive(false);
+        window = DesktopWindow.Open(runtime, new DesktopOptions { FrameCap = 0, VSync = false, Audio = false });
+        for (int i = 0; i < 30; i++) window.Step();
+    }
+
     [GlobalSetup(Target = nameof(BareRaylibFrame))]
     public void OpenBare()
     {
@@ -38,6 +48,9 @@ public class CityFrameBenchmarks
 
     [Benchmark]
     public void GameFrame() => window!.Step();
+
+    [Benchmark]
+    public void GameFrameSceneOnly() => window!.Step();
 
     [GlobalCleanup]
     public void Close()

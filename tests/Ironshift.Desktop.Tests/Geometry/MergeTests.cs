@@ -88,6 +88,32 @@ public sealed class MergeTests
         }
     }
 
+    public static TheoryData<string, Vector3[], Vector3[], float, int> Stacks() => new()
+    {
+        // name, box sizes, box centres, yaw of the second box, vertices left
+        { "apart", [new(2, 2, 2), new(2, 2, 2)], [new(0, 1, 0), new(5, 1, 0)], 0f, 48 },
+        { "storeys", [new(2, 2, 2), new(2, 2, 2)], [new(0, 1, 0), new(0, 3, 0)], 0f, 40 },
+        { "three storeys", [new(2, 2, 2), new(2, 2, 2), new(2, 2, 2)], [new(0, 1, 0), new(0, 3, 0), new(0, 5, 0)], 0f, 56 },
+        { "on a slab", [new(10, 1, 10), new(2, 2, 2)], [new(0, 0.5f, 0), new(0, 2, 0)], 0f, 44 },   // only the box's bottom
+        { "wall to wall", [new(2, 2, 2), new(2, 2, 2)], [new(0, 1, 0), new(2, 1, 0)], 0f, 40 },
+        { "offset", [new(2, 2, 2), new(2, 2, 2)], [new(0, 1, 0), new(0.5f, 3, 0)], 0f, 48 },        // faces overlap, neither covers
+        { "turned a quarter", [new(2, 2, 2), new(2, 2, 2)], [new(0, 1, 0), new(0, 3, 0)], 90f, 40 },
+        { "turned a little", [new(2, 2, 2), new(2, 2, 2)], [new(0, 1, 0), new(0, 3, 0)], 30f, 48 }, // the corners of the top below still show
+    };
+
+    [Theory]
+    [MemberData(nameof(Stacks))]
+    public void Faces_pressed_against_a_covering_face_are_left_out(string name, Vector3[] sizes, Vector3[] centres, float yaw, int vertices)
+    {
+        var material = new Material("wall", Rgba.White);
+        var builder = new StaticBatchBuilder();
+        for (int i = 0; i < sizes.Length; i++)
+            builder.Add(Renderer(MeshShape.Box(sizes[i]), material, centres[i], i == 1 ? EulerMath.FromEuler(new Vector3(0f, yaw, 0f)) : null));
+        var mesh = Assert.Single(Assert.Single(builder.Finish()).Meshes);
+        Assert.True(vertices == mesh.VertexCount, $"{name}: {mesh.VertexCount} vertices");
+        Assert.Equal(mesh.VertexCount / 4 * 6, mesh.IndexCount);
+    }
+
     [Theory]
     [InlineData(4f, 0.02f, 4f, 1, 8)]     // a road: only its top and bottom
     [InlineData(0.01f, 3f, 2f, 0, 8)]     // a sign seen from the side

@@ -84,8 +84,17 @@ public sealed class MeshData
     /// Appends <paramref name="source"/> moved by <paramref name="world"/>, tinted with
     /// <paramref name="tint"/> (multiplied with its vertex colours).
     /// </summary>
-    public void Append(MeshData source, in Matrix4x4 world, uint tint = 0xFFFFFFFF)
+    /// <param name="skipQuads">
+    /// For a source made of quads in order (four vertices, then their six indices, as the unit box is):
+    /// bit i leaves out the i-th quad.
+    /// </param>
+    public void Append(MeshData source, in Matrix4x4 world, uint tint = 0xFFFFFFFF, int skipQuads = 0)
     {
+        if (skipQuads != 0)
+        {
+            AppendQuads(source, world, tint, skipQuads);
+            return;
+        }
         if (!HasRoomFor(source.VertexCount)) throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices.");
         var normalMatrix = NormalMatrix(world);
         int baseIndex = VertexCount;
@@ -105,6 +114,33 @@ public sealed class MeshData
             indices[IndexCount++] = (ushort)(baseIndex + idx[i]);
             indices[IndexCount++] = (ushort)(baseIndex + idx[mirrored ? i + 2 : i + 1]);
             indices[IndexCount++] = (ushort)(baseIndex + idx[mirrored ? i + 1 : i + 2]);
+        }
+    }
+
+    private void AppendQuads(MeshData source, in Matrix4x4 world, uint tint, int skip)
+    {
+        int quads = source.VertexCount / 4;
+        if (quads * 4 != source.VertexCount || source.IndexCount != quads * 6)
+            throw new ArgumentException("Only a mesh of quads in order can leave quads out.", nameof(source));
+        var normalMatrix = NormalMatrix(world);
+        bool mirrored = world.GetDeterminant() < 0f;
+        for (int q = 0; q < quads; q++)
+        {
+            if ((skip >> q & 1) != 0) continue;
+            int baseIndex = VertexCount;
+            for (int v = q * 4; v < q * 4 + 4; v++)
+            {
+                var n = Vector3.TransformNormal(source.normals[v], normalMatrix);
+                float len = n.Length();
+                AddVertex(Vector3.Transform(source.positions[v], world), len > 1e-12f ? n / len : Vector3.UnitY, source.uvs[v], Multiply(source.colors[v], tint));
+            }
+            if (IndexCount + 6 > indices.Length) Array.Resize(ref indices, indices.Length * 2);
+            for (int i = q * 6; i < q * 6 + 6; i += 3)
+            {
+                indices[IndexCount++] = (ushort)(baseIndex + source.indices[i] - q * 4);
+                indices[IndexCount++] = (ushort)(baseIndex + source.indices[mirrored ? i + 2 : i + 1] - q * 4);
+                indices[IndexCount++] = (ushort)(baseIndex + source.indices[mirrored ? i + 1 : i + 2] - q * 4);
+            }
         }
     }
 

@@ -13,7 +13,7 @@ public readonly record struct SurfaceKey(TextureAsset? Texture, bool Unlit, Rgba
 /// <summary>The world is cut into square cells so a change rebuilds a cell, not the city, and cells cull.</summary>
 public readonly record struct Cell(int X, int Z)
 {
-    public const float Size = 32f;
+    public const float Size = 64f;
 
     /// <summary>Where the ground, long roads and other pieces wider than two cells go, apart from the cell they start in.</summary>
     public static readonly Cell Large = new(int.MinValue, int.MinValue);
@@ -40,6 +40,7 @@ public sealed class StaticBatchData(Cell cell, SurfaceKey key)
     public SurfaceKey Key { get; } = key;
     public List<MeshData> Meshes { get; } = new();
     public List<MeshRenderer> Members { get; } = new();
+    internal List<MergePiece> Pieces { get; } = new();
 }
 
 /// <summary>Merges static renderers into world-space meshes grouped by cell and surface.</summary>
@@ -64,17 +65,28 @@ public sealed class StaticBatchBuilder
         uint tint = MeshData.Pack(r, g, b, a);
         foreach (var part in shape.Parts)
         {
-            var unit = Unit(part);
-            if (batch.Meshes.Count == 0 || !batch.Meshes[^1].HasRoomFor(unit.VertexCount)) batch.Meshes.Add(new MeshData());
-            batch.Meshes[^1].Append(unit, ShapeMeshes.PartMatrix(part) * world, tint);
+            bool box = part.Kind == PrimitiveKind.Box && ShapeMeshes.ThinAxis(part.Size) < 0;
+            batch.Pieces.Add(new MergePiece(Unit(part), ShapeMeshes.PartMatrix(part) * world, tint, box));
         }
     }
 
-    /// <summary>The batches built since the last call; the builder starts empty again.</summary>
+    /// <summary>The batches built since the last call, hidden faces left out; the builder starts empty again.</summary>
     public List<StaticBatchData> Finish()
     {
         var list = new List<StaticBatchData>(open.Values);
         open.Clear();
+        foreach (var batch in list)
+        {
+            var hidden = HiddenFaces.Find(batch.Pieces);
+            for (int i = 0; i < batch.Pieces.Count; i++)
+            {
+                var piece = batch.Pieces[i];
+                if (hidden[i] == (1 << HiddenFaces.FacesPerBox) - 1) continue;
+                if (batch.Meshes.Count == 0 || !batch.Meshes[^1].HasRoomFor(piece.Unit.VertexCount)) batch.Meshes.Add(new MeshData());
+                batch.Meshes[^1].Append(piece.Unit, piece.World, piece.Tint, hidden[i]);
+            }
+            batch.Pieces.Clear();
+        }
         return list;
     }
 
