@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Ironshift.Desktop.Tests.Support;
+
+namespace Ironshift.Desktop.Tests.Cli;
+
+/// <summary>The game in its window, clicked with the X server's own pointer, as a player clicks it.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class RealClickTests(Xvfb xvfb) : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly string dataDir = Directory.CreateTempSubdirectory("ironshift-click-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [WindowFact]
+    public void A_click_on_the_tap_prompt_and_then_on_Play_reaches_the_vehicle_selection()
+    {
+        // No advertisement may stand in the way of the clicks; Play has been pressed once before.
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"),
+            """{ "houseAds": { "interstitialFillRate": 0, "appOpenFillRate": 0 } }""");
+        string prepare = Write("prepare.script", "set FirstTime 2\nset Cutscene 5\n");
+        Assert.Equal(0, GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", prepare).Code);
+
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ironshift.dll"));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        psi.Environment["DISPLAY"] = xvfb.Display!;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            string window = XdoTool("search", "--sync", "--name", "^Ironshift$").Split('\n')[0].Trim();
+            Thread.Sleep(TimeSpan.FromSeconds(11)); // the tap prompt comes after 8 s
+            XdoTool("mousemove", "--window", window, "640", "360", "click", "1");
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+            XdoTool("mousemove", "--window", window, "256", "376", "click", "1"); // PLAY
+            Thread.Sleep(TimeSpan.FromSeconds(3));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+
+        // Only the vehicle selection, once shown, marks vehicle 0 as owned.
+        string check = Write("check.script", "expect aero_vehicle0lock 1\n");
+        var (code, output, _) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", check);
+        Assert.True(code == 0, output);
+    }
+
+    private string XdoTool(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Tools.Find("xdotool")!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = xvfb.Display!;
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(30000) || p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(dataDir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
