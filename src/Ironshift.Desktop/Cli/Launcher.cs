@@ -35,7 +35,7 @@ internal static class Launcher
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine($"No display to open the game window on ({e.Message}). Run it from a desktop session, or with --headless.");
+            Console.Error.WriteLine(e.Message);
             return 2;
         }
     }
