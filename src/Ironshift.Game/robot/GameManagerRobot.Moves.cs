@@ -13,7 +13,7 @@ public sealed partial class GameManagerRobot
     public void Animjump3() => SpecialMove(2.5f, effectright, 3f);
 
     /// <summary>A move's own end; an earlier move's pending call ends a later one early.</summary>
-    public void Normalize()
+    private void Normalize()
     {
         MagicAction?.SetFloat(MoveParameter, NormalPose);
         if (Locomotion != null) Locomotion.Enabled = true;

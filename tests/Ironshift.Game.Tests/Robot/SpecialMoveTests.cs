@@ -61,6 +61,24 @@ public sealed class SpecialMoveTests
         Assert.Equal(0f, m.MagicAction!.GetFloat(GameManagerRobot.MoveParameter));
     }
 
+    /// <summary>What the scene (and a script's call) may bind: the changes and moves, never their internal steps.</summary>
+    [Theory]
+    [InlineData("AnimJump1", true)]
+    [InlineData("Animjump3", true)]
+    [InlineData("OffEverything", true)]
+    [InlineData("Position_Setting", true)]
+    [InlineData("Normalize", false)]
+    [InlineData("ActiveMainPlayerBus", false)]
+    [InlineData("ActiveMainPlayerRobo", false)]
+    public void Only_the_button_methods_are_public(string method, bool bindable)
+    {
+        const System.Reflection.BindingFlags all = System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var found = typeof(GameManagerRobot).GetMethod(method, all);
+        Assert.NotNull(found);
+        Assert.Equal(bindable, found.IsPublic);
+    }
+
     [Fact]
     public void An_earlier_move_ends_a_later_one_early()
     {
