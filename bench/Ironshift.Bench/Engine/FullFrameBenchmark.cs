@@ -31,27 +31,7 @@ public class FullFrameBenchmark
         runtime.Services.Navigation.SetMesh(runtime, mesh);
 
         // The pile sits far from the town so the two never meet.
-        var offset = new Vector3(0f, 0f, 400f);
-        foreach (var (center, size) in PileBody.Walls())
-        {
-            var wall = new SceneObject("Wall");
-            wall.Add(new BoxCollider { Size = size });
-            runtime.Spawn(wall, center + offset, Quaternion.Identity);
-        }
-        var zone = new SceneObject("Zone");
-        zone.Add(new BoxCollider { Size = new Vector3(8f, 2f, 8f), IsTrigger = true });
-        runtime.Spawn(zone, new Vector3(0f, 2f, 0f) + offset, Quaternion.Identity);
-        var specs = PileBody.Pile(200, 99);
-        for (int i = 0; i < specs.Length; i++)
-        {
-            var s = specs[i];
-            var o = new SceneObject("Body" + i);
-            if (s.Sphere) o.Add(new SphereCollider { Radius = s.Size.X });
-            else o.Add(new BoxCollider { Size = s.Size });
-            o.AddComponent<PhysicsBody>().Mass = s.Mass;
-            o.Add(new PhysicsFrameBenchmark.Kicker { Every = 40 + i % 37 });
-            runtime.Spawn(o, s.Position + offset, s.Rotation);
-        }
+        PhysicsFrameBenchmark.SpawnKickedPile(runtime, 200, new Vector3(0f, 0f, 400f));
         for (int i = 0; i < 2000; i++) runtime.Frame(GameClock.FixedStep);
     }
 

@@ -39,17 +39,28 @@ public class PhysicsFrameBenchmark
     {
         runtime = new Runtime(new SceneCatalog().Add(0, "pile", _ => { }));
         runtime.Scenes.LoadImmediately(0);
+        SpawnKickedPile(runtime, Bodies, Vector3.Zero);
+        // Past the fall and the pools' growth.
+        for (int i = 0; i < 2000; i++) runtime.Frame(GameClock.FixedStep);
+    }
+
+    [Benchmark]
+    public void Frame() => runtime.Frame(GameClock.FixedStep);
+
+    /// <summary>The walled pile with its trigger zone, each body kicked up now and then, around <paramref name="at"/>.</summary>
+    internal static void SpawnKickedPile(Runtime runtime, int bodies, Vector3 at)
+    {
         foreach (var (center, size) in PileBody.Walls())
         {
             var wall = new SceneObject("Wall");
             wall.Add(new BoxCollider { Size = size });
-            runtime.Spawn(wall, center, Quaternion.Identity);
+            runtime.Spawn(wall, center + at, Quaternion.Identity);
         }
         var zone = new SceneObject("Zone");
         zone.Add(new BoxCollider { Size = new Vector3(8f, 2f, 8f), IsTrigger = true });
-        runtime.Spawn(zone, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        runtime.Spawn(zone, new Vector3(0f, 2f, 0f) + at, Quaternion.Identity);
 
-        var specs = PileBody.Pile(Bodies, 99);
+        var specs = PileBody.Pile(bodies, 99);
         for (int i = 0; i < specs.Length; i++)
         {
             var s = specs[i];
@@ -58,12 +69,7 @@ public class PhysicsFrameBenchmark
             else o.Add(new BoxCollider { Size = s.Size });
             o.AddComponent<PhysicsBody>().Mass = s.Mass;
             o.Add(new Kicker { Every = 40 + i % 37 });
-            runtime.Spawn(o, s.Position, s.Rotation);
+            runtime.Spawn(o, s.Position + at, s.Rotation);
         }
-        // Past the fall and the pools' growth.
-        for (int i = 0; i < 2000; i++) runtime.Frame(GameClock.FixedStep);
     }
-
-    [Benchmark]
-    public void Frame() => runtime.Frame(GameClock.FixedStep);
 }
