@@ -53,17 +53,7 @@ public sealed class RealClickTests(Xvfb xvfb) : IDisposable
         Assert.True(code == 0, output);
     }
 
-    private string XdoTool(params string[] args)
-    {
-        var psi = new ProcessStartInfo(Tools.Find("xdotool")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = xvfb.Display!;
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        string error = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(30000) || p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
-        return output;
-    }
+    private string XdoTool(params string[] args) => Tools.XdoTool(xvfb.Display!, args);
 
     private string Write(string name, string text)
     {

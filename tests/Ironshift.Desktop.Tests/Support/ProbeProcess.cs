@@ -99,17 +99,7 @@ internal sealed class ProbeProcess : IDisposable
         Run(args.Select(a => a == "WINDOW" ? window! : a).ToArray());
     }
 
-    private string Run(params string[] args)
-    {
-        var psi = new ProcessStartInfo(Tools.Find("xdotool")!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display!;
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        string error = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(20000) || p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
-        return output;
-    }
+    private string Run(params string[] args) => Tools.XdoTool(display!, args);
 
     private static string ProbePath()
     {

@@ -20,6 +20,19 @@ internal static class Tools
         if (Find("xdotool") == null) return "xdotool is not installed (Debian package xdotool)";
         return null;
     }
+
+    /// <summary>Runs xdotool against a display and returns what it printed; a failure throws with its error.</summary>
+    public static string XdoTool(string display, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(Find("xdotool")!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(30000) || p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
 }
 
 /// <summary>A fact that needs an X server; skipped, saying why, when Xvfb or xdotool is missing.</summary>
