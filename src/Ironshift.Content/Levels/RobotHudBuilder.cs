@@ -41,12 +41,13 @@ internal static class RobotHudBuilder
         Text(all, "Health label", "ARMOUR", TopLeft, new(30f, 48f), new(200f, 24f), 18f, Palette.MutedText, TextAlign.Left, bold: true);
         Icon(Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, Key.Escape, Palette.Steel).Object, "pause");
 
-        var score = Box(all, "targetscoree", Top, new(0f, 14f), new(260f, 64f));
+        // Score under the armour, its pop-up beside it: the top right is the banner's, even in a narrow window.
+        var score = Box(all, "targetscoree", TopLeft, new(24f, 78f), new(260f, 64f));
         score.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(14f) });
         Text(score, "Score label", "SCORE | TARGET", Top, new(0f, 4f), new(250f, 20f), 15f, Palette.MutedText, bold: true);
         var scoreText = Text(score, "GamePlayScoretxt", "0 | 0", Top, new(0f, 24f), new(250f, 36f), 30f, Palette.Text, bold: true);
 
-        var popup = Text(all, "updatedTxt", "200", Top, new(190f, 30f), new(120f, 40f), 30f, Palette.Good, bold: true).Object;
+        var popup = Text(all, "updatedTxt", "200", TopLeft, new(296f, 90f), new(120f, 40f), 30f, Palette.Good, bold: true).Object;
         popup.SetActive(false);
 
         var robotControls = Group(all, "RobotControlbtn");

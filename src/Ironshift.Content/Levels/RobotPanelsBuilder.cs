@@ -138,10 +138,11 @@ internal static class RobotPanelsBuilder
     private static void BuildIntroCanvas(SceneContext ctx, GameManagerRobot m, RobotHud hud)
     {
         var canvas = UiKit.Canvas(ctx, "cutscenecanvas", 25);
-        var band = Box(canvas, "Story band", Bottom, new(0f, -30f), new(1100f, 150f));
+        // The story band and the skip button share the bottom edge: the top right belongs to the banner.
+        var band = Box(canvas, "Story band", BottomLeft, new(30f, -30f), new(960f, 150f));
         band.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Rounded(18f) });
-        hud.IntroText = Text(band, "Story", "", Center, Vector2.Zero, new(1040f, 130f), 28f, Palette.Text, TextAlign.Left);
-        Button(canvas, "Home", "SKIP INTRO", TopRight, new(-30f, 30f), new(220f, 60f), m.Home, Key.Escape);
+        hud.IntroText = Text(band, "Story", "", Center, Vector2.Zero, new(910f, 130f), 28f, Palette.Text, TextAlign.Left);
+        Button(canvas, "Home", "SKIP INTRO", BottomRight, new(-30f, -30f), new(230f, 70f), m.Home, Key.Escape);
         hud.cutscenecanvas = canvas;
         canvas.SetActive(false);
     }

@@ -18,7 +18,7 @@ internal static partial class LevelSelectionScene
         MenuArt.Skyline(panel);
         UiKit.IconButton(panel, "Back_Button", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), select.Back_Button,
             Key.Escape, Palette.Steel, Palette.Text);
-        UiKit.Text(panel, "Title", "CHOOSE A MODE", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(700f, 76f), 56f, Palette.Button, TextAlign.Left, bold: true);
+        UiKit.Text(panel, "Title", "CHOOSE A MODE", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(480f, 76f), 52f, Palette.Button, TextAlign.Left, bold: true);
 
         var modes = new (string Name, string Title, string Levels, Art Art, Action Choose)[]
         {

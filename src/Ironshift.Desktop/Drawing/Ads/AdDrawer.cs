@@ -27,16 +27,9 @@ internal sealed class AdDrawer
 
     private static void DrawBanner(BannerState banner, FontSet fonts, int width, int height, float scale, double time)
     {
-        var size = banner.Kind == BannerKind.Rectangle ? new Vector2(300f, 250f) : new Vector2(468f, 60f);
-        size *= scale;
-        float margin = 8f * scale;
-        float x = banner.Position switch
-        {
-            BannerPosition.TopLeft or BannerPosition.BottomLeft => margin,
-            BannerPosition.Top or BannerPosition.Bottom => (width - size.X) * 0.5f,
-            _ => width - size.X - margin,
-        };
-        float y = banner.Position is BannerPosition.Bottom or BannerPosition.BottomLeft or BannerPosition.BottomRight ? height - size.Y - margin : margin;
+        var rect = BannerLayout.RectOf(banner.Position, banner.Kind, width, height, scale);
+        var size = rect.Size;
+        float x = rect.X, y = rect.Y;
         var area = new Rectangle(x, y, size.X, size.Y);
         if (banner.Kind == BannerKind.Rectangle)
         {

@@ -1,0 +1,97 @@
+using Ironshift.Content;
+using Ironshift.Engine;
+using Ironshift.Engine.Services;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Game.Tests.Layout;
+
+/// <summary>
+/// Nothing the player reads or presses may lie under the banner, in any scene of the build list, in any
+/// state: every button, slider, joystick and text of the scene's UI trees is checked, shown or hidden,
+/// against the rectangle of the banner on screen (the rectangle banner too, when one shows).
+/// </summary>
+public sealed class BannerClearanceTests
+{
+    /// <summary>Every scene of the build list, and each way "gp 2" can be set up by the stored keys.</summary>
+    public static TheoryData<string, string> Setups()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var e in GameCatalog.Create().Entries)
+        {
+            if (e.Name != Scenes.Play) { data.Add(e.Name, ""); continue; }
+            data.Add(e.Name, "Cutscene=1");
+            data.Add(e.Name, "Levels=0");
+            data.Add(e.Name, "Levels=1");
+            data.Add(e.Name, "Levels=14");
+            for (int mode = 1; mode <= 3; mode++) data.Add(e.Name, $"VehicleMissions=1 Mode={mode} Levels=0");
+        }
+        return data;
+    }
+
+    public static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (1280, 800), (1024, 768)];
+
+    [Theory]
+    [MemberData(nameof(Setups))]
+    public void Nothing_the_player_needs_lies_under_the_banner(string scene, string keys)
+    {
+        var f = new GameFixture(GameCatalog.Create());
+        foreach (var pair in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kv = pair.Split('=');
+            f.Store.SetInt(kv[0], int.Parse(kv[1]));
+        }
+        f.Load(scene);
+        f.Frames(3);
+        var banner = (f.Runtime.Services.Advertising as HouseAds)?.Banner;
+        var problems = new List<string>();
+        foreach (var (w, h) in Windows)
+        {
+            f.Runtime.Services.Screen.SetWindowSize(w, h);
+            foreach (var b in BannersOf(banner))
+            {
+                var area = BannerLayout.RectOf(b, f.Runtime.Services.Screen);
+                foreach (var (obj, rect) in Needed(f.Runtime))
+                    if (Overlap(rect, area)) problems.Add($"{w}x{h} {b.Kind}: {Path(obj)} {rect} under {area}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// The banner the scene shows. The game never hides its banner, so a scene that asks for none (the splash,
+    /// come back to from the missions) is still seen under the top-right one of the scene before.
+    /// </summary>
+    private static IEnumerable<BannerState> BannersOf(BannerState? shown)
+    {
+        yield return shown ?? new BannerState(BannerPosition.TopRight, BannerKind.Standard, "");
+    }
+
+    private static IEnumerable<(SceneObject, PixelRect)> Needed(Runtime runtime)
+    {
+        var window = runtime.Services.Screen;
+        foreach (var root in runtime.Scenes.Active!.Roots.Concat(runtime.Scenes.Kept.Roots))
+            foreach (var o in Walk(root))
+            {
+                if (o.GetComponent<Canvas>() is not null && UiLayout.RootCanvas(o) == o.GetComponent<Canvas>()) continue;
+                if (UiLayout.RootCanvas(o) == null) continue;
+                bool needed = o.GetComponent<UiSelectable>() != null || o.GetComponent<UiText>() != null;
+                if (!needed) continue;
+                var rect = UiLayout.RectOf(o);
+                // A click-anywhere catcher spans the window: the banner leaves most of it free.
+                if (rect.Width >= window.Width && rect.Height >= window.Height) continue;
+                yield return (o, rect);
+            }
+    }
+
+    private static IEnumerable<SceneObject> Walk(SceneObject o)
+    {
+        yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Walk(c)) yield return d;
+    }
+
+    private static bool Overlap(PixelRect a, PixelRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static string Path(SceneObject o) => o.Parent == null ? o.Name : Path(o.Parent) + "/" + o.Name;
+}
