@@ -48,6 +48,22 @@ public static class EulerMath
         return r > 180f ? r - 360f : r;
     }
 
+    /// <summary>
+    /// <see cref="LookRotation"/> where it is defined: false (and identity) for a zero or non-finite direction,
+    /// so a caller can keep the rotation it has instead of taking a NaN pose.
+    /// </summary>
+    public static bool TryLookRotation(Vector3 forward, Vector3 up, out Quaternion rotation)
+    {
+        float len = forward.LengthSquared();
+        if (!(len > 1e-12f) || !float.IsFinite(len))
+        {
+            rotation = Quaternion.Identity;
+            return false;
+        }
+        rotation = LookRotation(forward, up);
+        return true;
+    }
+
     /// <summary>A rotation whose +Z points along <paramref name="forward"/> and whose +Y leans to <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

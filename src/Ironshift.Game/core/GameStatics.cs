@@ -15,5 +15,6 @@ public static class GameStatics
         GameManagerRobot.ResetStatics();
         Ironshift.Kits.KitStatics.Reset();
         CombatStatics.Reset();
+        TargetStatics.Reset();
     }
 }

@@ -34,6 +34,23 @@ public class TransformTests
         Assert.All(new[] { e.X, e.Y, e.Z }, a => Assert.InRange(a, 0f, 360f));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, false)]
+    [InlineData(1e-7f, 0f, 0f, false)]
+    [InlineData(float.NaN, 0f, 1f, false)]
+    [InlineData(float.PositiveInfinity, 0f, 0f, false)]
+    [InlineData(0f, 0f, 3f, true)]
+    [InlineData(0f, 5f, 0f, true)] // straight up, along the up vector itself
+    public void Look_rotation_is_refused_along_no_direction_and_never_gives_nan(float x, float y, float z, bool defined)
+    {
+        bool ok = EulerMath.TryLookRotation(new Vector3(x, y, z), Vector3.UnitY, out var q);
+
+        Assert.Equal(defined, ok);
+        Assert.True(float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W), q.ToString());
+        if (defined) Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitZ, q), Vector3.Normalize(new Vector3(x, y, z))) > 0.9999f);
+        else Assert.Equal(Quaternion.Identity, q);
+    }
+
     [Fact]
     public void Child_world_pose_follows_parent_and_setting_world_keeps_it()
     {

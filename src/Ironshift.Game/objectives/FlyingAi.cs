@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// A target helicopter or car of the missions, or a thief car of the chase: follows its waypoint loop,
+/// speeds up and turns harder while the player's car is within 70 units (lighting the indicator on that
+/// car), slows down beyond 150 and keeps its speeds in between. In the chase it sidesteps what drives into it.
+/// </summary>
+public sealed class FlyingAi : WaypointFollower
+{
+    public const float NearDistance = 70f;
+    public const float FarDistance = 150f;
+    public const float NearMoveSpeed = 15f;
+    public const float NearRotationSpeed = 7f;
+    public const float FarMoveSpeed = 12f;
+    public const float FarRotationSpeed = 5f;
+    public const int SidestepCount = 5;
+    public const float SidestepLength = 0.8f;
+    public const float SidestepPause = 0.01f;
+    private const int ChaseMode = 3;
+
+    /// <summary>The last <see cref="FlyingAi"/> that started.</summary>
+    public static FlyingAi? instance;
+
+    public int Startingpostion;
+    public SceneObject?[] Player = [];
+    public SceneObject? PlayerCar;
+
+    private int? mode;
+
+    /// <summary>"Mode" is fixed for the life of the scene; a trigger may come before the first frame.</summary>
+    private int Mode => mode ??= Prefs.GetInt(Keys.Mode, 0);
+
+    protected override void OnStart()
+    {
+        instance = this;
+        if (Waypoint(Startingpostion) is { } start) Transform.Position = start.Position;
+        if (Mode == ChaseMode) ScanPlayers();
+    }
+
+    protected override void OnFrame() => StopFollowPlayer();
+
+    public void StopFollowPlayer()
+    {
+        FollowerStep(Clock.Delta);
+        ReactToPlayer();
+        ScanPlayers();
+    }
+
+    private void ReactToPlayer()
+    {
+        // Until the scene names the player's car there is nothing to react to.
+        if (!PlayerCar.Exists()) return;
+        float d = Vector3.Distance(PlayerCar!.Transform.Position, Transform.Position);
+        if (d < NearDistance)
+        {
+            MoveSpeed = NearMoveSpeed;
+            RotationSpeed = NearRotationSpeed;
+            if (PlayerCar.ChildCount > 0) PlayerCar.GetChild(0).SetActive(true);
+        }
+        else if (d > FarDistance)
+        {
+            MoveSpeed = FarMoveSpeed;
+            RotationSpeed = FarRotationSpeed;
+        }
+    }
+
+    /// <summary>The last active entry of <see cref="Player"/> becomes the player's car; none active keeps it.</summary>
+    private void ScanPlayers()
+    {
+        var list = Player;
+        if (list == null) return;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] is { IsDestroyed: false, ActiveInHierarchy: true } car) PlayerCar = car;
+    }
+
+    protected override void OnTriggerEnter(TriggerContact other)
+    {
+        if (Mode != ChaseMode) return;
+        if (other.OtherTag is TargetTags.AiHeli or TargetTags.Roadcar) StartRoutine(Cross_Car());
+    }
+
+    public IEnumerator Cross_Car()
+    {
+        for (int i = 0; i < SidestepCount; i++)
+        {
+            Transform.Position += new Vector3(0f, 0f, SidestepLength);
+            yield return Wait.Seconds(SidestepPause);
+        }
+    }
+}
