@@ -7,7 +7,7 @@ public sealed partial class Runtime
     private readonly List<SceneObject?> objects = new();
     private int objectHoles;
     private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<(SceneObject Obj, double Due)> delayedDestroys = new();
+    private readonly List<(SceneObject Obj, double Due, int Generation)> delayedDestroys = new();
 
     /// <summary>Makes a detached tree live: registers it, then creates and activates what is active.</summary>
     internal void Attach(SceneObject root)
@@ -136,9 +136,15 @@ public sealed partial class Runtime
 
     // ---- spawning and destroying ----
 
-    /// <summary>Builds a copy of the template at a world position and rotation, under an optional parent.</summary>
-    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
-        Spawn(template.Build(), position, rotation, parent);
+    /// <summary>
+    /// Builds a copy of the template at a world position and rotation, under an optional parent; a pooled
+    /// template hands out a copy that was destroyed earlier, reset to the tree as built.
+    /// </summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        if (!template.Pooled) return Spawn(template.Build(), position, rotation, parent);
+        return Reuse(template, position, rotation, parent) ?? Spawn(BuildPooled(template), position, rotation, parent);
+    }
 
     /// <summary>Makes a freshly built, detached tree live at a world pose.</summary>
     public SceneObject Spawn(SceneObject detached, Vector3 position, Quaternion rotation, SceneObject? parent = null)
@@ -174,7 +180,7 @@ public sealed partial class Runtime
     {
         if (obj == null || obj.IsDestroyed) return;
         if (seconds <= 0f) { Destroy(obj); return; }
-        delayedDestroys.Add((obj, Clock.Time + seconds));
+        delayedDestroys.Add((obj, Clock.Time + seconds, obj.Generation));
     }
 
     /// <summary>Removes a component from its object at once.</summary>
@@ -210,8 +216,10 @@ public sealed partial class Runtime
             double now = Clock.Time;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                if (delayedDestroys[i].Due > now) continue;
-                Destroy(delayedDestroys[i].Obj);
+                var (obj, due, generation) = delayedDestroys[i];
+                if (due > now && obj.Generation == generation) continue;
+                // A pooled copy that went back meanwhile is another use now: the old delay lapses.
+                if (obj.Generation == generation) Destroy(obj);
                 delayedDestroys.RemoveAt(i);
             }
         }
@@ -222,7 +230,8 @@ public sealed partial class Runtime
 
     internal void DestroyNow(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed || TryReturn(obj)) return;
+        if (!replacingScene) ReturnPooledDescendants(obj);
         if (obj.ActiveInHierarchy) Deactivate(obj);
         TearDown(obj);
         if (obj.Parent != null) obj.SetParentDetached();
@@ -248,7 +257,13 @@ public sealed partial class Runtime
 
     internal void DestroySceneNow(Scene scene)
     {
-        foreach (var root in scene.RootList.ToArray()) DestroyNow(root);
+        replacingScene = true;
+        try
+        {
+            foreach (var root in scene.RootList.ToArray()) DestroyNow(root);
+        }
+        finally { replacingScene = false; }
+        pools.Clear();
         scene.RootList.Clear();
         destroyQueue.RemoveAll(o => o.IsDestroyed);
         delayedDestroys.RemoveAll(d => d.Obj.IsDestroyed);

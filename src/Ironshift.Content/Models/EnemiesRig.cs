@@ -65,7 +65,7 @@ internal static class EnemiesRig
 
     /// <summary>An orange tracer, pushed at 60 units a second by the shot's impulse of 300.</summary>
     public static Template EnemyBullet(EnemiesLook look) =>
-        new("Enemy bullet", () => EnemiesLook.Tracer("Enemy bullet", look.TracerGlow, 1.3f, 0.13f, mass: 5f));
+        new("Enemy bullet", () => EnemiesLook.Tracer("Enemy bullet", look.TracerGlow, 1.3f, 0.13f, mass: 5f)) { Pooled = true };
 
     /// <summary>The launcher's rocket with a flame trail; visible only, it goes after a second.</summary>
     public static Template Rocket(EnemiesLook look) => new("Rocket", () =>
@@ -80,5 +80,5 @@ internal static class EnemiesRig
         rocket.Add(new PhysicsBody { UseGravity = false, Mass = 5f });
         rocket.Add(new missledistry());
         return rocket;
-    });
+    }) { Pooled = true };
 }

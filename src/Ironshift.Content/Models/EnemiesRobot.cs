@@ -14,9 +14,15 @@ internal static class EnemiesRobot
 {
     public const string Name = "HeavyRobot";
 
-    public static Template Template(EnemiesLook look, EnemyTuning tune) => new(Name, () => Build(look, tune));
+    /// <summary>Pooled, as are its bullets and rockets, which every robot of the level shares.</summary>
+    public static Template Template(EnemiesLook look, EnemyTuning tune)
+    {
+        var bullets = EnemiesRig.EnemyBullet(look);
+        var rockets = EnemiesRig.Rocket(look);
+        return new(Name, () => Build(look, tune, bullets, rockets)) { Pooled = true };
+    }
 
-    private static SceneObject Build(EnemiesLook look, EnemyTuning tune)
+    private static SceneObject Build(EnemiesLook look, EnemyTuning tune, Template bullets, Template rockets)
     {
         var root = EnemiesRig.Root(radius: 0.7f, height: 2.9f, center: new Vector3(0f, 0.45f, 0f), tune.RobotSpeed, tune.RobotStop, tune);
         root.Add(EnemiesPoses.Animator(stride: 0.7f));
@@ -66,12 +72,12 @@ internal static class EnemiesRobot
 
         root.Add(new EnemyAIShooting
         {
-            Bullets = EnemiesRig.EnemyBullet(look), Gun = gun.Transform, muzzle = gun.GetChild(0), DeadBody = dead,
+            Bullets = bullets, Gun = gun.Transform, muzzle = gun.GetChild(0), DeadBody = dead,
             CurrentMesh = body, EnemyHealth = tune.RobotHealth, TimeBtwShots = tune.RobotShotGap,
         });
         root.Add(new NukeFire
         {
-            Bullet = EnemiesRig.Rocket(look), premuzzle = charge, Power = tune.RocketImpulse,
+            Bullet = rockets, premuzzle = charge, Power = tune.RocketImpulse,
             raypotition = aim.Transform, startpoint = start.Transform,
         });
         return root;

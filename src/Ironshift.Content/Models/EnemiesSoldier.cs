@@ -15,9 +15,14 @@ internal static class EnemiesSoldier
 {
     public const string Name = "Soldier";
 
-    public static Template Template(EnemiesLook look, EnemyTuning tune) => new(Name, () => Build(look, tune));
+    /// <summary>Pooled, as are its bullets, which every soldier of the level shares.</summary>
+    public static Template Template(EnemiesLook look, EnemyTuning tune)
+    {
+        var bullets = EnemiesRig.EnemyBullet(look);
+        return new(Name, () => Build(look, tune, bullets)) { Pooled = true };
+    }
 
-    private static SceneObject Build(EnemiesLook look, EnemyTuning tune)
+    private static SceneObject Build(EnemiesLook look, EnemyTuning tune, Template bullets)
     {
         var root = EnemiesRig.Root(radius: 0.45f, height: 2f, center: Vector3.Zero, tune.SoldierSpeed, tune.SoldierStop, tune);
         root.Add(EnemiesPoses.Animator(stride: 1f));
@@ -58,7 +63,7 @@ internal static class EnemiesSoldier
 
         root.Add(new EnemyAIShooting
         {
-            Bullets = EnemiesRig.EnemyBullet(look), Gun = gun.Transform, muzzle = gun.GetChild(0), DeadBody = dead,
+            Bullets = bullets, Gun = gun.Transform, muzzle = gun.GetChild(0), DeadBody = dead,
             CurrentMesh = body, currentmesh2 = rifle, EnemyHealth = tune.SoldierHealth, TimeBtwShots = tune.SoldierShotGap,
         });
         return root;

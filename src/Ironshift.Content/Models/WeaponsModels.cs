@@ -36,7 +36,7 @@ internal sealed class WeaponsModels
         var b = EnemiesLook.Tracer("Player bullet", Tracer, 1.6f, 0.14f, mass: 0.1f);
         b.Add(new bulletscript());
         return b;
-    });
+    }) { Pooled = true };
 
     /// <summary>The tank's shell; it lives a second.</summary>
     public Template TankShell() => new("Tank shell", () =>
@@ -44,7 +44,7 @@ internal sealed class WeaponsModels
         var b = EnemiesLook.Tracer("Tank shell", Shell, 1.8f, 0.3f, mass: 1f);
         b.Add(new missledistry());
         return b;
-    });
+    }) { Pooled = true };
 
     /// <summary>Sparks where a shot's ray meets something, spraying back along the surface normal.</summary>
     public static Template Impact(float size) => new("Impact", () =>
@@ -60,7 +60,7 @@ internal sealed class WeaponsModels
         EffectPresets.Dust(puff, 0.3f * size).Looping = false;
         fx.Add(new TimedRemoval { seconds = 0.7f });
         return fx;
-    });
+    }) { Pooled = true };
 
     /// <summary>A parked car going up: a hot fireball, flying debris, flames and smoke, gone after three seconds.</summary>
     public static Template CarBlast() => new("Car blast", () =>
@@ -93,5 +93,5 @@ internal sealed class WeaponsModels
         EffectPresets.Smoke(fx.AddChild("Smoke"), 1.5f).Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         fx.Add(new TimedRemoval { seconds = 3f });
         return fx;
-    });
+    }) { Pooled = true };
 }

@@ -101,6 +101,8 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnLateFrame() => Evaluate(Clock.Delta);
 
+    internal override void EngineReused() => Rebind();
+
     /// <summary>Advances pose time by <paramref name="dt"/> and writes the blended pose to the parts.</summary>
     public void Evaluate(float dt)
     {

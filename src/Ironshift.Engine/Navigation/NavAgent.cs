@@ -122,6 +122,13 @@ public sealed class NavAgent : Behaviour
 
     protected internal override void OnStart() => EnsurePlaced();
 
+    internal override void EngineReused()
+    {
+        ResetPath();
+        onMesh = false;
+        IsStopped = false;
+    }
+
     protected internal override void OnDeactivate() => velocity = Vector3.Zero;
 
     protected internal override void OnFrame() => Step(Clock.Delta);

@@ -26,4 +26,15 @@ public abstract class Component
 
     /// <summary>The object is being destroyed.</summary>
     internal virtual void EngineDestroyed() { }
+
+    /// <summary>A pooled copy is about to be handed out again: drop what the last use left behind.</summary>
+    internal virtual void EngineReused() { }
+
+    /// <summary>A detached twin holding this component's field values, for a pooled copy's reset.</summary>
+    internal Component CloneForPool()
+    {
+        var twin = (Component)MemberwiseClone();
+        twin.owner = null;
+        return twin;
+    }
 }

@@ -32,6 +32,12 @@ public sealed partial class SceneObject
     internal bool Created { get; set; }
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>The pooled copy this object belongs to, if it came from a pooled template.</summary>
+    internal PooledCopy? PoolCopy { get; set; }
+
+    /// <summary>Bumped each time a pooled copy goes back, so delayed destroys meant for its last use lapse.</summary>
+    internal int Generation { get; set; }
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy);
 

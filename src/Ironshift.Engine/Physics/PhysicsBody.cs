@@ -22,6 +22,7 @@ public sealed partial class PhysicsBody : Component
 
     internal PhysicsWorld? World;
     internal RigidBody? Rigid;
+    internal RigidBody? Parked; // kept out of the simulation while the object is inactive
     internal readonly List<Collider> Colliders = new();
     internal bool InWorld;
     internal bool IsDestroyed;
@@ -177,6 +178,7 @@ public sealed partial class PhysicsBody : Component
     {
         IsDestroyed = true;
         Refresh();
+        World?.DropParked(this);
     }
 
     internal bool Wanted => live && !IsDestroyed && IsAttached && Object.ActiveInHierarchy && !Object.IsDestroyed;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Ironshift.Engine;
 
@@ -98,7 +99,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal void AddBody(PhysicsBody body)
     {
-        var rb = world.CreateRigidBody();
+        var rb = body.Parked ?? world.CreateRigidBody();
+        body.Parked = null;
         rb.Tag = body;
         var t = body.Transform;
         var pos = t.Position;
@@ -139,7 +141,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         body.Colliders.Clear();
         rb.BeginCollide -= onBeginCollide;
         rb.EndCollide -= onEndCollide;
-        world.Remove(rb);
+        if (scratchColliders.Count == 0 && !body.IsDestroyed) Park(body, rb);
+        else world.Remove(rb);
         body.InWorld = false;
         SwapRemove(bodies, body.Slot);
         body.Slot = -1;
@@ -147,6 +150,25 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         // A body removed on its own leaves its colliders behind as static ones (or to an outer body).
         foreach (var c in scratchColliders) c.Refresh();
         scratchColliders.Clear();
+    }
+
+    /// <summary>
+    /// A body without shapes (a visible bullet) that leaves the world keeps its Jitter body, static and at
+    /// rest, for when its object comes back, so pooled shots create no physics body each.
+    /// </summary>
+    private static void Park(PhysicsBody body, RigidBody rb)
+    {
+        rb.Velocity = JVector.Zero;
+        rb.AngularVelocity = JVector.Zero;
+        rb.MotionType = MotionType.Static;
+        body.Parked = rb;
+    }
+
+    internal void DropParked(PhysicsBody body)
+    {
+        if (body.Parked == null) return;
+        world.Remove(body.Parked);
+        body.Parked = null;
     }
 
     internal void AddCollider(Collider c, PhysicsBody? body)

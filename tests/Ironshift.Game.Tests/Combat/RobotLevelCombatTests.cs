@@ -91,7 +91,18 @@ public class RobotLevelCombatTests
         Assert.True(enemy.Find("DeadBody")!.ActiveSelf);
         f.Seconds(2.5);
 
-        Assert.True(enemy.IsDestroyed);
+        // Gone from the level and back in its pool: the next spawn gets it alive again.
+        Assert.False(enemy.ActiveInHierarchy);
+        Assert.DoesNotContain(enemy, f.Runtime.FindAllWithTag(CombatTags.Enemy));
+        var next = f.Runtime.Spawn(f.Behaviour<EnemySpawner>().enemyPrefab2!, robot.Transform.Position + new Vector3(-25f, 1f, 0f), Quaternion.Identity);
+        f.Frames(2);
+        Assert.Same(enemy, next);
+        var shooting = next.GetComponent<EnemyAIShooting>()!;
+        Assert.False(shooting.deadandexplode);
+        Assert.True(shooting.EnemyHealth > 0);
+        Assert.False(next.Find("DeadBody")!.ActiveSelf);
+        Assert.True(next.GetComponent<CapsuleCollider>()!.Enabled);
+        Assert.Contains(next, f.Runtime.FindAllWithTag(CombatTags.Enemy));
     }
 
     [Fact]

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Ironshift.Engine.Tests.Core;
+
+public class PoolTests
+{
+    /// <summary>A game-side behaviour with state that a use changes.</summary>
+    private sealed class Shot : Recorder
+    {
+        public int Hits;
+        public string Mode = "built";
+        public SceneObject? Target;
+        public void Expire() => Journal.Add("expired");
+    }
+
+    private static Template ShotTemplate(List<string> journal, bool pooled = true) => new("Shot", () =>
+    {
+        var root = new SceneObject();
+        root.Add(new Shot { Journal = journal });
+        var spark = root.AddChild("Spark");
+        spark.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        spark.SetActive(false);
+        return root;
+    }) { Pooled = pooled };
+
+    [Fact]
+    public void A_destroyed_copy_goes_back_and_the_next_spawn_takes_it_through_a_fresh_lifecycle()
+    {
+        var stage = new Stage();
+        var journal = new List<string>();
+        var template = ShotTemplate(journal);
+        var first = stage.Runtime.Spawn(template, new Vector3(1f, 0f, 0f), Quaternion.Identity);
+        stage.Frames(1);
+        stage.Runtime.Destroy(first);
+        stage.Frames(1);
+
+        Assert.False(first.IsDestroyed);
+        Assert.False(first.ActiveSelf);
+        Assert.DoesNotContain("destroy", journal);
+        Assert.Equal(1, stage.Runtime.PooledCount(template));
+        Assert.Null(stage.Runtime.Find("Shot"));
+
+        journal.Clear();
+        var again = stage.Runtime.Spawn(template, new Vector3(5f, 0f, 2f), Quaternion.Identity);
+        stage.Frames(1);
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(5f, 0f, 2f), again.Transform.Position);
+        Assert.Equal(["create", "activate", "start", "frame", "late"], journal);
+        Assert.Equal(0, stage.Runtime.PooledCount(template));
+    }
+
+    [Fact]
+    public void A_copy_handed_out_again_is_as_built()
+    {
+        var stage = new Stage();
+        var template = ShotTemplate(new List<string>());
+        var obj = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var shot = obj.GetComponent<Shot>()!;
+        var spark = obj.Find("Spark")!;
+        stage.Frames(1);
+        // One use changes everything it can.
+        shot.Hits = 7;
+        shot.Mode = "used";
+        shot.Target = obj;
+        shot.Enabled = false;
+        spark.SetActive(true);
+        spark.Transform.LocalPosition = new Vector3(9f, 9f, 9f);
+        obj.Tag = "Changed";
+        obj.Transform.LocalScale = new Vector3(3f);
+        stage.Runtime.Destroy(obj);
+        stage.Frames(1);
+
+        Assert.Same(obj, stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal((0, "built", (SceneObject?)null, true), (shot.Hits, shot.Mode, shot.Target, shot.Enabled));
+        Assert.False(spark.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 1f, 0f), spark.Transform.LocalPosition);
+        Assert.Equal("Untagged", obj.Tag);
+        Assert.Equal(Vector3.One, obj.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Delays_and_delayed_calls_of_an_earlier_use_lapse()
+    {
+        var stage = new Stage();
+        var journal = new List<string>();
+        var template = ShotTemplate(journal);
+        var obj = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        obj.GetComponent<Shot>()!.Schedule(nameof(Shot.Expire), 0.5f);
+        stage.Runtime.Destroy(obj, 1f);
+        stage.Runtime.Destroy(obj);
+        stage.Frames(1);
+
+        var again = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(obj, again);
+        stage.Seconds(1.5);
+        Assert.True(again.ActiveSelf, "the first use's one-second destroy must not take the second use");
+        Assert.DoesNotContain("expired", journal);
+    }
+
+    [Fact]
+    public void What_was_hung_under_a_copy_leaves_with_it_pooled_copies_to_their_pool_others_destroyed()
+    {
+        var stage = new Stage();
+        var template = ShotTemplate(new List<string>());
+        var bullets = new Template("Bullet", () => new SceneObject()) { Pooled = true };
+        var enemy = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var bullet = stage.Runtime.Spawn(bullets, Vector3.Zero, Quaternion.Identity, enemy.Find("Spark"));
+        var stranger = enemy.AddChild("Stranger");
+        stage.Runtime.Destroy(enemy);
+        stage.Frames(1);
+
+        Assert.True(stranger.IsDestroyed);
+        Assert.False(bullet.IsDestroyed);
+        Assert.Null(bullet.Parent);
+        Assert.Equal(1, stage.Runtime.PooledCount(bullets));
+        Assert.Empty(enemy.Find("Spark")!.Children);
+    }
+
+    [Fact]
+    public void A_real_destroy_of_a_parent_sends_pooled_copies_under_it_back()
+    {
+        var stage = new Stage();
+        var bullets = new Template("Bullet", () => new SceneObject()) { Pooled = true };
+        var gun = stage.Spawn(new SceneObject("Gun"));
+        var bullet = stage.Runtime.Spawn(bullets, Vector3.Zero, Quaternion.Identity, gun);
+        stage.Runtime.Destroy(gun);
+        stage.Frames(1);
+
+        Assert.True(gun.IsDestroyed);
+        Assert.False(bullet.IsDestroyed);
+        Assert.Same(bullet, stage.Runtime.Spawn(bullets, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void A_copy_with_a_part_destroyed_is_not_reused()
+    {
+        var stage = new Stage();
+        var template = ShotTemplate(new List<string>());
+        var obj = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        stage.Runtime.Destroy(obj.Find("Spark"));
+        stage.Frames(1);
+        stage.Runtime.Destroy(obj);
+        stage.Frames(1);
+
+        Assert.True(obj.IsDestroyed);
+        var fresh = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(obj, fresh);
+        Assert.NotNull(fresh.Find("Spark"));
+    }
+
+    [Fact]
+    public void Prewarmed_copies_wait_inactive_and_a_scene_load_empties_the_pools()
+    {
+        var stage = new Stage();
+        var journal = new List<string>();
+        var template = ShotTemplate(journal);
+        stage.Runtime.Prewarm(template, 3);
+        Assert.Equal(3, stage.Runtime.PooledCount(template));
+        Assert.Empty(journal);
+        var obj = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(2, stage.Runtime.PooledCount(template));
+
+        stage.Runtime.Scenes.LoadImmediately(1);
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(0, stage.Runtime.PooledCount(template));
+        Assert.NotSame(obj, stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Throws<InvalidOperationException>(() => stage.Runtime.Prewarm(ShotTemplate(journal, pooled: false), 1));
+    }
+
+    [Fact]
+    public void A_template_without_a_pool_builds_every_copy_and_destroys_it()
+    {
+        var stage = new Stage();
+        var template = ShotTemplate(new List<string>(), pooled: false);
+        var obj = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        stage.Runtime.Destroy(obj);
+        stage.Frames(1);
+        Assert.True(obj.IsDestroyed);
+        Assert.NotSame(obj, stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity));
+    }
+}
