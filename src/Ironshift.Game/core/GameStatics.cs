@@ -16,5 +16,8 @@ public static class GameStatics
         Ironshift.Kits.KitStatics.Reset();
         CombatStatics.Reset();
         TargetStatics.Reset();
+        GameControl.ResetStatics();
+        Uicontrol.ResetStatics();
+        Pickup.ResetStatics();
     }
 }

@@ -104,6 +104,12 @@ public sealed partial class GameManagerRobot : GameBehaviour
         Ads.ShowBanner(BannerPosition.TopRight, BannerKind.Standard);
     }
 
+    /// <summary>A later scene must not report to a manager that is gone.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void OnAppPause(bool paused)
     {
         if (!paused) AppOpenPlacement.AppResumed(Runtime);

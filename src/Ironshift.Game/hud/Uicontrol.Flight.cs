@@ -1,0 +1,91 @@
+using Ironshift.Engine;
+using Ironshift.Kits.Car;
+using Ironshift.Kits.Plane;
+
+namespace Ironshift.Game;
+
+/// <summary>The arrow buttons of flight, and the steering and flight schemes.</summary>
+public sealed partial class Uicontrol
+{
+    /// <summary>Lifts the helicopter out of trouble; the helicopter content supplies it.</summary>
+    partial void ResetHelicopterPosition();
+
+    public void Up(bool State) => IsUp = State;
+    public void Down(bool State) => IsDown = State;
+    public void Right(bool State) => IsRight = State;
+    public void Left(bool State) => IsLeft = State;
+
+    /// <summary>Held arrows move their axis one unit per second toward its end; releasing both snaps it to 0.</summary>
+    protected override void OnPhysicsStep()
+    {
+        float dt = Clock.Delta;
+        ref float v = ref AeroplaneUserControl.VerticalInput;
+        ref float h = ref AeroplaneUserControl.HorizontalInput;
+        if (IsUp) { if (v <= 1f) v += dt; }
+        else if (v >= 0f) v -= dt;
+        if (IsDown) { if (v >= -1f) v -= dt; }
+        else if (v <= 0f) v += dt;
+        if (IsRight) { if (h <= 1f) h += dt; }
+        else if (h >= 0f) h -= dt;
+        if (IsLeft) { if (h >= -1f) h -= dt; }
+        else if (h <= 0f) h += dt;
+        if (!IsUp && !IsDown) v = 0f;
+        if (!IsLeft && !IsRight) h = 0f;
+    }
+
+    public void Buttoncontrol() => FlightScheme(1);
+    public void joystickcontrol() => FlightScheme(0);
+
+    private void FlightScheme(int control)
+    {
+        Prefs.SetInt(Keys.Control, control);
+        bool stick = control == 0;
+        SetEnabled(joybase, stick);
+        SetEnabled(joystick, stick);
+        SetEnabled(left, !stick);
+        SetEnabled(right, !stick);
+        SetEnabled(up, !stick);
+        SetEnabled(down, !stick);
+        pause2pennel?.SetActive(false);
+        TimeScale = 1f;
+        Listener.Volume = ListenerVolume;
+    }
+
+    private static void SetEnabled(Ironshift.Engine.Ui.UiImage? image, bool on)
+    {
+        if (image != null) image.Enabled = on;
+    }
+
+    public void Steering_Button()
+    {
+        Click();
+        Listener.Volume = ListenerVolume;
+        TimeScale = 1f;
+        CarSteering.UseAccelerometer = false;
+        CarSteering.UseSteeringWheel = true;
+        pausepanel?.SetActive(false);
+    }
+
+    public void Arrow_Button()
+    {
+        Click();
+        Listener.Volume = ListenerVolume;
+        TimeScale = 1f;
+        CarSteering.UseAccelerometer = false;
+        CarSteering.UseSteeringWheel = false;
+        pausepanel?.SetActive(false);
+    }
+
+    public void Tile_Button()
+    {
+        Click();
+        Listener.Volume = ListenerVolume;
+        pausepanel?.SetActive(false);
+        CarSteering.UseAccelerometer = true;
+        CarSteering.UseSteeringWheel = false;
+        TimeScale = 1f;
+    }
+
+    public void PositionRest() => AeroplaneController.Instance?.positionreset();
+    public void PositionRestHeli() => ResetHelicopterPosition();
+}

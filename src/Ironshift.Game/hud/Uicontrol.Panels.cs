@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Globalization;
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>Pause panels, the result panels with their reward and level advance, and leaving the level.</summary>
+public sealed partial class Uicontrol
+{
+    public const float CompleteDelay = 3f;
+    private static readonly Wait CountStep = Wait.RealSeconds(0.01f);
+
+    public void Pause_Button()
+    {
+        Listener.Volume = 0f;
+        pausepanel?.SetActive(true);
+        Click();
+        AdShowInterstitial.instance?.Show_Interstitial(true);
+        TimeScale = 0f;
+    }
+
+    public void pause2() => PauseWith(pause2pennel);
+    public void pause3() => PauseWith(pause3pennel);
+
+    private void PauseWith(SceneObject? panel)
+    {
+        Listener.Volume = 0f;
+        panel?.SetActive(true);
+        AdShowInterstitial.instance?.Show_Interstitial(true);
+        TimeScale = 0f;
+        Click();
+    }
+
+    public void Resume_Button()
+    {
+        TimeScale = 1f;
+        pausepanel?.SetActive(false);
+        pause2pennel?.SetActive(false);
+        pause3pennel?.SetActive(false);
+        Click();
+        Listener.Volume = ListenerVolume;
+    }
+
+    /// <summary>Takes the player's vehicle, in every form, off the road and out of the air.</summary>
+    private void StopPlayerVehicle()
+    {
+        if (GameControl.inst is { } gc)
+        {
+            Hide(gc.Roadcars, gc.vec);
+            Hide(gc.helicontroller, gc.vec);
+            Hide(gc.chasecarController, gc.vec);
+            Hide(gc.flying, gc.vec);
+        }
+        Music?.SetActive(false);
+    }
+
+    private static void Hide(SceneObject?[] array, int i)
+    {
+        if (i >= 0 && i < array.Length) array[i]?.SetActive(false);
+    }
+
+    /// <summary>Claims the level run's one result panel.</summary>
+    private bool TakeResult()
+    {
+        if (ResultShown) return false;
+        ResultShown = true;
+        return true;
+    }
+
+    public void Game_Complete_panel()
+    {
+        if (!TakeResult()) return;
+        StopPlayerVehicle();
+        if (SoundOn) clickbutton?.PlayOneShot(completeSfx);
+        victoryPanel?.SetActive(true);
+        Schedule(nameof(CompleteWait), CompleteDelay);
+    }
+
+    public void CompleteWait()
+    {
+        victoryPanel?.SetActive(false);
+        gamecompletepanel?.SetActive(true);
+        SetText(timetextcom, GameManagerRobot.FormatTime(totaltime));
+        int reward = coins * CoinValue + LevelBonus;
+        Pay(reward);
+        SetText(totalrewardcom, reward);
+        AdvanceLevel();
+        if (onetimecomp)
+        {
+            AdShowInterstitial.instance?.Show_Interstitial(true);
+            onetimecomp = false;
+        }
+        if (Prefs.GetInt(Keys.Levels) is 1 or 4 or 7) StartRoutine(RateUsPanelAfterLevelCompletion());
+        TimeScale = 0f;
+    }
+
+    /// <summary>Adds the reward to the cash, stores it and starts the count-up.</summary>
+    private void Pay(int reward)
+    {
+        score += reward;
+        Prefs.SetInt(Keys.Gamescore, score);
+        StartRoutine(ScoreUpdater());
+        SetText(gamescoretext, Prefs.GetInt(Keys.Gamescore));
+    }
+
+    /// <summary>The next level of the mode: 19 wraps to 0, the helicopter draws one of 1 to 14 past its last.</summary>
+    private void AdvanceLevel()
+    {
+        int stored = Prefs.GetInt(Keys.Levels);
+        if (stored < level) return;
+        Log.Info("Dive In code .....!!!!");
+        if (stored == 19)
+        {
+            Prefs.SetInt(Keys.Levels, 0);
+            return;
+        }
+        int next = stored + 1;
+        switch (Prefs.GetInt(Keys.Mode))
+        {
+            case GameControl.FlyingCarMode:
+                Reach(Keys.UnlockLevelNoAero, next);
+                break;
+            case GameControl.HelicopterMode:
+                if (next >= 15) next = Random.Range(1, 15);
+                Reach(Keys.UnlockLevelNoHeli, next);
+                break;
+            case GameControl.ChaseMode:
+                Reach(Keys.UnlockLevelNoChase, next);
+                Log.Info("Mode 3 Completed");
+                break;
+        }
+    }
+
+    private void Reach(string reachedKey, int next)
+    {
+        Prefs.SetInt(Keys.Levels, next);
+        if (next >= Prefs.GetInt(reachedKey)) Prefs.SetInt(reachedKey, next);
+    }
+
+    public void Game_Fail_Panel()
+    {
+        if (!TakeResult()) return;
+        StopPlayerVehicle();
+        gameoverpanel?.SetActive(true);
+        SetText(timetextfail, GameManagerRobot.FormatTime(totaltime));
+        Pay(coins * CoinValue);
+        SetText(totalrewardfail, coins * CoinValue);
+        FailInterstitial();
+        if (SoundOn) clickbutton?.PlayOneShot(failSfx);
+        TimeScale = 0f;
+    }
+
+    public void Time_over_Panel()
+    {
+        if (!TakeResult()) return;
+        StopPlayerVehicle();
+        FailInterstitial();
+        timecompletepanel?.SetActive(true);
+        TimeScale = 0f;
+        SetText(timetextover, GameManagerRobot.FormatTime(totaltime));
+        Pay(coins * CoinValue);
+        SetText(totalrewardover, coins * CoinValue);
+        if (SoundOn) clickbutton?.PlayOneShot(failSfx);
+    }
+
+    private void FailInterstitial()
+    {
+        if (!onetimefail) return;
+        AdShowInterstitial.instance?.Show_Interstitial(true);
+        onetimefail = false;
+    }
+
+    /// <summary>Counts the shown cash up by 100 a pass, in real time, until it reaches the stored cash.</summary>
+    private IEnumerator ScoreUpdater()
+    {
+        while (true)
+        {
+            if (displayScore < Prefs.GetInt(Keys.Gamescore))
+            {
+                displayScore += 100;
+                string shown = displayScore.ToString(CultureInfo.InvariantCulture);
+                SetText(totalcashfail, shown);
+                SetText(totalcashcom, shown);
+                SetText(totalcashover, shown);
+                if (!counttrue)
+                {
+                    counting?.Play();
+                    counttrue = true;
+                }
+            }
+            else counting?.Stop();
+            yield return CountStep;
+        }
+    }
+
+    private IEnumerator RateUsPanelAfterLevelCompletion()
+    {
+        yield return Wait.Seconds(0.8f);
+        _reviewManager = Runtime.Services.Review;
+        var request = _reviewManager.RequestReviewFlow();
+        yield return request;
+        if (request.Error != null || request.Info == null) yield break;
+        _playReviewInfo = request.Info;
+        var launch = _reviewManager.LaunchReviewFlow(_playReviewInfo);
+        yield return launch;
+        _playReviewInfo = null;
+    }
+
+    public void Next_Button()
+    {
+        SceneLoader.Load(SceneLoader.ActiveBuildIndex);
+        TimeScale = 1f;
+        Listener.Volume = ListenerVolume;
+        Click();
+    }
+
+    public void Restart_Button()
+    {
+        TimeScale = 1f;
+        SceneLoader.Load(SceneLoader.ActiveBuildIndex);
+        Click();
+        Listener.Volume = ListenerVolume;
+    }
+
+    public void Back_menu()
+    {
+        TimeScale = 1f;
+        SceneLoader.Load(Scenes.Splash);
+        Click();
+        Listener.Volume = ListenerVolume;
+    }
+
+    public void Like_Button()
+    {
+        Prefs.SetInt(Keys.Like, 1);
+        rateuspanel?.SetActive(false);
+        Runtime.Services.Web.Open(Runtime.Services.Settings.Links.RatingPage);
+    }
+
+    public void Not_Now_Button()
+    {
+        rateuspanel?.SetActive(false);
+        Click();
+    }
+}

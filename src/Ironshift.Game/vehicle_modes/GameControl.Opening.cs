@@ -1,0 +1,189 @@
+using Ironshift.Engine;
+using System.Globalization;
+
+namespace Ironshift.Game;
+
+public sealed partial class GameControl
+{
+    /// <summary>The chase cut-scene's routine; the chase content supplies it.</summary>
+    partial void StartChaseCutScene();
+
+    /// <summary>Far planes and quality preset for a device's memory: at most 4000 MB is the low set.</summary>
+    public static (float RccFar, float HeliFar, int Quality) ViewSettings(int memoryMb) =>
+        memoryMb <= 4000 ? (200f, 350f, 1) : (400f, 1000f, 2);
+
+    protected override void OnStart()
+    {
+        var device = Runtime.Services.Device;
+        if (device.IsMobilePlatform)
+        {
+            var (rcc, heliFar, quality) = ViewSettings(device.SystemMemoryMB);
+            if (rccCamfar != null) rccCamfar.FarClipPlane = rcc;
+            if (heliCamfar != null) heliCamfar.FarClipPlane = heliFar;
+            device.QualityLevel = quality;
+        }
+        DealPortraits(Random.Range(0, 5));
+
+        Mode = Prefs.GetInt(Keys.Mode);
+        levelno = InRange(Prefs.GetInt(Keys.Levels), LevelCount(Mode), Keys.Levels);
+        SetText(level_txt, (levelno + 1).ToString(CultureInfo.InvariantCulture));
+
+        switch (Mode)
+        {
+            case FlyingCarMode:
+                vec = InRange(Prefs.GetInt(Keys.AeroCars), Roadcars.Length, Keys.AeroCars);
+                TimeScale = 1f;
+                SetSprite(flyingbtn, aero);
+                Show(aeroAi);
+                Show(At(Levels, levelno));
+                Show(RccControl);
+                Show(aeroIcon);
+                Show(At(Roadcars, vec));
+                RoadStart();
+                break;
+            case HelicopterMode:
+                vec = InRange(Prefs.GetInt(Keys.HeliCars), Roadcars.Length, Keys.HeliCars);
+                TimeScale = 1f;
+                Show(objectivePanel);
+                Show(At(Roadcars, vec));
+                SetSprite(flyingbtn, heli);
+                Show(At(Levels1, levelno));
+                SetUpHelicopterObjective(levelno);
+                RoadStart();
+                break;
+            case ChaseMode:
+                vec = InRange(Prefs.GetInt(Keys.ChaseCars), chasecarController.Length, Keys.ChaseCars);
+                TimeScale = 0f;
+                Show(cutscene_cam);
+                Show(Scene_car);
+                Show(objectivePanel_Mode3);
+                Hide(Rcc_Camera);
+                Hide(Rcc_canvus_Controls);
+                Hide(Hud_nav_canvas);
+                Hide(Hud_nav_System);
+                Show(At(Levels2, levelno));
+                Fade();
+                StartChaseCutScene();
+                break;
+        }
+    }
+
+    private int LevelCount(int mode) => mode switch
+    {
+        FlyingCarMode => Levels.Length,
+        HelicopterMode => Levels1.Length,
+        ChaseMode => Levels2.Length,
+        _ => 0,
+    };
+
+    /// <summary>A stored index the scene has no entry for plays entry 0 rather than failing.</summary>
+    private int InRange(int value, int count, string key)
+    {
+        if (count == 0 || (value >= 0 && value < count)) return value;
+        Log.Warning($"stored \"{key}\" {value} is outside 0 to {count - 1}; playing 0");
+        return 0;
+    }
+
+    private static readonly int[][] PortraitOrders =
+    [
+        [0, 1, 2, 3, 4],
+        [4, 3, 1, 0, 2],
+        [0, 4, 2, 3, 1],
+        [3, 1, 2, 0, 4],
+        [2, 1, 0, 3, 4],
+    ];
+
+    /// <summary>Deals the five portrait sprites in the order of <paramref name="order"/> (0 to 4).</summary>
+    public void DealPortraits(int order)
+    {
+        pic = order;
+        var sprites = PortraitOrders[Math.Clamp(order, 0, PortraitOrders.Length - 1)];
+        SceneObject?[] portraits = [charac1, charac2, charac3, charac4, charac5];
+        for (int i = 0; i < portraits.Length; i++)
+        {
+            int s = sprites[i];
+            if (s < characSpr.Length && characSpr[s] is { } sprite && portraits[i]?.GetComponent<Ironshift.Engine.Ui.UiImage>() is { } image)
+                image.Sprite = sprite;
+        }
+    }
+
+    private static void SetSprite(SceneObject? button, Ironshift.Engine.Ui.UiSprite? sprite)
+    {
+        if (sprite != null && button?.GetComponent<Ironshift.Engine.Ui.UiImage>() is { } image) image.Sprite = sprite;
+    }
+
+    /// <summary>The helicopter level's objective: its icon, text and target group.</summary>
+    private void SetUpHelicopterObjective(int level)
+    {
+        switch (level)
+        {
+            case 0:
+                Hide(carDestroyIcon);
+                break;
+            case 1 or 6 or >= 15:
+                Show(checkPointIcon);
+                break;
+            case 2 or 4 or 8 or 9:
+                SetText(carDestroytxt, "Helicopter to Kill");
+                Show(HeliAiChild(0));
+                Show(carDestroyIcon);
+                break;
+            case 3 or 5 or 10 or 12 or 13 or 14:
+                Show(HeliAiChild(1));
+                Show(carDestroyIcon);
+                break;
+            case 7 or 11:
+                Show(personAi);
+                Show(carDestroyIcon);
+                SetText(carDestroytxt, "Person to Kill");
+                break;
+        }
+    }
+
+    private SceneObject? HeliAiChild(int i) => heliAi != null && i < heliAi.ChildCount ? heliAi.GetChild(i) : null;
+
+    /// <summary>Puts the road car at the level's start point, writes the objective counts and clears the destroy count.</summary>
+    public void RoadStart()
+    {
+        Hide(flyingcontrol);
+        player_position = Runtime.FindWithTag(VehicleTags.Roadcar);
+        player_pos_obj = Runtime.Find(VehicleTags.StartPoint);
+        TakePose(player_position, player_pos_obj);
+        if (player_position?.GetComponent<PhysicsBody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+        SetText(total_check_point, At(total_point, levelno).ToString(CultureInfo.InvariantCulture));
+        SetText(totalcarsDestr, At(cardestroy, levelno).ToString(CultureInfo.InvariantCulture));
+        SetText(totalchasecarcdestroy, At(chasedestroy, levelno).ToString(CultureInfo.InvariantCulture));
+        Pickup.destroyCars = 0;
+    }
+
+    public void Objective_okBtn()
+    {
+        switch (Mode)
+        {
+            case ChaseMode:
+                Start_Mode3();
+                Show(Hud_nav_canvas);
+                Show(Hud_nav_System);
+                Hide(fading);
+                Show(fading);
+                Schedule(nameof(Fadeoff), 5f);
+                break;
+            case HelicopterMode:
+                Show(Hud_nav_canvas);
+                Show(Hud_nav_System);
+                Fade();
+                Schedule(nameof(Fadeoff), 5f);
+                if (Uicontrol.inst is { } hud) hud.clickbutton?.PlayOneShot(hud.clikbtn);
+                EnableCutScene();
+                break;
+            default:
+                Fade();
+                Schedule(nameof(Fadeoff), 5f);
+                break;
+        }
+    }
+}

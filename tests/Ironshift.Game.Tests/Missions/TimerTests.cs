@@ -1,0 +1,79 @@
+using Ironshift.Engine;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Game.Tests.Missions;
+
+public sealed class TimerTests
+{
+    private static (ManagerStage Stage, TimeManager Timer, UiText Text) Stage(int row = 0)
+    {
+        TimeManager timer = null!;
+        UiText text = null!;
+        var s = new ManagerStage(1, keys: k => k.SetInt(Keys.LevelNo, row), extra: st =>
+        {
+            text = st.Obj("timetext", true).Add(new UiText());
+            timer = st.Obj("Timer", true).Add(new TimeManager { timetext = text });
+        });
+        return (s, timer, text);
+    }
+
+    [Fact]
+    public void Row_0_counts_down_from_05_48_through_04_59_to_00_09()
+    {
+        var (s, _, text) = Stage();
+        Assert.Equal("05:48", text.Text);
+        s.Seconds(46.9);
+        Assert.Equal("05:01", text.Text);
+        while (text.Text.StartsWith("05", StringComparison.Ordinal)) s.Frames(1);
+        // The frame the seconds drop below 1 already shows the next minute.
+        Assert.Equal("04:59", text.Text);
+        s.Seconds(58 * 4 + 49.5);
+        Assert.Equal("00:09", text.Text);
+    }
+
+    [Fact]
+    public void Time_over_fires_once_after_about_337_seconds_and_the_text_reads_00_00()
+    {
+        var (s, timer, text) = Stage();
+        s.Seconds(335);
+        Assert.False(s.Hud.ResultShown);
+        Assert.Equal(1f, s.TimeScale);
+        s.Seconds(3);
+        Assert.True(ManagerStage.Active(s.Hud.timecompletepanel));
+        Assert.Equal(-1, timer.mins);
+        Assert.Equal(0f, s.TimeScale);
+        Assert.Equal(TimeManager.TimeOverText, text.Text);
+        s.Runtime.Clock.Scale = 1f;
+        s.Seconds(120);
+        Assert.Equal(-1, timer.mins);
+        Assert.False(ManagerStage.Active(s.Hud.gameoverpanel));
+        Assert.Equal(0, s.Key(Keys.Levels));
+    }
+
+    [Theory]
+    [InlineData(9, "03:20")]
+    [InlineData(8, "05:59")]
+    [InlineData(12, "00:00")]
+    public void The_row_gives_the_starting_time_and_a_row_outside_the_table_keeps_the_scene_time(int row, string shown)
+    {
+        var (s, timer, text) = Stage(row);
+        if (row >= 10)
+        {
+            timer.mins = 2;
+            timer.secs = 30f;
+            timer.Gametime();
+            Assert.Equal((2, 30f), (timer.mins, timer.secs));
+            return;
+        }
+        Assert.Equal(shown, text.Text);
+        Assert.Equal(0, s.Runtime.Log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(5, 48, "05:48")]
+    [InlineData(0, 9, "00:09")]
+    [InlineData(3, 10, "03:10")]
+    [InlineData(12, 5, "012:05")]
+    [InlineData(-1, 59, "00:00")]
+    public void Display_format(int mins, int secs, string text) => Assert.Equal(text, TimeManager.Text(mins, secs));
+}
