@@ -56,33 +56,17 @@ public sealed partial class Uicontrol
         if (image != null) image.Enabled = on;
     }
 
-    public void Steering_Button()
-    {
-        Click();
-        Listener.Volume = ListenerVolume;
-        TimeScale = 1f;
-        CarSteering.UseAccelerometer = false;
-        CarSteering.UseSteeringWheel = true;
-        pausepanel?.SetActive(false);
-    }
+    public void Steering_Button() => RoadScheme(tilt: false, wheel: true);
+    public void Arrow_Button() => RoadScheme(tilt: false, wheel: false);
+    public void Tile_Button() => RoadScheme(tilt: true, wheel: false);
 
-    public void Arrow_Button()
-    {
-        Click();
-        Listener.Volume = ListenerVolume;
-        TimeScale = 1f;
-        CarSteering.UseAccelerometer = false;
-        CarSteering.UseSteeringWheel = false;
-        pausepanel?.SetActive(false);
-    }
-
-    public void Tile_Button()
+    private void RoadScheme(bool tilt, bool wheel)
     {
         Click();
         Listener.Volume = ListenerVolume;
         pausepanel?.SetActive(false);
-        CarSteering.UseAccelerometer = true;
-        CarSteering.UseSteeringWheel = false;
+        CarSteering.UseAccelerometer = tilt;
+        CarSteering.UseSteeringWheel = wheel;
         TimeScale = 1f;
     }
 
