@@ -9,5 +9,8 @@ internal static class CombatStatics
         EnemyAIShooting.instance = null;
         EnemySpawner.instace = null;
         Look_toward_target.dragflag = false;
+        HelicopterController.instance = null;
+        HelicopterController.passengerSittingCount = 0;
+        FollowTargetCamera.instance = null;
     }
 }

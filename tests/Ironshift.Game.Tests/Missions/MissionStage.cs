@@ -37,6 +37,18 @@ internal sealed class MissionStage
         for (int i = 0; i < n; i++) Runtime.Frame(GameClock.FixedStep);
     }
 
+    /// <summary>Steps one physics step a frame until the condition holds or the time runs out; true if it held.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds)
+    {
+        int n = (int)MathF.Round(maxSeconds / GameClock.FixedStep);
+        for (int i = 0; i < n; i++)
+        {
+            if (condition()) return true;
+            Steps(1);
+        }
+        return condition();
+    }
+
     public SceneObject Spawn(SceneObject detached, Vector3 at, Quaternion? rotation = null, SceneObject? parent = null) =>
         Runtime.Spawn(detached, at, rotation ?? Quaternion.Identity, parent);
 

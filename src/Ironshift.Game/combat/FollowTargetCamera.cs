@@ -1,0 +1,34 @@
+using System.Numerics;
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// The helicopter camera: trails its target's position and takes its horizontal heading, never its pitch
+/// or roll, every physics step. Without a target it stands still.
+/// </summary>
+public sealed class FollowTargetCamera : Behaviour
+{
+    /// <summary>The camera started last.</summary>
+    public static FollowTargetCamera? instance;
+
+    public Transform? Target;
+    public float PositionFolowForce = 5f;
+    public float RotationFolowForce = 5f;
+
+    protected override void OnStart() => instance = this;
+
+    protected override void OnPhysicsStep()
+    {
+        if (Target == null || Target.Object.IsDestroyed) return;
+        float step = GameClock.FixedStep;
+        var f = Target.Forward;
+        f.Y = 0f;
+        float len = f.Length();
+        f = len > 0f ? f / len : Vector3.UnitZ;
+        var t = Transform;
+        var position = Vector3.Lerp(t.Position, Target.Position, Math.Clamp(PositionFolowForce * step, 0f, 1f));
+        var rotation = Quaternion.Slerp(t.Rotation, EulerMath.LookRotation(f, Vector3.UnitY), Math.Clamp(RotationFolowForce * step, 0f, 1f));
+        t.SetPositionAndRotation(position, rotation);
+    }
+}
