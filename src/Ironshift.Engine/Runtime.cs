@@ -58,15 +58,30 @@ public sealed partial class Runtime
     /// <summary>Runs an action on the main loop at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>
+    /// A full-screen advertisement is up: as on a phone, the scene beneath stands still (no frames, no
+    /// physics, no game time) and only the real-time routines of the objects kept across loads, the
+    /// advertising placements, go on. Real time and the advertisement's own clock keep running.
+    /// </summary>
+    public bool SceneSuspended => Services.AdScreen?.IsShowing == true;
+
     public void Frame(float realDelta)
     {
-        Clock.BeginFrame(realDelta);
+        bool suspended = SceneSuspended;
+        Clock.BeginFrame(realDelta, suspended);
         InFrame = true;
         try
         {
             RunPosted();
             Scenes.Tick();
             foreach (var s in systems) GuardInput(s);
+            if (suspended)
+            {
+                Routines.RunDue(Scenes.Kept);
+                ProcessDestroys();
+                Scenes.EndOfFrame();
+                return;
+            }
 
             int steps = Clock.StepsOwed;
             for (int i = 0; i < steps; i++)

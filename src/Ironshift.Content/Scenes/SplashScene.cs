@@ -40,11 +40,12 @@ internal static class SplashScene
 
         var placement = ctx.Create("AdShowInterstitial");
         placement.Add(new Canvas { SortOrder = 100 });
-        var panel = UiKit.Panel(placement, "adShowPanel", Palette.Shade);
-        var card = UiKit.Box(panel, "Card", UiKit.Center, Vector2.Zero, new Vector2(560f, 200f));
-        card.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(28f), RaycastTarget = false });
-        UiKit.Icon(card, "Glyph", "video", UiKit.Top, new Vector2(0f, 30f), new Vector2(64f), Palette.Button);
-        UiKit.Text(card, "Caption", "Advertisement", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(520f, 64f), 44f, Palette.Text, bold: true);
+        // A slim card at the top, below the banner: the panel that asked for the advertisement keeps its buttons in view.
+        var panel = UiKit.Panel(placement, "adShowPanel", blocksPointer: false);
+        var card = UiKit.Box(panel, "Card", UiKit.Top, new Vector2(0f, 72f), new Vector2(320f, 50f));
+        card.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(18f), RaycastTarget = false });
+        UiKit.Icon(card, "Glyph", "video", UiKit.Left, new Vector2(18f, 0f), new Vector2(32f), Palette.Button);
+        UiKit.Text(card, "Caption", "Advertisement", UiKit.Left, new Vector2(64f, 0f), new Vector2(240f, 44f), 26f, Palette.Text, TextAlign.Left, bold: true);
         panel.SetActive(false);
         placement.Add(new AdShowInterstitial { adShowPanel = panel });
         // The app-open placement rides on the banner holder, so it lives for the whole run too.

@@ -55,13 +55,15 @@ public sealed class RoutineRunner
         done++;
     }
 
-    internal void RunDue()
+    /// <param name="only">When given, only the routines of that scene's objects run (the rest stand still).</param>
+    internal void RunDue(Scene? only = null)
     {
         int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
             var r = routines[i];
             if (r.IsDone || r.ResumedFrame == runtime.Clock.FrameCount) continue;
+            if (only != null && r.Owner.Object.Scene != only) continue;
             if (r.WaitFor != null) { if (!r.WaitFor.IsDone) continue; r.WaitFor = null; }
             else if (r.WaitUntil > 0 && (r.WaitReal ? runtime.Clock.RealTime : runtime.Clock.Time) < r.WaitUntil) continue;
             Advance(r);

@@ -31,12 +31,13 @@ public sealed class GameClock
 
     private float frameDelta;
 
-    internal void BeginFrame(float realDelta)
+    /// <param name="suspended">Game time stands still this frame whatever the scale (a full-screen advertisement is up).</param>
+    internal void BeginFrame(float realDelta, bool suspended = false)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         RealDelta = realDelta;
         RealTime += realDelta;
-        frameDelta = Math.Min(realDelta, MaxFrameDelta) * scale;
+        frameDelta = suspended ? 0f : Math.Min(realDelta, MaxFrameDelta) * scale;
         Time += frameDelta;
         FrameCount++;
 

@@ -40,7 +40,10 @@ public sealed class BannerClearanceTests
             var kv = pair.Split('=');
             f.Store.SetInt(kv[0], int.Parse(kv[1]));
         }
-        f.Load(scene);
+        // From the splash, as the game starts: its advertising placements stay on across every load.
+        f.Load(Scenes.Splash);
+        f.Frames(1);
+        if (scene != "splash") f.Load(scene);
         f.Frames(3);
         var banner = (f.Runtime.Services.Advertising as HouseAds)?.Banner;
         var problems = new List<string>();
@@ -53,6 +56,11 @@ public sealed class BannerClearanceTests
                 foreach (var (obj, rect) in Needed(f.Runtime))
                     if (Overlap(rect, area)) problems.Add($"{w}x{h} {b.Kind}: {Path(obj)} {rect} under {area}");
             }
+            // The announcement before an interstitial comes over the panel that asked for it.
+            var announce = UiLayout.RectOf(f.Runtime.Scenes.Kept.Root("AdShowInterstitial")!.FindDeep("adShowPanel")!.GetChild(0));
+            foreach (var (obj, rect) in Needed(f.Runtime))
+                if (obj.GetComponent<UiSelectable>() != null && Overlap(rect, announce))
+                    problems.Add($"{w}x{h}: {Path(obj)} {rect} under the advertisement's announcement {announce}");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
