@@ -32,6 +32,7 @@ public sealed partial class Runtime
         AddSystem(new Ui.UiSystem(this));
         // House ads, web opener, review, device and quit: the headless platform until the host replaces parts.
         Services.AttachPlatform(this);
+        (catalog ?? new SceneCatalog()).RunSetups(this);
     }
 
     public Log Log { get; }

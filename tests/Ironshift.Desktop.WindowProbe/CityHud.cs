@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Content;
+using Ironshift.Game;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
@@ -32,15 +33,15 @@ internal static class CityHud
         timer.FillAmount = 0.65f;
         UiKit.Text(mission.Object, "Time", "1:24", UiKit.Left, new Vector2(18f, 0f), new Vector2(56f, 56f), 17f, Palette.Text, bold: true);
 
-        var pause = UiKit.Button(canvas, "Pause", "", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(84f, 84f), () => { }, Key.Escape);
+        var pause = UiKit.Button(canvas, "Pause", "", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(84f, 84f), () => { }, InputActions.Pause);
         Icon(pause.Object, "pause", Palette.ButtonText);
 
         BuildJoystick(canvas);
-        var fire = UiKit.Button(canvas, "Fire", "FIRE", UiKit.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 170f), () => { }, Key.Space, Palette.Danger, 34f);
+        var fire = UiKit.Button(canvas, "Fire", "FIRE", UiKit.BottomRight, new Vector2(-40f, -40f), new Vector2(170f, 170f), () => { }, InputActions.Fire, Palette.Danger, 34f);
         fire.Object.GetComponent<UiImage>()!.Sprite = UiSprite.Circle;
         fire.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
-        UiKit.Button(canvas, "Transform", "TRANSFORM", UiKit.BottomRight, new Vector2(-230f, -50f), new Vector2(210f, 70f), () => { }, Key.T, fontSize: 24f);
-        UiKit.Button(canvas, "Special", "JUMP", UiKit.BottomRight, new Vector2(-230f, -136f), new Vector2(210f, 60f), () => { }, Key.E, Palette.Accent, 24f);
+        UiKit.Button(canvas, "Transform", "TRANSFORM", UiKit.BottomRight, new Vector2(-230f, -50f), new Vector2(210f, 70f), () => { }, InputActions.Transform, fontSize: 24f);
+        UiKit.Button(canvas, "Special", "JUMP", UiKit.BottomRight, new Vector2(-230f, -136f), new Vector2(210f, 60f), () => { }, InputActions.Jump, Palette.Accent, 24f);
 
         BuildSlider(canvas);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Content;
+using Ironshift.Game;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
@@ -40,7 +41,7 @@ internal static class ProbeScene
 
         var canvas = UiKit.Canvas(ctx, "Canvas");
         UiKit.Button(canvas, "Press", "PRESS", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(300f, 110f), () => Clicked?.Invoke(), fontSize: 48f);
-        UiKit.Button(canvas, "Pause", "", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(80f, 80f), () => Escaped?.Invoke(), Key.Escape)
+        UiKit.Button(canvas, "Pause", "", UiKit.TopRight, new Vector2(-30f, 30f), new Vector2(80f, 80f), () => Escaped?.Invoke(), InputActions.Pause)
             .Object.AddChild("Icon").Add(new UiImage { Sprite = UiSprite.Icon("pause"), Color = Palette.ButtonText, RaycastTarget = false });
     }
 

@@ -24,7 +24,7 @@ public class UiFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var catalog = new SceneCatalog().Add(0, "hud", ctx =>
+        var catalog = new SceneCatalog().Setup(static rt => rt.Services.Input.KeyMap.SetDefault("Fire", [Key.Space])).Add(0, "hud", ctx =>
         {
             var hud = ctx.Create("Hud");
             hud.Add(new Canvas());
@@ -37,7 +37,7 @@ public class UiFrameBenchmark
                     var o = panel.AddChild("Button" + b);
                     o.Add(new UiRect().Anchor(Vector2.Zero, new Vector2(60 * b, 60 * p), new Vector2(50, 50)));
                     o.Add(new UiImage { Sprite = UiSprite.Rounded(8) });
-                    var button = o.Add(new UiButton { Shortcut = b == 0 && p == 0 ? Key.Space : Key.None });
+                    var button = o.Add(new UiButton { Action = b == 0 && p == 0 ? "Fire" : null });
                     button.OnClick.Add(() => clicks++);
                     o.AddChild("Label").Add(new UiText { Text = "B" + b });
                 }

@@ -37,13 +37,13 @@ public static class RobotCombatGuns
         HeldButton(level.CarFire, CarFireButton, new Vector2(-300f, -50f), RoofGuns(RobotLevel.Mover(level.Car), guns));
         var tank = TankGun(RobotLevel.Mover(level.Tank), guns);
         var fire = Button(level.TankFire, TankFireButton, "FIRE", BottomRight, new Vector2(-60f, -60f), new Vector2(130f, 130f),
-            static () => { }, Key.Space, Palette.Danger, 30f);
+            static () => { }, InputActions.Fire, Palette.Danger, 30f);
         fire.OnPress.Add(tank.ShootS);
     }
 
     private static void HeldButton(SceneObject place, string name, Vector2 at, TwinGun gun)
     {
-        var button = Button(place, name, "FIRE", BottomRight, at, new Vector2(120f, 120f), static () => { }, Key.Space, Palette.Danger, 28f);
+        var button = Button(place, name, "FIRE", BottomRight, at, new Vector2(120f, 120f), static () => { }, InputActions.Fire, Palette.Danger, 28f);
         button.OnPress.Add(gun.Shootingbtn_pressed);
         button.OnRelease.Add(gun.Shootingbtn_Unpress);
     }

@@ -11,8 +11,8 @@ namespace Ironshift.Content;
 /// <summary>
 /// The common control canvas ("RccCanvas"): health, score, pause, the change and special-move buttons
 /// (the manager's 11 <c>Buttons</c>) and each body's controls; the tank's controls on their own canvas.
-/// Buttons are named after the method they call, with default keys: 1 car, 2 bus, 3 tank, 4 jet,
-/// R back to the robot, Z/X/C special moves, Escape pause, J jump.
+/// Buttons are named after the method they call and carry the game's input actions (car, bus, tank, jet,
+/// back to the robot, the special moves, pause, jump).
 /// </summary>
 internal static class RobotHudBuilder
 {
@@ -39,7 +39,7 @@ internal static class RobotHudBuilder
         var health = Box(all, "Healthslider", TopLeft, new(24f, 20f), new(300f, 26f));
         var slider = HealthBar(health);
         Text(all, "Health label", "ARMOUR", TopLeft, new(30f, 48f), new(200f, 24f), 18f, Palette.MutedText, TextAlign.Left, bold: true);
-        Icon(Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, Key.Escape, Palette.Steel).Object, "pause");
+        Icon(Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, InputActions.Pause, Palette.Steel).Object, "pause");
 
         // Score under the armour, its pop-up beside it: the top right is the banner's, even in a narrow window.
         var score = Box(all, "targetscoree", TopLeft, new(24f, 78f), new(260f, 64f));
@@ -52,16 +52,16 @@ internal static class RobotHudBuilder
 
         var robotControls = Group(all, "RobotControlbtn");
         var robotStick = Stick(robotControls, "Robot joystick");
-        var jump = Button(robotControls, "Jump", "JUMP", BottomRight, new(-40f, -80f), new(110f, 64f), Nothing, Key.J).Object;
+        var jump = Button(robotControls, "Jump", "JUMP", BottomRight, new(-40f, -80f), new(110f, 64f), Nothing, InputActions.Jump).Object;
         var robotFire = Group(robotControls, "RobotFire");
 
         var drive = Group(all, "ControlsbtnRCC");
-        var left = Button(drive, "SteerLeft", "", BottomLeft, new(40f, -50f), new(110f, 110f), Nothing, Key.None, Palette.Steel).Object;
+        var left = Button(drive, "SteerLeft", "", BottomLeft, new(40f, -50f), new(110f, 110f), Nothing, null, Palette.Steel).Object;
         Icon(left, "arrow-left");
-        var right = Button(drive, "SteerRight", "", BottomLeft, new(170f, -50f), new(110f, 110f), Nothing, Key.None, Palette.Steel).Object;
+        var right = Button(drive, "SteerRight", "", BottomLeft, new(170f, -50f), new(110f, 110f), Nothing, null, Palette.Steel).Object;
         Icon(right, "arrow-right");
-        var gas = Button(drive, "Gas", "GAS", BottomRight, new(-40f, -50f), new(110f, 130f), Nothing, Key.None, Palette.Good).Object;
-        var brake = Button(drive, "Brake", "BRAKE", BottomRight, new(-170f, -50f), new(110f, 90f), Nothing, Key.None, new Rgba(0.78f, 0.82f, 0.9f)).Object;
+        var gas = Button(drive, "Gas", "GAS", BottomRight, new(-40f, -50f), new(110f, 130f), Nothing, null, Palette.Good).Object;
+        var brake = Button(drive, "Brake", "BRAKE", BottomRight, new(-170f, -50f), new(110f, 90f), Nothing, null, new Rgba(0.78f, 0.82f, 0.9f)).Object;
         drive.SetActive(false);
         var busFire = Group(all, "shootingbtnBus");
         busFire.SetActive(false);
@@ -70,9 +70,9 @@ internal static class RobotHudBuilder
 
         var jet = Group(all, "HeliControls");
         var jetStick = Stick(jet, "Jet joystick");
-        var up = Button(jet, "ThrottleUp", "", BottomRight, new(-40f, -140f), new(90f, 80f), Nothing, Key.None, Palette.Steel).Object;
+        var up = Button(jet, "ThrottleUp", "", BottomRight, new(-40f, -140f), new(90f, 80f), Nothing, null, Palette.Steel).Object;
         Icon(up, "plus");
-        var down = Button(jet, "ThrottleDown", "", BottomRight, new(-40f, -40f), new(90f, 80f), Nothing, Key.None, Palette.Steel).Object;
+        var down = Button(jet, "ThrottleDown", "", BottomRight, new(-40f, -40f), new(90f, 80f), Nothing, null, Palette.Steel).Object;
         Icon(down, "minus");
         var jetFire = Group(jet, "JetFire");
         jet.SetActive(false);
@@ -85,7 +85,7 @@ internal static class RobotHudBuilder
         win.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(20f) });
         Text(win, "Text", "TARGET REACHED!", Center, Vector2.Zero, new(500f, 90f), 46f, Palette.Button, bold: true);
         win.SetActive(false);
-        var skip = Button(rcc, "skpbtn", "SKIP", BottomRight, new(-40f, -40f), new(150f, 60f), m.skpbtn, Key.Enter).Object;
+        var skip = Button(rcc, "skpbtn", "SKIP", BottomRight, new(-40f, -40f), new(150f, 60f), m.skpbtn, InputActions.Submit).Object;
         skip.SetActive(false);
 
         var tankCanvas = UiKit.Canvas(ctx, "RTCCanvas", 11);
@@ -143,26 +143,26 @@ internal static class RobotHudBuilder
     {
         var back = new Rgba(0.55f, 0.6f, 0.7f);
         var specials = Palette.Accent;
-        (string Name, string Label, Key Key, Rgba Color, Action[] Calls)[] table =
+        (string Name, string Label, string Action, Rgba Color, Action[] Calls)[] table =
         [
-            ("RoboToBus", "BUS  2", Key.D2, Palette.Button, [m.Position_Setting, m.RoboToBus]),
-            ("BusToRobo", "ROBOT  R", Key.R, back, [m.BusToRobo]),
-            ("RoboToCar", "CAR  1", Key.D1, Palette.Button, [m.Position_Setting, m.RoboToCar]),
-            ("CarToRobo", "ROBOT  R", Key.R, back, [m.CarToRobo]),
-            ("RoboToTank", "TANK  3", Key.D3, Palette.Button, [m.Position_Setting, m.RoboToTank]),
-            ("TankToRobo", "ROBOT  R", Key.R, back, [m.TankToRobo]),
-            ("RoboToJet", "JET  4", Key.D4, Palette.Button, [m.Position_Setting, m.RoboToJet]),
-            ("JetToRobo", "ROBOT  R", Key.R, back, [m.JetToRobo]),
-            ("AnimJump1", "STRIKE  Z", Key.Z, specials, [m.AnimJump1]),
-            ("AnimJump2", "SLAM  X", Key.X, specials, [m.AnimJump2]),
-            ("Animjump3", "KICK  C", Key.C, specials, [m.Animjump3]),
+            ("RoboToBus", "BUS", InputActions.Bus, Palette.Button, [m.Position_Setting, m.RoboToBus]),
+            ("BusToRobo", "ROBOT", InputActions.Transform, back, [m.BusToRobo]),
+            ("RoboToCar", "CAR", InputActions.Car, Palette.Button, [m.Position_Setting, m.RoboToCar]),
+            ("CarToRobo", "ROBOT", InputActions.Transform, back, [m.CarToRobo]),
+            ("RoboToTank", "TANK", InputActions.Tank, Palette.Button, [m.Position_Setting, m.RoboToTank]),
+            ("TankToRobo", "ROBOT", InputActions.Transform, back, [m.TankToRobo]),
+            ("RoboToJet", "JET", InputActions.Jet, Palette.Button, [m.Position_Setting, m.RoboToJet]),
+            ("JetToRobo", "ROBOT", InputActions.Transform, back, [m.JetToRobo]),
+            ("AnimJump1", "STRIKE", InputActions.Strike, specials, [m.AnimJump1]),
+            ("AnimJump2", "SLAM", InputActions.Slam, specials, [m.AnimJump2]),
+            ("Animjump3", "KICK", InputActions.Kick, specials, [m.Animjump3]),
         ];
         var buttons = new SceneObject[table.Length];
         for (int i = 0; i < table.Length; i++)
         {
-            var (name, label, key, color, calls) = table[i];
+            var (name, label, action, color, calls) = table[i];
             // Placement first, then the change: the vehicle is moved under the robot before it appears.
-            var b = Button(all, name, label, Right, ButtonPlace(i), ChangeSize, calls[0], key, color, 21f);
+            var b = Button(all, name, label, Right, ButtonPlace(i), ChangeSize, calls[0], action, color, 21f);
             for (int c = 1; c < calls.Length; c++) b.OnClick.Add(calls[c]);
             buttons[i] = b.Object;
             b.Object.SetActive(Array.IndexOf(GameManagerRobot.RobotButtons, i) >= 0);

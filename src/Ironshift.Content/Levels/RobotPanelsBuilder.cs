@@ -52,9 +52,9 @@ internal static class RobotPanelsBuilder
     private static SceneObject PausePanel(SceneObject canvas, GameManagerRobot m)
     {
         var card = Window(canvas, "LevelPausePannal", "PAUSED", Palette.Text);
-        Button(card, "Resume", "RESUME", Center, new(0f, -40f), new(320f, 70f), m.Resume, Key.Escape);
-        Button(card, "Restart", "RESTART", Center, new(0f, 50f), new(320f, 70f), m.Restart, Key.None, Palette.Accent);
-        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, Key.None, Secondary);
+        Button(card, "Resume", "RESUME", Center, new(0f, -40f), new(320f, 70f), m.Resume, InputActions.Pause);
+        Button(card, "Restart", "RESTART", Center, new(0f, 50f), new(320f, 70f), m.Restart, null, Palette.Accent);
+        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, null, Secondary);
         return card.Parent!;
     }
 
@@ -68,8 +68,8 @@ internal static class RobotPanelsBuilder
         Text(card, "Message", "Your robot is down. The raiders hold the streets for now.", Center, new(0f, 40f), new(540f, 80f), 24f, Palette.MutedText);
         hud.FTotalCash.Object.SetActive(false);
         hud.FTotalTime.Object.SetActive(false);
-        Button(card, "Restart", "RETRY", Center, new(-120f, 140f), new(220f, 70f), m.Restart, Key.Enter);
-        Button(card, "Home", "HOME", Center, new(120f, 140f), new(220f, 70f), m.Home, Key.Escape, Secondary);
+        Button(card, "Restart", "RETRY", Center, new(-120f, 140f), new(220f, 70f), m.Restart, InputActions.Submit);
+        Button(card, "Home", "HOME", Center, new(120f, 140f), new(220f, 70f), m.Home, InputActions.Back, Secondary);
         return card.Parent!;
     }
 
@@ -79,11 +79,11 @@ internal static class RobotPanelsBuilder
         Row(card, "Reward", -110f, out hud.CTotalCash, "1000");
         Row(card, "Time", -65f, out hud.CTotalTime, "0:0");
         Row(card, "Score events", -20f, out hud.Cenemy, "0");
-        hud.twoXbtn = Button(card, "Rewardedvideo2x", "2X REWARD", Center, new(0f, 50f), new(320f, 62f), m.Rewardedvideo2x, Key.V, Palette.Accent).Object;
+        hud.twoXbtn = Button(card, "Rewardedvideo2x", "2X REWARD", Center, new(0f, 50f), new(320f, 62f), m.Rewardedvideo2x, InputActions.Reward, Palette.Accent).Object;
         Icon(hud.twoXbtn, "video");
-        Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, Key.Escape, Secondary);
-        Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, Key.None, Secondary);
-        Button(card, "Next", "NEXT", Center, new(200f, 150f), new(170f, 66f), m.Next, Key.Enter);
+        Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, InputActions.Back, Secondary);
+        Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, null, Secondary);
+        Button(card, "Next", "NEXT", Center, new(200f, 150f), new(170f, 66f), m.Next, InputActions.Submit);
         return card.Parent!;
     }
 
@@ -142,7 +142,7 @@ internal static class RobotPanelsBuilder
         var band = Box(canvas, "Story band", BottomLeft, new(30f, -30f), new(960f, 150f));
         band.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Rounded(18f) });
         hud.IntroText = Text(band, "Story", "", Center, Vector2.Zero, new(910f, 130f), 28f, Palette.Text, TextAlign.Left);
-        Button(canvas, "Home", "SKIP INTRO", BottomRight, new(-30f, -30f), new(230f, 70f), m.Home, Key.Escape);
+        Button(canvas, "Home", "SKIP INTRO", BottomRight, new(-30f, -30f), new(230f, 70f), m.Home, InputActions.Back);
         hud.cutscenecanvas = canvas;
         canvas.SetActive(false);
     }

@@ -20,7 +20,7 @@ internal static partial class LevelSelectionScene
         select.levelPanel = panel;
         var grid = new LevelGrid { levelButtons = new SceneObject?[GridSize], numbers = new UiText?[GridSize][] };
         UiKit.IconButton(panel, "Back_ButtonLevel", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), select.Back_ButtonLevel,
-            Key.Escape, Palette.Steel, Palette.Text);
+            InputActions.Back, Palette.Steel, Palette.Text);
         grid.title = UiKit.Text(panel, "ModeName", "", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(480f, 76f), 52f, Palette.Button, TextAlign.Left, bold: true);
         UiKit.Text(panel, "Hint", "Choose a level", UiKit.TopLeft, new Vector2(138f, 100f), new Vector2(600f, 36f), 26f, Palette.MutedText, TextAlign.Left);
 

@@ -17,7 +17,7 @@ internal static partial class LevelSelectionScene
         var panel = UiKit.Panel(canvas, "modePanel", Palette.Night);
         MenuArt.Skyline(panel);
         UiKit.IconButton(panel, "Back_Button", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), select.Back_Button,
-            Key.Escape, Palette.Steel, Palette.Text);
+            InputActions.Back, Palette.Steel, Palette.Text);
         UiKit.Text(panel, "Title", "CHOOSE A MODE", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(480f, 76f), 52f, Palette.Button, TextAlign.Left, bold: true);
 
         var modes = new (string Name, string Title, string Levels, Art Art, Action Choose)[]
@@ -31,7 +31,7 @@ internal static partial class LevelSelectionScene
         {
             var m = modes[i];
             var card = UiKit.Button(panel, m.Name, "", UiKit.Center, new Vector2((i - 1.5f) * 280f, 40f), new Vector2(250f, 400f), m.Choose,
-                i == 0 ? Key.D1 : i == 1 ? Key.D2 : i == 2 ? Key.D3 : Key.D4, Palette.Panel);
+                InputActions.Choices[i], Palette.Panel);
             // The grid follows the mode just stored.
             card.OnClick.Add(grid.Refresh);
             var o = card.Object;
@@ -40,7 +40,6 @@ internal static partial class LevelSelectionScene
             Picture(UiKit.Box(o, "Art", UiKit.Top, new Vector2(0f, 14f), new Vector2(222f, 230f)), m.Art);
             UiKit.Text(o, "Name", m.Title, UiKit.Top, new Vector2(0f, 262f), new Vector2(240f, 50f), 34f, Palette.Button, bold: true);
             UiKit.Text(o, "Levels", m.Levels, UiKit.Top, new Vector2(0f, 312f), new Vector2(240f, 34f), 24f, Palette.MutedText);
-            UiKit.Text(o, "Key", (i + 1).ToString(), UiKit.Bottom, new Vector2(0f, -10f), new Vector2(240f, 30f), 20f, Palette.MutedText);
         }
         return panel;
     }

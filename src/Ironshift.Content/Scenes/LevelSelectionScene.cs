@@ -51,7 +51,7 @@ internal static partial class LevelSelectionScene
         UiKit.Icon(window, "Lock", "lock", UiKit.Top, new Vector2(0f, 96f), new Vector2(70f), Palette.Danger);
         UiKit.Text(window, "Message", "Win the level before it, or watch a video to open it now.", UiKit.Top, new Vector2(0f, 176f),
             new Vector2(560f, 70f), 28f, Palette.MutedText);
-        UiKit.Button(window, "oK", "OK", UiKit.Bottom, new Vector2(0f, -32f), new Vector2(220f, 76f), select.oK, Key.Escape, fontSize: 36f);
+        UiKit.Button(window, "oK", "OK", UiKit.Bottom, new Vector2(0f, -32f), new Vector2(220f, 76f), select.oK, InputActions.Back, fontSize: 36f);
         // The dialog brings the rectangle banner while it is open.
         panel.AddComponent<MrecEnabled>();
         panel.SetActive(false);

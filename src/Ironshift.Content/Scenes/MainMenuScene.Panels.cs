@@ -32,7 +32,7 @@ internal static partial class MainMenuScene
                 social[i].Click, color: social[i].Color, fontSize: 26f);
             b.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         }
-        UiKit.Button(window, "ok", "OK", UiKit.Bottom, new Vector2(0f, -32f), new Vector2(220f, 70f), setting.ok, Key.Escape, fontSize: 34f);
+        UiKit.Button(window, "ok", "OK", UiKit.Bottom, new Vector2(0f, -32f), new Vector2(220f, 70f), setting.ok, InputActions.Back, fontSize: 34f);
         panel.Add(setting);
         panel.SetActive(false);
         return panel;
@@ -80,7 +80,7 @@ internal static partial class MainMenuScene
         }
         var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(220f, 76f), menu.Yes, color: Palette.Danger, fontSize: 34f);
         yes.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
-        UiKit.Button(window, "Notnow", "NOT NOW", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(220f, 76f), menu.Notnow, Key.Escape, fontSize: 30f);
+        UiKit.Button(window, "Notnow", "NOT NOW", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(220f, 76f), menu.Notnow, InputActions.Back, fontSize: 30f);
         panel.SetActive(false);
         return panel;
     }

@@ -72,25 +72,23 @@ internal static partial class MainMenuScene
             30f, Palette.MutedText, TextAlign.Left);
 
         var play = UiKit.Button(panel, "Play_Button", "PLAY", UiKit.TopLeft, new Vector2(56f, 320f), new Vector2(400f, 112f),
-            menu.Play_Button, Key.Enter, fontSize: 54f);
+            menu.Play_Button, InputActions.Submit, fontSize: 54f);
         UiKit.Icon(play.Object, "Glyph", "play", UiKit.Left, new Vector2(34f, 0f), new Vector2(56f), Palette.ButtonText);
 
-        var row = new (string Name, string Glyph, string Caption, Action Click, Key Key)[]
+        var row = new (string Name, string Glyph, string Caption, Action Click, string? Action)[]
         {
-            ("Setting", "gear", "Settings", menu.Setting, Key.None),
-            ("Rate_Us", "star", "Rate us", menu.Rate_Us, Key.None),
-            ("More_Game", "plus", "Games", menu.More_Game, Key.None),
-            ("Privacy_Policy", "lock", "Privacy", menu.Privacy_Policy, Key.None),
-            ("Exit", "close", "Exit", menu.Exit, Key.Escape),
+            ("Setting", "gear", "Settings", menu.Setting, null),
+            ("Rate_Us", "star", "Rate us", menu.Rate_Us, null),
+            ("More_Game", "plus", "Games", menu.More_Game, null),
+            ("Privacy_Policy", "lock", "Privacy", menu.Privacy_Policy, null),
+            ("Exit", "close", "Exit", menu.Exit, InputActions.Back),
         };
         for (int i = 0; i < row.Length; i++)
         {
             var b = row[i];
             UiKit.IconButton(panel, b.Name, b.Glyph, UiKit.TopLeft, new Vector2(56f + i * 124f, 470f), new Vector2(110f, 110f),
-                b.Click, b.Key, i == row.Length - 1 ? Palette.Danger : Palette.Steel, Palette.Text, b.Caption);
+                b.Click, b.Action, i == row.Length - 1 ? Palette.Danger : Palette.Steel, Palette.Text, b.Caption);
         }
-        UiKit.Text(panel, "Hint", "Enter: play    Esc: exit", UiKit.BottomLeft, new Vector2(58f, -34f), new Vector2(600f, 32f),
-            22f, Palette.MutedText, TextAlign.Left);
         return panel;
     }
 }

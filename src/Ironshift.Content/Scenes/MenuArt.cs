@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Game;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 
@@ -48,15 +49,16 @@ internal static class MenuArt
         return panel;
     }
 
-    /// <summary>The whole screen as the tap-to-continue button, under its prompt; Enter presses it too.</summary>
+    /// <summary>The whole screen as the tap-to-continue button, under its prompt, which names the key that presses it too.</summary>
     public static SceneObject TapToContinue(SceneObject panel, string buttonName, Action tap)
     {
         var holder = UiKit.Panel(panel, "StartToContinueBtn");
-        var button = UiKit.Button(holder, buttonName, "", UiKit.Center, Vector2.Zero, new Vector2(1280f, 720f), tap, Key.Enter, Rgba.Clear);
+        var button = UiKit.Button(holder, buttonName, "", UiKit.Center, Vector2.Zero, new Vector2(1280f, 720f), tap, InputActions.Submit, Rgba.Clear);
         button.Object.GetComponent<UiRect>()!.Stretch();
         var prompt = UiKit.Box(holder, "Prompt", UiKit.Center, new Vector2(0f, 20f), new Vector2(460f, 76f));
         prompt.Add(new UiImage { Color = Palette.Button, Sprite = UiSprite.Rounded(38f), RaycastTarget = false });
-        UiKit.Text(prompt, "Text", "TAP TO CONTINUE", UiKit.Center, Vector2.Zero, new Vector2(440f, 60f), 36f, Palette.ButtonText, bold: true);
+        UiKit.Text(prompt, "Text", "CLICK OR PRESS ENTER", UiKit.Center, Vector2.Zero, new Vector2(440f, 60f), 32f, Palette.ButtonText, bold: true)
+            .Object.Add(new UiKeyHint { Button = button, Format = "CLICK OR PRESS {0}" });
         holder.SetActive(false);
         return holder;
     }

@@ -31,11 +31,11 @@ internal static class SplashScene
         var tap = UiKit.Panel(canvas, "Tap");
         tap.SetActive(false);
         var splash = ctx.Create("Splash").Add(new splashloading { Tap = tap });
-        // The whole screen is the tap button; Enter and Space press it too.
+        // The whole screen is the tap button; the submit key presses it too.
         var button = UiKit.Button(tap, "TapToContinue", "", UiKit.Center, Vector2.Zero, new Vector2(1280f, 720f),
-            splash.TapToContinue, Key.Enter, Rgba.Clear);
-        UiKit.Text(tap, "Prompt", "Tap to continue", UiKit.Bottom, new Vector2(0f, -90f), new Vector2(600f, 60f),
-            40f, Palette.Text, bold: true);
+            splash.TapToContinue, InputActions.Submit, Rgba.Clear);
+        UiKit.Text(tap, "Prompt", "Click or press Enter", UiKit.Bottom, new Vector2(0f, -90f), new Vector2(600f, 60f),
+            40f, Palette.Text, bold: true).Object.Add(new UiKeyHint { Button = button, Format = "Click or press {0}" });
         button.Object.GetComponent<UiRect>()!.Stretch();
 
         var placement = ctx.Create("AdShowInterstitial");

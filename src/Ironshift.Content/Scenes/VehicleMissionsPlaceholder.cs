@@ -17,6 +17,6 @@ internal static class VehicleMissionsPlaceholder
         Text(canvas, "Notice", "The flying car, helicopter and police chase missions are on their way.", Center, new(0f, -10f),
             new(900f, 60f), 26f, Palette.MutedText);
         var scenes = ctx.Runtime.Scenes;
-        Button(canvas, "Back", "BACK", Center, new(0f, 110f), new(240f, 70f), () => scenes.Load(Scenes.Splash), Key.Escape);
+        Button(canvas, "Back", "BACK", Center, new(0f, 110f), new(240f, 70f), () => scenes.Load(Scenes.Splash), InputActions.Back);
     }
 }

@@ -15,7 +15,7 @@ internal static partial class VehicleSelectionScene
         var hud = UiKit.Panel(canvas, "Hud");
 
         UiKit.IconButton(hud, "Back_Button", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), shop.Back_Button,
-            Key.Escape, Palette.Steel, Palette.Text);
+            InputActions.Back, Palette.Steel, Palette.Text);
         UiKit.Text(hud, "Title", "GARAGE", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(400f, 76f), 60f, Palette.Button, TextAlign.Left, bold: true);
         shop.totalcash = UiKit.CashCounter(hud, "totalcash", UiKit.TopRight, new Vector2(-124f, 90f));
         UiKit.IconButton(hud, "Rewardedvideo", "video", UiKit.TopRight, new Vector2(-30f, 84f), new Vector2(84f, 76f), shop.Rewardedvideo,
@@ -23,9 +23,9 @@ internal static partial class VehicleSelectionScene
 
         Specs(hud, shop, carousel);
 
-        UiKit.IconButton(hud, "PreCar", "arrow-left", UiKit.Bottom, new Vector2(-240f, -44f), new Vector2(90f, 90f), shop.PreCar, Key.Left,
+        UiKit.IconButton(hud, "PreCar", "arrow-left", UiKit.Bottom, new Vector2(-240f, -44f), new Vector2(90f, 90f), shop.PreCar, InputActions.Previous,
             Palette.Steel, Palette.Text);
-        UiKit.IconButton(hud, "NextCar", "arrow-right", UiKit.Bottom, new Vector2(240f, -44f), new Vector2(90f, 90f), shop.NextCar, Key.Right,
+        UiKit.IconButton(hud, "NextCar", "arrow-right", UiKit.Bottom, new Vector2(240f, -44f), new Vector2(90f, 90f), shop.NextCar, InputActions.Next,
             Palette.Steel, Palette.Text);
 
         // The lock picture: a big lock over the car and its price under it.
@@ -39,10 +39,10 @@ internal static partial class VehicleSelectionScene
         shop.Lockimg = locked;
         locked.SetActive(false);
 
-        var buy = UiKit.Button(hud, "BuyBtn", "BUY", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 96f), shop.BuyBtn, Key.B, fontSize: 44f);
+        var buy = UiKit.Button(hud, "BuyBtn", "BUY", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 96f), shop.BuyBtn, InputActions.Buy, fontSize: 44f);
         shop.buybutton = buy.Object;
         buy.Object.SetActive(false);
-        var play = UiKit.Button(hud, "Next", "PLAY", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 96f), shop.Next, Key.Enter,
+        var play = UiKit.Button(hud, "Next", "PLAY", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 96f), shop.Next, InputActions.Submit,
             Palette.Good, 44f);
         UiKit.Icon(play.Object, "Glyph", "play", UiKit.Left, new Vector2(28f, 0f), new Vector2(44f), Palette.ButtonText);
         shop.plybutton = play.Object;
@@ -79,7 +79,7 @@ internal static partial class VehicleSelectionScene
             30f, Palette.MutedText);
         UiKit.IconButton(window, "Rewardedvideo", "video", UiKit.Bottom, new Vector2(-140f, -40f), new Vector2(220f, 90f), shop.Rewardedvideo,
             color: Palette.Good, caption: "+300 cash");
-        UiKit.Button(window, "Not_Now", "OK", UiKit.Bottom, new Vector2(140f, -40f), new Vector2(220f, 90f), shop.Not_Now, Key.Escape, fontSize: 36f);
+        UiKit.Button(window, "Not_Now", "OK", UiKit.Bottom, new Vector2(140f, -40f), new Vector2(220f, 90f), shop.Not_Now, InputActions.Back, fontSize: 36f);
         panel.SetActive(false);
         return panel;
     }

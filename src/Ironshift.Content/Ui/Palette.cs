@@ -17,4 +17,6 @@ public static class Palette
     public static readonly Rgba Danger = Rgba.FromBytes(235, 70, 60);
     public static readonly Rgba Text = Rgba.FromBytes(240, 244, 250);
     public static readonly Rgba MutedText = Rgba.FromBytes(160, 172, 196);
+    /// <summary>The key caps on buttons: dark, so the key reads on every button colour.</summary>
+    public static readonly Rgba KeyCap = Rgba.FromBytes(12, 14, 24, 235);
 }

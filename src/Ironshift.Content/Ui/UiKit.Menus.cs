@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 
@@ -14,9 +13,9 @@ public static partial class UiKit
 
     /// <summary>A rounded button showing a glyph, with an optional caption under the glyph.</summary>
     public static UiButton IconButton(SceneObject parent, string name, string glyph, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, Key shortcut = Key.None, Rgba? color = null, Rgba? glyphColor = null, string caption = "")
+        Action onClick, string? action = null, Rgba? color = null, Rgba? glyphColor = null, string caption = "")
     {
-        var button = Button(parent, name, "", anchor, position, size, onClick, shortcut, color);
+        var button = Button(parent, name, "", anchor, position, size, onClick, action, color);
         float glyphSize = Math.Min(size.X, size.Y) * (caption.Length > 0 ? 0.42f : 0.6f);
         var at = caption.Length > 0 ? new Vector2(0f, -size.Y * 0.15f) : Vector2.Zero;
         Icon(button.Object, "Glyph", glyph, Center, at, new Vector2(glyphSize), glyphColor ?? Palette.ButtonText);

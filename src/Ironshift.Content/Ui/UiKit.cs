@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game;
 
 namespace Ironshift.Content;
 
@@ -53,13 +53,17 @@ public static partial class UiKit
         return box.Add(new UiText { Text = text, FontSize = fontSize, Color = color ?? Rgba.White, Alignment = align, Bold = bold });
     }
 
-    /// <summary>A rounded button with a label child; the object is named after what it calls, as scripts press it.</summary>
+    /// <summary>
+    /// A rounded button with a label child; the object is named after what it calls, as scripts press it.
+    /// An <paramref name="action"/> (one of <see cref="InputActions"/>) lets its keys press the button,
+    /// and a key cap on the corner shows the key it is bound to now.
+    /// </summary>
     public static UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, Key shortcut = Key.None, Rgba? color = null, float fontSize = 26f)
+        Action onClick, string? action = null, Rgba? color = null, float fontSize = 26f)
     {
         var box = Box(parent, name, anchor, position, size);
         box.Add(new UiImage { Color = color ?? Palette.Button, Sprite = UiSprite.Rounded(Math.Min(size.X, size.Y) * 0.3f) });
-        var button = box.Add(new UiButton { Shortcut = shortcut });
+        var button = box.Add(new UiButton { Action = action });
         button.OnClick.Add(onClick);
         if (label.Length > 0)
         {
@@ -67,7 +71,19 @@ public static partial class UiKit
             text.Add(new UiRect().Stretch(4f));
             text.Add(new UiText { Text = label, FontSize = fontSize, Color = Palette.ButtonText, Bold = true });
         }
+        if (action != null && color != Rgba.Clear) KeyCap(button);
         return button;
+    }
+
+    /// <summary>The key cap on a button's top right corner, showing the key of its action (hidden without one).</summary>
+    public static UiKeyHint KeyCap(UiButton button)
+    {
+        var cap = Box(button.Object, "Key", TopRight, new Vector2(8f, -8f), new Vector2(30f, 24f));
+        var backing = cap.Add(new UiImage { Color = Palette.KeyCap, Sprite = UiSprite.Rounded(6f), RaycastTarget = false });
+        var text = cap.AddChild("Text");
+        text.Add(new UiRect().Stretch());
+        var hint = text.Add(new UiText { FontSize = 16f, Color = Palette.Text, Bold = true, Wrap = false });
+        return cap.Add(new UiKeyHint { Button = button, Text = hint, Backing = backing, CharWidth = 9.5f, Padding = 14f });
     }
 
     /// <summary>A horizontal bar of a filled image over a dark track, for loading and health.</summary>

@@ -16,6 +16,7 @@ internal sealed class RaylibInput
     private const int Gamepad = 0;
     private readonly InputState state;
     private readonly bool[] down = new bool[KeyCodes.All.Length];
+    private readonly bool[] padDown = new bool[PadCodes.All.Length];
     private bool pointerDown;
     private Vector2 lastPointer = new(float.NaN);
     private bool gamepad;
@@ -126,16 +127,25 @@ internal sealed class RaylibInput
         if (down) state.PointerDown(at); else state.PointerUp(at);
     }
 
-    /// <summary>Sticks, once a frame. No gamepad reads as centred sticks.</summary>
+    /// <summary>Sticks and buttons, once a frame. No gamepad reads as centred sticks and nothing held.</summary>
     public void SampleGamepad()
     {
         if (!Raylib.IsGamepadAvailable(Gamepad))
         {
             if (gamepad) state.GamepadLost();
             gamepad = false;
+            Array.Clear(padDown);
             return;
         }
         gamepad = true;
+        var pads = PadCodes.All;
+        for (int i = 0; i < pads.Length; i++)
+        {
+            bool now = !blocked && Raylib.IsGamepadButtonDown(Gamepad, pads[i].Raylib);
+            if (now == padDown[i]) continue;
+            padDown[i] = now;
+            if (now) state.GamepadButtonDown(pads[i].Pad); else state.GamepadButtonUp(pads[i].Pad);
+        }
         state.SetGamepadAxis(GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(Gamepad, Raylib_cs.GamepadAxis.LeftX));
         // raylib's sticks are positive downwards; the game's are positive upwards.
         state.SetGamepadAxis(GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Gamepad, Raylib_cs.GamepadAxis.LeftY));
@@ -147,6 +157,7 @@ internal sealed class RaylibInput
     public void ReleaseAll()
     {
         Array.Clear(down);
+        Array.Clear(padDown);
         pointerDown = false;
         gamepad = false;
         state.ReleaseAll();

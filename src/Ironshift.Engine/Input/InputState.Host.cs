@@ -69,7 +69,12 @@ public sealed partial class InputState
         pad[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
     }
 
-    public void GamepadLost() => Array.Clear(pad);
+    /// <summary>The gamepad went away: sticks centre and its held buttons let go.</summary>
+    public void GamepadLost()
+    {
+        Array.Clear(pad);
+        ReleasePad();
+    }
 
     /// <summary>The window lost focus: release every held key and the pointer, centre the sticks.</summary>
     public void ReleaseAll()

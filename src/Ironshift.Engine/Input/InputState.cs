@@ -73,17 +73,30 @@ public sealed partial class InputState
 
     // ---- actions of the key map ----
 
-    public bool ActionPressed(string action) => AnyOf(action, static (s, k) => s.KeyPressed(k));
-    public bool ActionHeld(string action) => AnyOf(action, static (s, k) => s.KeyHeld(k));
-    public bool ActionReleased(string action) => AnyOf(action, static (s, k) => s.KeyReleased(k));
+    /// <summary>One of the action's keys or gamepad buttons went down during this frame.</summary>
+    public bool ActionPressed(string action) => AnyOf(action, EdgeKind.Pressed);
+    public bool ActionHeld(string action) => AnyOf(action, EdgeKind.Held);
+    public bool ActionReleased(string action) => AnyOf(action, EdgeKind.Released);
 
-    private bool AnyOf(string action, Func<InputState, Key, bool> test)
+    private enum EdgeKind { Pressed, Held, Released }
+
+    private bool AnyOf(string action, EdgeKind edge)
     {
         var list = KeyMap.KeysOf(action);
         for (int i = 0; i < list.Count; i++)
-            if (test(this, list[i])) return true;
+            if (Valid(list[i]) && Is(keys[(int)list[i]], edge)) return true;
+        var pads = KeyMap.ButtonsOf(action);
+        for (int i = 0; i < pads.Count; i++)
+            if (ValidPad(pads[i]) && Is(padButtons[(int)pads[i]], edge)) return true;
         return false;
     }
+
+    private static bool Is(in EdgeLatch latch, EdgeKind edge) => edge switch
+    {
+        EdgeKind.Pressed => latch.Pressed,
+        EdgeKind.Held => latch.Held,
+        _ => latch.Released,
+    };
 
     private static bool Valid(Key key) => (uint)key < (uint)KeyCount && key != Key.None;
 
@@ -100,6 +113,7 @@ public sealed partial class InputState
             changedKeys.Add(k);
         }
         changedRaw.Clear();
+        LatchPad();
 
         pointer.Latch();
         pressSeen = releaseSeen = false;

@@ -1,79 +1,82 @@
 namespace Ironshift.Engine.Input;
 
 /// <summary>
-/// Action names ("Pause", "Fire") to the keys that trigger them. Starts with the defaults; settings can
-/// replace entries with <see cref="Load"/>. Content reads it to give buttons their keyboard shortcuts.
+/// Input actions ("Pause", "Fire") to the keys and gamepad buttons that trigger them. The game declares
+/// its actions with their defaults (<see cref="SetDefault"/>); settings then rebind keys with
+/// <see cref="Load"/>. Buttons carry an action, never a key, so a rebinding moves the shortcut and the
+/// key shown on the button together. The four direction actions that feed the named axes are known from
+/// the start.
 /// </summary>
-public sealed class KeyMap
+public sealed partial class KeyMap
 {
-    private static readonly Key[] None = [];
-    private readonly Dictionary<string, Key[]> map = new(StringComparer.Ordinal);
+    public const string Up = "Up", Down = "Down", Left = "Left", Right = "Right";
 
-    public KeyMap() => Reset();
+    private static readonly Key[] NoKeys = [];
+    private static readonly GamepadButton[] NoButtons = [];
+    private readonly Dictionary<string, Key[]> keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GamepadButton[]> buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Key[] Keys, GamepadButton[] Buttons)> defaults = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<string> Actions => map.Keys;
-
-    public void Reset()
+    public KeyMap()
     {
-        map.Clear();
-        Set("Up", Key.W, Key.Up);
-        Set("Down", Key.S, Key.Down);
-        Set("Left", Key.A, Key.Left);
-        Set("Right", Key.D, Key.Right);
-        Set("Fire", Key.Space);
-        Set("Transform", Key.T);
-        Set("Special", Key.E);
-        Set("Pause", Key.Escape);
-        Set("Back", Key.Escape);
-        Set("Submit", Key.Enter);
+        SetDefault(Up, [Key.W, Key.Up], GamepadButton.DpadUp);
+        SetDefault(Down, [Key.S, Key.Down], GamepadButton.DpadDown);
+        SetDefault(Left, [Key.A, Key.Left], GamepadButton.DpadLeft);
+        SetDefault(Right, [Key.D, Key.Right], GamepadButton.DpadRight);
     }
 
+    /// <summary>Every declared action.</summary>
+    public IReadOnlyCollection<string> Actions => defaults.Keys;
+
+    /// <summary>Goes up on every change, so what shows a key can tell when to look again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Declares an action with its default keys and gamepad buttons (and binds it to them now).</summary>
+    public void SetDefault(string action, Key[] keys, params GamepadButton[] pad)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(action);
+        defaults[action] = ((Key[])keys.Clone(), (GamepadButton[])pad.Clone());
+        this.keys[action] = (Key[])keys.Clone();
+        buttons[action] = (GamepadButton[])pad.Clone();
+        Version++;
+    }
+
+    /// <summary>Binds an action's keys (its gamepad buttons stay); no keys leaves it to the gamepad.</summary>
     public void Set(string action, params Key[] keys)
     {
         ArgumentException.ThrowIfNullOrEmpty(action);
-        map[action] = keys.Length == 0 ? None : (Key[])keys.Clone();
+        this.keys[action] = keys.Length == 0 ? NoKeys : (Key[])keys.Clone();
+        Version++;
     }
 
-    public IReadOnlyList<Key> KeysOf(string action) => map.TryGetValue(action, out var keys) ? keys : None;
+    /// <summary>Back to the declared defaults.</summary>
+    public void Reset()
+    {
+        keys.Clear();
+        buttons.Clear();
+        foreach (var (action, (k, b)) in defaults)
+        {
+            keys[action] = (Key[])k.Clone();
+            buttons[action] = (GamepadButton[])b.Clone();
+        }
+        Version++;
+    }
+
+    public bool IsAction(string action) => defaults.ContainsKey(action);
+
+    public IReadOnlyList<Key> KeysOf(string action) => keys.TryGetValue(action, out var k) ? k : NoKeys;
+
+    public IReadOnlyList<GamepadButton> ButtonsOf(string action) => buttons.TryGetValue(action, out var b) ? b : NoButtons;
 
     /// <summary>The first key of an action, or <see cref="Key.None"/>.</summary>
-    public Key Primary(string action) => map.TryGetValue(action, out var keys) && keys.Length > 0 ? keys[0] : Key.None;
+    public Key Primary(string action) => keys.TryGetValue(action, out var k) && k.Length > 0 ? k[0] : Key.None;
 
-    /// <summary>
-    /// Applies entries such as "Fire" → "Space, F". An entry with an unknown key name is reported and
-    /// leaves that action as it was; the other entries still apply. Returns how many entries applied.
-    /// </summary>
-    public int Load(IReadOnlyDictionary<string, string> entries, ICollection<string>? problems = null)
-    {
-        int applied = 0;
-        foreach (var (action, text) in entries)
-        {
-            if (string.IsNullOrWhiteSpace(action)) { problems?.Add("key map: an entry has no action name"); continue; }
-            var parts = (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            var keys = new Key[parts.Length];
-            bool ok = true;
-            for (int i = 0; i < parts.Length && ok; i++)
-            {
-                ok = TryParseKey(parts[i], out keys[i]);
-                if (!ok) problems?.Add($"key map: \"{action}\" names an unknown key \"{parts[i]}\"");
-            }
-            if (!ok) continue;
-            map[action] = keys;
-            applied++;
-        }
-        return applied;
-    }
+    public bool Triggers(string action, Key key) => keys.TryGetValue(action, out var k) && Array.IndexOf(k, key) >= 0;
 
-    /// <summary>A key by name ("Space", "f1") or a single digit ("5" is <see cref="Key.D5"/>).</summary>
-    public static bool TryParseKey(string name, out Key key)
-    {
-        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
-        {
-            key = Key.D0 + (name[0] - '0');
-            return true;
-        }
-        // Reject numbers: Enum.TryParse would take "7" as the seventh key.
-        if (name.Length == 0 || !char.IsAsciiLetter(name[0])) { key = Key.None; return false; }
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
-    }
+    public bool Triggers(string action, GamepadButton button) =>
+        buttons.TryGetValue(action, out var b) && Array.IndexOf(b, button) >= 0;
+
+    /// <summary>What a button of this action shows: its first key's name ("Space", "Esc", "1"), or "" without a key.</summary>
+    public string KeyLabel(string? action) =>
+        action != null && Primary(action) is var key && key != Key.None ? KeyNames.Label(key) : "";
 }

@@ -6,8 +6,24 @@ public sealed class SceneCatalog
     public sealed record Entry(int BuildIndex, string Name, Action<SceneContext> Build);
 
     private readonly List<Entry> entries = new();
+    private readonly List<Action<Runtime>> setups = new();
 
     public IReadOnlyList<Entry> Entries => entries;
+
+    /// <summary>
+    /// Runs once on every runtime made with this catalog, before any scene: where a game declares what
+    /// its scenes expect of the runtime (its input actions and their keys).
+    /// </summary>
+    public SceneCatalog Setup(Action<Runtime> setup)
+    {
+        setups.Add(setup);
+        return this;
+    }
+
+    internal void RunSetups(Runtime runtime)
+    {
+        foreach (var setup in setups) setup(runtime);
+    }
 
     public SceneCatalog Add(int buildIndex, string name, Action<SceneContext> build)
     {

@@ -10,7 +10,7 @@ public sealed partial class Settings
         HouseAds ??= new HouseAdSettings();
         Review ??= new ReviewSettings();
         Window ??= new WindowSettings();
-        Keys ??= new Dictionary<string, string>();
+        Keys ??= new Dictionary<string, string?>();
         Window.Normalize(path, log);
         Links.Normalize();
         AdUnits.Normalize();

@@ -5,7 +5,7 @@ public sealed partial class Settings
     public WindowSettings Window { get; set; } = new();
 
     /// <summary>Keys per action ("Fire": "Space, F"); actions left out keep their default keys.</summary>
-    public Dictionary<string, string> Keys { get; set; } = new();
+    public Dictionary<string, string?> Keys { get; set; } = new();
 }
 
 /// <summary>How the window runs.</summary>

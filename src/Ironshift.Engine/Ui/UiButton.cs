@@ -1,4 +1,3 @@
-using Ironshift.Engine.Input;
 using System.Numerics;
 
 namespace Ironshift.Engine.Ui;
@@ -6,8 +5,7 @@ namespace Ironshift.Engine.Ui;
 /// <summary>
 /// A button. <see cref="OnPress"/> and <see cref="OnRelease"/> bracket every hold (pointer, shortcut key
 /// or script); <see cref="OnClick"/> follows a release that is still over the button. Dragging off the
-/// button releases it without a click. The <see cref="Shortcut"/> key presses the button only while a
-/// pointer click at its centre would reach it.
+/// button releases it without a click.
 /// </summary>
 public sealed class UiButton : UiSelectable
 {
@@ -18,7 +16,12 @@ public sealed class UiButton : UiSelectable
     public UiEvent OnPress { get; } = new();
     public UiEvent OnRelease { get; } = new();
 
-    public Key Shortcut { get; set; } = Key.None;
+    /// <summary>
+    /// The input action ("Fire", "Pause") whose keys and gamepad buttons in the key map press this button,
+    /// only while a pointer click at its centre would reach it. A <see cref="UiKeyHint"/> shows its key.
+    /// Null: pointer and scripts only.
+    /// </summary>
+    public string? Action { get; set; }
 
     /// <summary>Held by the pointer, its shortcut key or a script.</summary>
     public bool IsHeld => HeldBy != Holds.None;

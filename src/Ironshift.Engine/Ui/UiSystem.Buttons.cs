@@ -39,38 +39,63 @@ public sealed partial class UiSystem
         {
             var key = changed[i];
             bool upFirst = input.KeyReleasedFirst(key);
-            if (upFirst) KeyUp(key);
-            if (input.KeyPressed(key)) KeyDown(key);
-            if (input.KeyReleased(key) && !upFirst) KeyUp(key);
+            if (upFirst) SourceUp((int)key);
+            if (input.KeyPressed(key)) SourceDown((int)key, key, default, pad: false);
+            if (input.KeyReleased(key) && !upFirst) SourceUp((int)key);
+        }
+        var pads = input.ChangedGamepadButtons;
+        for (int i = 0; i < pads.Count; i++)
+        {
+            var button = pads[i];
+            int slot = KeyCount + (int)button;
+            bool upFirst = input.GamepadReleasedFirst(button);
+            if (upFirst) SourceUp(slot);
+            if (input.GamepadPressed(button)) SourceDown(slot, Key.None, button, pad: true);
+            if (input.GamepadReleased(button) && !upFirst) SourceUp(slot);
         }
     }
 
-    private void KeyDown(Key key)
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int SlotCount = KeyCount + Enum.GetValues<GamepadButton>().Length;
+
+    // A slot is one key or one gamepad button; it holds at most one button at a time.
+    private void SourceDown(int slot, Key key, GamepadButton padButton, bool pad)
     {
-        if (keyHolders[(int)key] != null) KeyUp(key);
-        var b = ShortcutTarget(key);
+        if (keyHolders[slot] != null) SourceUp(slot);
+        var b = ShortcutTarget(key, padButton, pad);
         if (b == null) return;
-        keyHolders[(int)key] = b;
+        keyHolders[slot] = b;
         Hold(b, UiButton.Holds.Key);
     }
 
-    private void KeyUp(Key key)
+    private void SourceUp(int slot)
     {
-        var b = keyHolders[(int)key];
+        var b = keyHolders[slot];
         if (b == null) return;
-        keyHolders[(int)key] = null;
+        keyHolders[slot] = null;
         if (!b.Exists()) { b.HeldBy = UiButton.Holds.None; held.Remove(b); return; }
+        // Another key or pad button of the same action may still hold it.
+        if (HeldByOtherSlot(b)) return;
         Unhold(b, UiButton.Holds.Key, click: Reachable(b));
     }
 
-    /// <summary>The topmost button with this shortcut that a click at its centre would reach.</summary>
-    private UiButton? ShortcutTarget(Key key)
+    private bool HeldByOtherSlot(UiButton b)
     {
+        for (int k = 0; k < keyHolders.Length; k++)
+            if (keyHolders[k] == b) return true;
+        return false;
+    }
+
+    /// <summary>The topmost button whose action this key or pad button triggers, that a click at its centre would reach.</summary>
+    private UiButton? ShortcutTarget(Key key, GamepadButton padButton, bool pad)
+    {
+        var map = input.KeyMap;
         var list = Items();
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var obj = list[i].Object;
-            if (list[i].Handler is not UiButton { Shortcut: var k } b || k != key || b.Object != obj) continue;
+            if (list[i].Handler is not UiButton { Action: { } action } b || b.Object != obj) continue;
+            if (pad ? !map.Triggers(action, padButton) : !map.Triggers(action, key)) continue;
             if (Reachable(b)) return b;
         }
         return null;

@@ -21,7 +21,7 @@ public sealed partial class UiSystem : IRuntimeSystem
     {
         this.runtime = runtime;
         input = runtime.Services.Input;
-        keyHolders = new UiButton?[Enum.GetValues<Key>().Length];
+        keyHolders = new UiButton?[SlotCount];
         runtime.Services.Ui = this;
     }
 

@@ -8,7 +8,7 @@ namespace Ironshift.Kits.Plane;
 /// With the stored "control" at 1 it flies by the two statics that the vehicle HUD's arrow buttons write
 /// (roll = <see cref="HorizontalInput"/> × 1.8, pitch = <see cref="VerticalInput"/> × −1.2); otherwise by the
 /// joystick axes "Horizontal" and "Vertical" (keys, gamepad or on-screen stick). Either way up climbs.
-/// Shift and Ctrl open and close the throttle.
+/// The throttle actions (Shift and Ctrl unless the key map says otherwise) open and close the throttle.
 /// </summary>
 public sealed class AeroplaneUserControl : Behaviour
 {
@@ -21,8 +21,12 @@ public sealed class AeroplaneUserControl : Behaviour
     /// <summary>The stored key that picks the scheme: 1 the statics, anything else the axes.</summary>
     public string ControlKey { get; set; } = "control";
     public float Throttle { get; set; } = 0.7f;
-    /// <summary>Throttle change per second while Shift or Ctrl is held.</summary>
+    /// <summary>Throttle change per second while a throttle action is held.</summary>
     public float ThrottleRate { get; set; } = 0.5f;
+
+    /// <summary>The input actions held to open and to close the throttle.</summary>
+    public string ThrottleUpAction { get; set; } = "ThrottleUp";
+    public string ThrottleDownAction { get; set; } = "ThrottleDown";
 
     /// <summary>True while the last step read the HUD's statics.</summary>
     public bool UsingButtons { get; private set; }
@@ -50,8 +54,8 @@ public sealed class AeroplaneUserControl : Behaviour
             plane.PitchInput = -input.GetAxis(Axes.Vertical);
         }
         float dt = GameClock.FixedStep;
-        if (input.KeyHeld(Key.Shift)) Throttle += ThrottleRate * dt;
-        if (input.KeyHeld(Key.Ctrl)) Throttle -= ThrottleRate * dt;
+        if (input.ActionHeld(ThrottleUpAction)) Throttle += ThrottleRate * dt;
+        if (input.ActionHeld(ThrottleDownAction)) Throttle -= ThrottleRate * dt;
         Throttle = Math.Clamp(Throttle, 0f, 1f);
         plane.Throttle = Throttle;
     }

@@ -30,4 +30,40 @@ public sealed class SettingsWiringTests : IDisposable
         Assert.False(services.Settings.Window.VSync);
         Assert.Null(Launcher.WindowOptions(session, new LaunchOptions(false, dataDir, 1, null, null, 0)).FrameCap);
     }
+
+    [Fact]
+    public void The_key_map_of_the_settings_moves_a_button_shortcut_and_a_bindingless_entry_keeps_the_default()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """
+            { "keys": { "Fire": "F", "Pause": null } }
+            """);
+        GameStatics.Reset();
+        using var session = GameSession.Start(new LaunchOptions(true, dataDir, 1, null, null, 0), TextWriter.Null);
+        var runtime = session.Runtime;
+        runtime.Services.Store.SetInt(Keys.FirstTime, 1);
+        runtime.Services.Store.SetInt(Keys.Levels, 1);
+        runtime.Scenes.LoadImmediately(Scenes.Play);
+        for (int i = 0; i < 60; i++) runtime.Frame(1f / 60f);
+        var fire = runtime.Find("RobotFireButton")!.GetComponent<Engine.Ui.UiButton>()!;
+        var input = runtime.Services.Input;
+
+        input.KeyDown(Key.Space);
+        runtime.Frame(1f / 60f);
+        Assert.False(fire.IsHeld);
+        input.KeyUp(Key.Space);
+        input.KeyDown(Key.F);
+        runtime.Frame(1f / 60f);
+        Assert.True(fire.IsHeld);
+        input.KeyUp(Key.F);
+        runtime.Frame(1f / 60f);
+        Assert.False(fire.IsHeld);
+
+        var warnings = runtime.Log.Recent.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("\"Pause\"")).ToList();
+        Assert.Single(warnings);
+        input.KeyDown(Key.Escape);
+        input.KeyUp(Key.Escape);
+        runtime.Frame(1f / 60f);
+        runtime.Frame(1f / 60f);
+        Assert.Equal(0f, runtime.Clock.Scale);
+    }
 }

@@ -18,7 +18,8 @@ public class ShortcutAndScriptTests
             var canvas = Stage.Canvas("Hud");
             var panel = UiStage.Element(canvas, "Panel", 0, 0, 1280, 720);
             Button = UiStage.Button(panel, "Pause", journal: Journal);
-            Button.Shortcut = Key.Escape;
+            Stage.Input.KeyMap.SetDefault("Pause", [Key.Escape]);
+            Button.Action = "Pause";
             switch (hiding)
             {
                 case Hiding.ObjectInactive: Button.Object.SetActive(false); break;
@@ -138,8 +139,10 @@ public class ShortcutAndScriptTests
     {
         var stage = new UiStage();
         var journal = new List<string>();
-        UiStage.Button(stage.Canvas("Hud"), "Pause", x: 0, journal: journal).Shortcut = Key.Escape;
-        UiStage.Button(stage.Canvas("Menu", sortOrder: 3), "Back", x: 600, journal: journal).Shortcut = Key.Escape;
+        stage.Input.KeyMap.SetDefault("Pause", [Key.Escape]);
+        stage.Input.KeyMap.SetDefault("Back", [Key.Escape]);
+        UiStage.Button(stage.Canvas("Hud"), "Pause", x: 0, journal: journal).Action = "Pause";
+        UiStage.Button(stage.Canvas("Menu", sortOrder: 3), "Back", x: 600, journal: journal).Action = "Back";
         stage.Frame();
 
         stage.Input.KeyDown(Key.Escape);
@@ -155,7 +158,7 @@ public class ShortcutAndScriptTests
         var stage = new UiStage();
         var journal = new List<string>();
         var up = UiStage.Button(stage.Canvas("Hud"), "Up", journal: journal);
-        up.Shortcut = Key.W;
+        up.Action = KeyMap.Up;
         var pause = stage.Canvas("Pause", sortOrder: 2);
         UiStage.Element(pause, "Shade", 0, 0, 1280, 720).Add(new UiImage());
         pause.SetActive(false);
@@ -169,5 +172,83 @@ public class ShortcutAndScriptTests
         stage.Frame();
 
         Assert.Equal(["Up.press", "Up.release"], journal);
+    }
+}
+
+public class ActionBindingTests
+{
+    private static (UiStage Stage, UiButton Button, List<string> Journal) Fire()
+    {
+        var stage = new UiStage();
+        var journal = new List<string>();
+        stage.Input.KeyMap.SetDefault("Fire", [Key.Space, Key.F], GamepadButton.South);
+        var b = UiStage.Button(stage.Canvas(), "Fire", journal: journal);
+        b.Action = "Fire";
+        stage.Frame();
+        return (stage, b, journal);
+    }
+
+    [Fact]
+    public void A_gamepad_button_of_the_action_presses_and_clicks_like_a_key()
+    {
+        var (stage, _, journal) = Fire();
+        stage.Input.GamepadButtonDown(GamepadButton.South);
+        stage.Frame();
+        Assert.Equal(["Fire.press"], journal);
+        stage.Input.GamepadButtonUp(GamepadButton.South);
+        stage.Frame();
+        Assert.Equal(["Fire.press", "Fire.release", "Fire.click"], journal);
+        Assert.True(stage.Input.ActionReleased("Fire"));
+    }
+
+    [Fact]
+    public void A_button_held_by_two_keys_of_its_action_stays_held_until_the_last_lets_go()
+    {
+        var (stage, b, journal) = Fire();
+        stage.Input.KeyDown(Key.Space);
+        stage.Frame();
+        stage.Input.KeyDown(Key.F);
+        stage.Frame();
+        stage.Input.KeyUp(Key.Space);
+        stage.Frame();
+        Assert.True(b.IsHeld);
+        Assert.Equal(["Fire.press"], journal);
+        stage.Input.KeyUp(Key.F);
+        stage.Frame();
+        Assert.Equal(["Fire.press", "Fire.release", "Fire.click"], journal);
+    }
+
+    [Fact]
+    public void A_lost_gamepad_lets_go_of_what_it_held()
+    {
+        var (stage, b, journal) = Fire();
+        stage.Input.GamepadButtonDown(GamepadButton.South);
+        stage.Frame();
+        stage.Input.GamepadLost();
+        stage.Frame();
+        Assert.False(b.IsHeld);
+        Assert.Equal(["Fire.press", "Fire.release", "Fire.click"], journal);
+    }
+
+    [Fact]
+    public void A_key_hint_shows_the_bound_key_and_follows_a_rebinding()
+    {
+        var (stage, b, _) = Fire();
+        var hintObject = UiStage.Element(b.Object, "Key", 0, 0, 40, 20);
+        var text = hintObject.Add(new UiText());
+        var backing = hintObject.Add(new UiImage());
+        hintObject.Add(new UiKeyHint { Button = b, Format = "press {0}", Backing = backing });
+        stage.Frame();
+        Assert.Equal("press Space", text.Text);
+
+        stage.Input.KeyMap.Load(new Dictionary<string, string?> { ["Fire"] = "Esc" });
+        stage.Frame();
+        Assert.Equal("press Esc", text.Text);
+        Assert.True(backing.Enabled);
+
+        stage.Input.KeyMap.Set("Fire");
+        stage.Frame();
+        Assert.Equal("", text.Text);
+        Assert.False(backing.Enabled);
     }
 }

@@ -1,0 +1,52 @@
+using Ironshift.Engine.Input;
+using Pad = Ironshift.Engine.Input.GamepadButton;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// The game's input actions and their default keys and gamepad buttons. Give a button an action
+/// (<c>UiButton.Action</c>, or the <c>action</c> argument of the content's button helpers), never a key:
+/// the key map resolves it, <c>settings.json</c>'s "keys" rebind it, and the button shows the bound key.
+/// </summary>
+public static class InputActions
+{
+    public const string Fire = "Fire", Jump = "Jump", Pause = "Pause", Back = "Back", Submit = "Submit";
+    /// <summary>Into a vehicle; <see cref="Transform"/> turns back into the robot.</summary>
+    public const string Car = "Car", Bus = "Bus", Tank = "Tank", Jet = "Jet", Transform = "Transform";
+    public const string Strike = "Strike", Slam = "Slam", Kick = "Kick";
+    public const string ThrottleUp = "ThrottleUp", ThrottleDown = "ThrottleDown";
+    /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
+    public const string Previous = "Previous", Next = "Next", Buy = "Buy", Reward = "Reward";
+    public const string Choice1 = "Choice1", Choice2 = "Choice2", Choice3 = "Choice3", Choice4 = "Choice4";
+
+    /// <summary>The four choice actions in order, for rows of cards.</summary>
+    public static readonly string[] Choices = [Choice1, Choice2, Choice3, Choice4];
+
+    private static readonly Pad[] Shoulders = [Pad.LeftShoulder, Pad.RightShoulder, Pad.LeftTrigger, Pad.RightTrigger];
+
+    /// <summary>Declares every action with its defaults on the key map (settings override them afterwards).</summary>
+    public static void Install(KeyMap map)
+    {
+        map.SetDefault(Fire, [Key.Space], Pad.South);
+        map.SetDefault(Jump, [Key.J], Pad.North);
+        map.SetDefault(Pause, [Key.Escape], Pad.Start);
+        map.SetDefault(Back, [Key.Escape], Pad.East);
+        map.SetDefault(Submit, [Key.Enter], Pad.South);
+        map.SetDefault(Car, [Key.D1], Pad.LeftShoulder);
+        map.SetDefault(Bus, [Key.D2], Pad.RightShoulder);
+        map.SetDefault(Tank, [Key.D3], Pad.LeftTrigger);
+        map.SetDefault(Jet, [Key.D4], Pad.RightTrigger);
+        // Any shoulder or trigger turns a vehicle back, so each one toggles its own vehicle.
+        map.SetDefault(Transform, [Key.R], Shoulders);
+        map.SetDefault(Strike, [Key.Z], Pad.West);
+        map.SetDefault(Slam, [Key.X], Pad.LeftStick);
+        map.SetDefault(Kick, [Key.C], Pad.RightStick);
+        map.SetDefault(ThrottleUp, [Key.Shift], Pad.North);
+        map.SetDefault(ThrottleDown, [Key.Ctrl], Pad.West);
+        map.SetDefault(Previous, [Key.Left], Pad.LeftShoulder, Pad.DpadLeft);
+        map.SetDefault(Next, [Key.Right], Pad.RightShoulder, Pad.DpadRight);
+        map.SetDefault(Buy, [Key.B], Pad.West);
+        map.SetDefault(Reward, [Key.V], Pad.North);
+        for (int i = 0; i < Choices.Length; i++) map.SetDefault(Choices[i], [Key.D1 + i]);
+    }
+}
