@@ -1,0 +1,11 @@
+namespace Ironshift.Game;
+
+/// <summary>Tags the chase compares; they are game data shared with the scenes.</summary>
+public static class ChaseTags
+{
+    public const string TheifCar = "theif_car";
+    public const string AiHeli = "aiheli";
+    public const string Busted = "donot_destroy";
+    public const string Water = "water";
+    public const string RoadCar = "Roadcar";
+}

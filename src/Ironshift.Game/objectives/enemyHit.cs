@@ -1,0 +1,33 @@
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// A thief car's health: set by the stored level when the car starts, lowered 10 a ram by the chase car's
+/// <see cref="hitdestroy"/>, shown on <see cref="health_bar"/> as a share of 100.
+/// </summary>
+public sealed class enemyHit : GameBehaviour
+{
+    public static enemyHit? instance;
+
+    public int health;
+    public UiImage? health_bar;
+    public int Level;
+
+    /// <summary>Starting health by level: tougher thieves as the chase levels go on.</summary>
+    public static int HealthFor(int level) => level switch
+    {
+        >= 0 and <= 5 => 10,
+        >= 6 and <= 12 => 30,
+        >= 13 and <= 16 => 40,
+        _ => 50,
+    };
+
+    protected override void OnStart()
+    {
+        Level = Prefs.GetInt(Keys.Levels, 0);
+        health = HealthFor(Level);
+        instance = this;
+        if (health_bar != null) health_bar.FillAmount = 1f;
+    }
+}

@@ -1,0 +1,15 @@
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+// INTERIM until the level manager, HUD and AI cars are on main: wired to them then.
+public sealed partial class hitdestroy
+{
+    private int LevelTarget() => 0;
+    private void ScoreCheck() => CheckDestroy();
+    private void ShowTarget() { }
+    private void ShowFail() { }
+    private void ShowComplete() { }
+    private static void StopDriving(SceneObject car) { _ = car; }
+    private static SceneObject? ChasedPlayerCar() => null;
+}
