@@ -38,7 +38,7 @@ public sealed partial class DesktopWindow : IDisposable
         sampleInput = input.Sample;
         fonts = new FontSet(runtime.Log);
         scene = new SceneDrawer();
-        ui = new UiDrawer(fonts);
+        ui = new UiDrawer(fonts, scene.Textures);
         overlay.Visible = options.ShowOverlay;
         pacer = new FramePacer(options.FrameCap ?? FramePacer.DisplayRate());
         audio = OpenAudio(runtime.Log, options.Audio);

@@ -19,5 +19,7 @@ public static class GameStatics
         GameControl.ResetStatics();
         Uicontrol.ResetStatics();
         Pickup.ResetStatics();
+        hitdestroy.destroyCars = 0;
+        enemyHit.instance = null;
     }
 }

@@ -26,9 +26,12 @@ internal sealed class UiDrawer
     private readonly MeasureText measureRegular, measureBold;
     private float measureSize;
 
-    public UiDrawer(FontSet fonts)
+    private readonly TextureCache textures;
+
+    public UiDrawer(FontSet fonts, TextureCache textures)
     {
         this.fonts = fonts;
+        this.textures = textures;
         measureRegular = s => fonts.Measure(s, measureSize, false).X;
         measureBold = s => fonts.Measure(s, measureSize, true).X;
     }
@@ -74,7 +77,7 @@ internal sealed class UiDrawer
         _ => c,
     };
 
-    private static void DrawImage(UiImage image, PixelRect rect, float scale, Rgba tint)
+    private void DrawImage(UiImage image, PixelRect rect, float scale, Rgba tint)
     {
         var color = tint.ToColor();
         if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
@@ -86,7 +89,17 @@ internal sealed class UiDrawer
         }
         var r = image.FilledPart(rect);
         if (image.Filled && (r.Width <= 0.01f || r.Height <= 0.01f)) return;
-        Shapes.Sprite(sprite, r, scale, color);
+        if (sprite is { Kind: SpriteKind.Texture, Asset: { } asset }) DrawPicture(asset, rect, r, color);
+        else Shapes.Sprite(sprite, r, scale, color);
+    }
+
+    /// <summary>A picture over <paramref name="whole"/>, showing only the part of it that <paramref name="shown"/> covers.</summary>
+    private void DrawPicture(Ironshift.Engine.Rendering.TextureAsset asset, PixelRect whole, PixelRect shown, Color color)
+    {
+        var tex = textures.Get(asset);
+        float u = (shown.X - whole.X) / whole.Width, v = (shown.Y - whole.Y) / whole.Height;
+        var source = new Rectangle(u * tex.Width, v * tex.Height, shown.Width / whole.Width * tex.Width, shown.Height / whole.Height * tex.Height);
+        Raylib.DrawTexturePro(tex, source, new Rectangle(shown.X, shown.Y, shown.Width, shown.Height), Vector2.Zero, 0f, color);
     }
 
     private static void DrawRadial(UiImage image, UiSprite sprite, PixelRect rect, float scale, Color color)
