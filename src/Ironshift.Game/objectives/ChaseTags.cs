@@ -4,8 +4,6 @@ namespace Ironshift.Game;
 public static class ChaseTags
 {
     public const string TheifCar = "theif_car";
-    public const string AiHeli = "aiheli";
     public const string Busted = "donot_destroy";
     public const string Water = "water";
-    public const string RoadCar = "Roadcar";
 }

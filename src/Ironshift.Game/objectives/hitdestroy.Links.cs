@@ -1,5 +1,3 @@
-using Ironshift.Engine;
-
 namespace Ironshift.Game;
 
 // INTERIM until the level manager, HUD and AI cars are on main: wired to them then.
@@ -10,6 +8,4 @@ public sealed partial class hitdestroy
     private void ShowTarget() { }
     private void ShowFail() { }
     private void ShowComplete() { }
-    private static void StopDriving(SceneObject car) { _ = car; }
-    private static SceneObject? ChasedPlayerCar() => null;
 }

@@ -67,7 +67,7 @@ public sealed partial class hitdestroy : GameBehaviour
     public void Collided(SceneObject other)
     {
         if (other.Tag == ChaseTags.Water && Prefs.GetInt(Keys.Mode) == 3) ShowFail();
-        if (other.Tag != ChaseTags.TheifCar && other.Tag != ChaseTags.AiHeli) return;
+        if (other.Tag != ChaseTags.TheifCar && other.Tag != TargetTags.AiHeli) return;
 
         enemy = other.GetComponent<enemyHit>();
         Log.Debug(HitLog);
@@ -97,9 +97,9 @@ public sealed partial class hitdestroy : GameBehaviour
         for (int i = 1; i <= 4 && i < car.ChildCount; i++)
             if (car.GetChild(i).GetComponent<PhysicsBody>() is { } part) part.IsKinematic = false;
         if (car.ChildCount > 8) car.GetChild(8).SetActive(false);
-        StopDriving(car);
+        if (car.GetComponent<FlyingAi>() is { } ai) ai.Enabled = false;
         Runtime.Destroy(car, RemoveSeconds);
-        if (ChasedPlayerCar() is { ChildCount: > 0 } player) player.GetChild(0).SetActive(false);
+        if (FlyingAi.instance?.PlayerCar is { IsDestroyed: false, ChildCount: > 0 } player) player.GetChild(0).SetActive(false);
         if (Explosion != null) Runtime.Spawn(Explosion, car.Transform.Position, Quaternion.Identity);
         destroyCars++;
         ScoreCheck();

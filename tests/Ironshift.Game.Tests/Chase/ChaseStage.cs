@@ -34,6 +34,8 @@ internal sealed class ChaseStage
     public hitdestroy Rams { get; }
     public SceneObject BustedPicture { get; private set; } = null!;
     public SceneObject TopCamera { get; private set; } = null!;
+    public SceneObject Loop { get; private set; } = null!;
+    public SceneObject Indicator => Chaser.GetChild(0);
     public int Explosions { get; private set; }
 
     public void Frames(int n) => Game.Frames(n);
@@ -50,11 +52,16 @@ internal sealed class ChaseStage
         TopCamera = ctx.Create("Top camera");
         TopCamera.Transform.LocalPosition = new Vector3(0f, 40f, 0f);
 
+        Loop = ctx.Create("Loop");
+        foreach (var at in new[] { new Vector3(0f, 0f, 10f), new Vector3(40f, 0f, 10f), new Vector3(40f, 0f, -40f) })
+            Loop.AddChild("Waypoint").Transform.LocalPosition = at;
+
         var car = ctx.Create("Chase car");
-        car.Tag = ChaseTags.RoadCar;
+        car.Tag = TargetTags.Roadcar;
         car.Transform.LocalPosition = new Vector3(0f, 0.8f, -30f);
         car.Add(new BoxCollider { Size = new Vector3(2f, 1.4f, 4.4f) });
         car.Add(new PhysicsBody { Mass = 1200f, FreezeRotation = true });
+        car.AddChild("Indicator").SetActive(false);
         car.Add(new hitdestroy
         {
             health = new UiImage(), busted_img = BustedPicture, blackMat = Black, camera = TopCamera,
@@ -63,11 +70,15 @@ internal sealed class ChaseStage
         });
     }
 
-    /// <summary>A thief car at a point; <paramref name="whole"/> false leaves out its health and every child.</summary>
-    public SceneObject Thief(Vector3 at, bool whole = true)
+    /// <summary>
+    /// A thief car at a point, standing unless it <paramref name="drives"/> the loop; <paramref name="whole"/>
+    /// false leaves out its health, its driving and every child.
+    /// </summary>
+    public SceneObject Thief(Vector3 at, bool whole = true, bool drives = false)
     {
         var root = new SceneObject("Thief") { Tag = ChaseTags.TheifCar };
         root.Add(new PhysicsBody { IsKinematic = true });
+        if (whole) root.Add(new FlyingAi { WayPoints = drives ? Loop.Transform : null, MoveSpeed = 12f, Player = [Chaser] });
         if (!whole) root.Add(new BoxCollider { Size = new Vector3(2f, 1.2f, 4.2f), Center = new Vector3(0f, 0.8f, 0f) });
         else
         {

@@ -218,4 +218,22 @@ public class RamTests
         Assert.Equal(100, stage.Rams.currenthealth);
         Assert.Equal(1f, stage.Rams.health!.FillAmount);
     }
+
+    [Fact]
+    public void A_bust_stops_the_thief_where_it_is_and_puts_out_the_warning_on_the_chase_car()
+    {
+        var stage = new ChaseStage(0);
+        var thief = stage.Thief(new Vector3(0f, 0f, 20f), drives: true);
+        stage.Seconds(0.5);
+        Assert.True(stage.Indicator.ActiveSelf, "a thief within 70 units lights the warning");
+        Assert.True(Vector3.Distance(thief.Transform.Position, stage.Loop.GetChild(0).Transform.Position) > 3f, "the thief drives its loop");
+
+        stage.Rams.Collided(thief);
+        var at = thief.Transform.Position;
+        stage.Seconds(1);
+
+        Assert.False(thief.GetComponent<FlyingAi>()!.Enabled);
+        Assert.Equal(at, thief.Transform.Position);
+        Assert.False(stage.Indicator.ActiveSelf);
+    }
 }
