@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Game.Tests.Chase;
+
+public class PointerAndMarkerTests
+{
+    [Theory]
+    [InlineData(false, false, 1)] // the nearest on the run
+    [InlineData(true, false, 2)]  // the nearest is busted
+    [InlineData(false, true, 2)]  // the nearest is not revealed yet
+    public void The_pointer_turns_to_the_nearest_thief_still_on_the_run(bool nearestBusted, bool nearestHidden, int expected)
+    {
+        var stage = new ChaseStage(0);
+        var far = stage.Thief(new Vector3(0f, 0f, 90f), whole: false);
+        var near = stage.Thief(new Vector3(-20f, 0f, -30f), whole: false);
+        var middle = stage.Thief(new Vector3(30f, 0f, -30f), whole: false);
+        if (nearestBusted) near.Tag = ChaseTags.Busted;
+        if (nearestHidden) near.SetActive(false);
+        var arrow = new SceneObject("Arrow");
+        var text = new SceneObject("Distance").Add(new UiText());
+        var pointer = stage.Chaser.Add(new ThiefPointer { targets = [far, near, middle], arrow = arrow, distanceText = text });
+        stage.Runtime.Spawn(arrow, Vector3.Zero, Quaternion.Identity);
+        stage.Runtime.Spawn(text.Object, Vector3.Zero, Quaternion.Identity);
+        stage.Frames(2);
+
+        var want = expected == 1 ? near : middle;
+        Assert.Same(want, pointer.Nearest);
+        var toward = Vector3.Normalize(want.Transform.Position - stage.Chaser.Transform.Position with { Y = 0f });
+        var ahead = arrow.Transform.Forward;
+        Assert.True(Vector3.Dot(Vector3.Normalize(ahead with { Y = 0f }), toward with { Y = 0f }) > 0.99f);
+        Assert.Equal(expected == 1 ? "20 m" : "30 m", text.Text);
+    }
+
+    [Fact]
+    public void The_pointer_hides_once_every_thief_is_busted()
+    {
+        var stage = new ChaseStage(0);
+        var thief = stage.Thief(new Vector3(0f, 0f, 20f), whole: false);
+        var arrow = new SceneObject("Arrow");
+        stage.Runtime.Spawn(arrow, Vector3.Zero, Quaternion.Identity);
+        var pointer = stage.Chaser.Add(new ThiefPointer { targets = [thief, null], arrow = arrow });
+        stage.Frames(1);
+        Assert.True(arrow.ActiveSelf);
+
+        stage.Rams.Collided(thief);
+        stage.Frames(1);
+
+        Assert.False(arrow.ActiveSelf);
+        Assert.Null(pointer.Nearest);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 30f, true)]    // ahead
+    [InlineData(0f, 0f, -30f, false)]  // behind the camera
+    [InlineData(0f, 0f, 200f, false)]  // beyond the range
+    [InlineData(400f, 0f, 30f, false)] // off the side of the screen
+    public void A_health_bar_hangs_over_its_car_while_the_car_is_in_view(float x, float y, float z, bool shown)
+    {
+        var stage = new ChaseStage(0);
+        var cam = new SceneObject("View");
+        cam.Add(new Camera { Depth = 5f });
+        stage.Runtime.Spawn(cam, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        var hud = new SceneObject("Hud");
+        hud.Add(new Canvas());
+        var bar = hud.AddChild("Bar");
+        bar.Add(new UiRect());
+        bar.Add(new UiImage());
+        stage.Runtime.Spawn(hud, Vector3.Zero, Quaternion.Identity);
+        var car = stage.Thief(new Vector3(x, y, z), whole: false);
+        car.Add(new ScreenMarker { marker = bar, range = 90f });
+        stage.Frames(2);
+
+        Assert.Equal(shown, bar.ActiveSelf);
+        if (shown)
+        {
+            // Straight ahead, a little below the eye: the middle of the screen, just under the centre line.
+            var at = bar.GetComponent<UiRect>()!.AnchoredPosition;
+            Assert.Equal(640f, at.X, 1);
+            Assert.InRange(at.Y, 361f, 420f);
+        }
+        car.SetActive(false);
+        Assert.False(bar.ActiveSelf);
+    }
+}
