@@ -4,6 +4,6 @@ namespace Ironshift.Game;
 public static class ChaseTags
 {
     public const string TheifCar = "theif_car";
-    public const string Busted = "donot_destroy";
-    public const string Water = "water";
+    public const string Busted = VehicleTags.Rammed;
+    public const string Water = VehicleTags.Water;
 }

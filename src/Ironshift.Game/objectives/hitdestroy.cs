@@ -14,7 +14,7 @@ namespace Ironshift.Game;
 /// bust count reaches the level's target the level completes 4 s later. Water fails the chase. Also keeps
 /// the top-down camera over the car.
 /// </summary>
-public sealed partial class hitdestroy : GameBehaviour
+public sealed class hitdestroy : GameBehaviour
 {
     public const int RamDamage = 10;
     public const float RamGapSeconds = 1f;
@@ -66,7 +66,7 @@ public sealed partial class hitdestroy : GameBehaviour
     /// <summary>One collision of the chase car's body with <paramref name="other"/>.</summary>
     public void Collided(SceneObject other)
     {
-        if (other.Tag == ChaseTags.Water && Prefs.GetInt(Keys.Mode) == 3) ShowFail();
+        if (other.Tag == ChaseTags.Water && Prefs.GetInt(Keys.Mode) == GameControl.ChaseMode) levelFailed.FailLevel(Runtime);
         if (other.Tag != ChaseTags.TheifCar && other.Tag != TargetTags.AiHeli) return;
 
         enemy = other.GetComponent<enemyHit>();
@@ -102,7 +102,7 @@ public sealed partial class hitdestroy : GameBehaviour
         if (FlyingAi.instance?.PlayerCar is { IsDestroyed: false, ChildCount: > 0 } player) player.GetChild(0).SetActive(false);
         if (Explosion != null) Runtime.Spawn(Explosion, car.Transform.Position, Quaternion.Identity);
         destroyCars++;
-        ScoreCheck();
+        GameControl.inst?.ScoreCheck();
         StartRoutine(Busted_Off(car));
     }
 
@@ -128,7 +128,24 @@ public sealed partial class hitdestroy : GameBehaviour
 
     public void Hit_false() => Hit = false;
 
-    public void GameComplete() => ShowComplete();
+    public void GameComplete() => Runtime.Find(VehicleTags.Hud)?.GetComponent<Uicontrol>()?.Game_Complete_panel();
+
+    /// <summary>The level's number of thief cars; a stored level the manager has no entry for reads its own level.</summary>
+    private int LevelTarget()
+    {
+        if (GameControl.inst is not { } gc) return 0;
+        int level = Prefs.GetInt(Keys.Levels, 0);
+        if (level < 0 || level >= gc.chasedestroy.Length) level = gc.levelno;
+        return level >= 0 && level < gc.chasedestroy.Length ? gc.chasedestroy[level] : 0;
+    }
+
+    /// <summary>The HUD's target count, written again after every ram.</summary>
+    private static void ShowTarget()
+    {
+        if (GameControl.inst is not { totalchasecarcdestroy: { } text } gc) return;
+        int level = gc.levelno;
+        if (level >= 0 && level < gc.chasedestroy.Length) text.Text = gc.chasedestroy[level].ToString(CultureInfo.InvariantCulture);
+    }
 
     public IEnumerator Busted_Off(SceneObject car)
     {

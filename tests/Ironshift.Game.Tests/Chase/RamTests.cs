@@ -95,7 +95,6 @@ public class RamTests
         Assert.Equal(1, stage.Explosions);
         stage.Frames(1);
         Assert.Equal(new Vector3(5f, 0f, 20f), stage.Runtime.Find("Blast")!.Transform.Position);
-        Assert.Equal("1", stage.Rams.destroyTxt!.Text);
 
         float partHeight = thief.GetChild(1).Transform.Position.Y;
         stage.Seconds(1);

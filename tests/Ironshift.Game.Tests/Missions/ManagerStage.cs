@@ -20,7 +20,7 @@ internal sealed class ManagerStage
 
     private readonly Action<ManagerStage>? extra;
 
-    public ManagerStage(int mode, int level = 0, int vehicle = 0, Action<MemoryKeyStore>? keys = null, Action<ManagerStage>? extra = null)
+    public ManagerStage(int mode, int level = 0, int vehicle = 0, Action<MemoryKeyStore>? keys = null, Action<ManagerStage>? extra = null, int seed = 7)
     {
         var store = new MemoryKeyStore();
         store.SetInt(Keys.Mode, mode);
@@ -32,7 +32,7 @@ internal sealed class ManagerStage
         var catalog = new SceneCatalog()
             .Add(Scenes.Splash, "splash", ctx => ctx.Create("Splash"))
             .Add(PlayIndex, Scenes.Play, Build);
-        Fixture = new GameFixture(catalog, store);
+        Fixture = new GameFixture(catalog, store, seed);
         Fixture.Load(Scenes.Play);
         Fixture.Frames(1);
     }
