@@ -26,12 +26,12 @@ public static class ShowroomCars
         new("Aurora", 0x8E5CD8, 5.0f, 2.2f, 0f, 4, true, 12000, 0.95f, 0.9f, 0.9f, 0.95f),
     ];
 
-    private static readonly Material Glass = new("car glass", Rgba.FromHex(0x1C2A3A)) { Emission = Rgba.FromHex(0x0C1A2A) };
-    private static readonly Material Tyre = ModelParts.Lit("car tyre", 0x1A1A1C);
-    private static readonly Material Chrome = ModelParts.Lit("car chrome", 0xB8C0CC);
+    internal static readonly Material Glass = new("car glass", Rgba.FromHex(0x1C2A3A)) { Emission = Rgba.FromHex(0x0C1A2A) };
+    internal static readonly Material Tyre = ModelParts.Lit("car tyre", 0x1A1A1C);
+    internal static readonly Material Chrome = ModelParts.Lit("car chrome", 0xB8C0CC);
     private static readonly Material Thrust = ModelParts.Glowing("car thrust", 0x58D8FF);
-    private static readonly Material Head = ModelParts.Glowing("car headlight", 0xFFF4C8);
-    private static readonly Material Tail = ModelParts.Glowing("car taillight", 0xFF3030);
+    internal static readonly Material Head = ModelParts.Glowing("car headlight", 0xFFF4C8);
+    internal static readonly Material Tail = ModelParts.Glowing("car taillight", 0xFF3030);
     private static readonly Dictionary<uint, Material> Paints = new();
 
     /// <summary>The paint of design i: the shared car paint for the first three.</summary>

@@ -43,12 +43,13 @@ public static class StreetCars
     public const int BodyChild = 0, FirstLooseChild = 1, LooseParts = 4, HiddenOnBust = 8;
     public const int ExtraChild = 5, BumperChild = 6, BarAnchorChild = 7;
 
-    internal static readonly Material Glass = new("street glass", Rgba.FromHex(0x1C2A3A)) { Emission = Rgba.FromHex(0x0A1622) };
-    internal static readonly Material Tyre = ModelParts.Lit("street tyre", 0x1A1A1C);
+    // The showroom's glass, tyres, chrome and lamps, shared so the cars draw together.
+    internal static Material Glass => ShowroomCars.Glass;
+    internal static Material Tyre => ShowroomCars.Tyre;
+    internal static Material Chrome => ShowroomCars.Chrome;
+    internal static Material Head => ShowroomCars.Head;
+    internal static Material Tail => ShowroomCars.Tail;
     internal static readonly Material Trim = ModelParts.Lit("street trim", 0x2A2C30);
-    internal static readonly Material Chrome = ModelParts.Lit("street chrome", 0xB8C0CC);
-    internal static readonly Material Head = ModelParts.Glowing("street headlight", 0xFFF4C8);
-    internal static readonly Material Tail = ModelParts.Glowing("street taillight", 0xFF3030);
 
     /// <summary>The burnt look of a busted car.</summary>
     public static readonly Material Burnt = ModelParts.Lit("burnt car", 0x141414);
