@@ -30,6 +30,8 @@ public sealed partial class Runtime
         // Input is latched first in every frame, then the UI acts on it.
         AddSystem(new Input.InputSystem(Services.Input));
         AddSystem(new Ui.UiSystem(this));
+        // Every scene with walkable ground gets its navigation mesh while it loads, never inside a frame.
+        Navigation.NavMeshBaker.Install(this);
         // House ads, web opener, review, device and quit: the headless platform until the host replaces parts.
         Services.AttachPlatform(this);
         (catalog ?? new SceneCatalog()).RunSetups(this);

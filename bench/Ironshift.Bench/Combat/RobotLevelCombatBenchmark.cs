@@ -9,15 +9,16 @@ namespace Ironshift.Bench.Combat;
 
 /// <summary>
 /// A headless frame of robot level 1 in a running fight: the idle robot (kept alive) under fire from
-/// <see cref="Enemies"/> enemies along its street, the spawner's cap set to that count. Three is the
-/// level as played; a hundred is the stress case. Frames of 1/60 s, as the desktop runs them.
+/// <see cref="Enemies"/> enemies along its street, the spawner's cap set to that count. Ten is a busy
+/// level; a hundred and a thousand show how the cost grows: the cost per enemy at 1,000 should stay
+/// within 1.5 times its cost at 10. Frames of 1/60 s, as the desktop runs them.
 /// </summary>
 [MemoryDiagnoser]
 public class RobotLevelCombatBenchmark
 {
     private Runtime runtime = null!;
 
-    [Params(3, 100)]
+    [Params(10, 100, 1000)]
     public int Enemies;
 
     [GlobalSetup]

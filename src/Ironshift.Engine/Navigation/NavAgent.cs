@@ -18,6 +18,7 @@ public sealed class NavAgent : Behaviour
     private float speed;
     private Vector3 velocity;
     private Vector3 destination;
+    private Vector3 plannedFor;
 
     public float Speed { get; set; } = 3.5f;
     /// <summary>Degrees per second.</summary>
@@ -36,6 +37,12 @@ public sealed class NavAgent : Behaviour
     public float BaseOffset { get; set; }
     /// <summary>How far from the mesh the agent may start and still be placed on it.</summary>
     public float PlacementDistance { get; set; } = 5f;
+
+    /// <summary>
+    /// How far a destination may move from the one the path was planned for before the agent plans again;
+    /// closer, the path is kept and only its end follows (chasers set their destination every frame).
+    /// </summary>
+    public float RepathDistance { get; set; } = 2f;
 
     /// <summary>Holds the agent still, keeping its path.</summary>
     public bool IsStopped { get; set; }
@@ -71,26 +78,30 @@ public sealed class NavAgent : Behaviour
         EnsurePlaced();
         if (!onMesh || mesh == null)
             throw new InvalidOperationException($"{Object.Path}: SetDestination needs an agent placed on a navigation mesh; none is within {PlacementDistance} units of {Transform.Position}.");
-        if (TryNudgeGoal(target)) return true;
+        if (KeepsPath(target)) return true;
         destination = target;
+        plannedFor = target;
         PathStatus = mesh.FindPath(Feet, target, corners);
         next = corners.Count > 1 ? 1 : corners.Count;
         return PathStatus != NavPathStatus.None;
     }
 
     /// <summary>
-    /// Chasers set their destination every frame; while the target stays in the same cell the path is
-    /// kept and only its end point follows, as long as the last corner still sees it.
+    /// Chasers set their destination every frame; while the target stays within <see cref="RepathDistance"/>
+    /// of where the path was planned for, the path is kept. Its end follows the target when the final leg
+    /// still sees it; otherwise the path leads where the target was, close enough to go on with.
     /// </summary>
-    private bool TryNudgeGoal(Vector3 target)
+    private bool KeepsPath(Vector3 target)
     {
-        if (mesh == null || !HasPath || PathStatus != NavPathStatus.Complete || corners.Count < 2) return false;
-        if (mesh.CellOf(target) != mesh.CellOf(destination) || !mesh.SamplePosition(target, mesh.CellSize, out var hit)) return false;
-        if (mesh.CellOf(hit.Position) != mesh.CellOf(corners[^1])) return false;
-        var from = next < corners.Count - 1 ? corners[^2] : Feet; // start of the final leg
-        if (!mesh.HasLineOfSight(from, hit.Position)) return false;
+        if (mesh == null || !HasPath || PathStatus == NavPathStatus.None || corners.Count < 2) return false;
+        // Measured on the ground: a target climbing or flying over the same spot keeps the path.
+        if (Vector2.Distance(new Vector2(target.X, target.Z), new Vector2(plannedFor.X, plannedFor.Z)) > RepathDistance) return false;
         destination = target;
-        corners[^1] = hit.Position;
+        if (PathStatus != NavPathStatus.Complete) return true;
+        var under = new Vector3(target.X, mesh.HeightAt(target), target.Z);
+        if (!mesh.IsWalkable(under)) return true;
+        var from = next < corners.Count - 1 ? corners[^2] : Feet; // start of the final leg
+        if (mesh.HasLineOfSight(from, under)) corners[^1] = under;
         return true;
     }
 

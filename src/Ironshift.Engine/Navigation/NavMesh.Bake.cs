@@ -22,15 +22,21 @@ public sealed partial class NavMesh
             maxX = Math.Max(maxX, f.MaxX); maxZ = Math.Max(maxZ, f.MaxZ);
         }
         if (ground.Length == 0)
-            return new NavMesh(System.Numerics.Vector2.Zero, 1, 1, settings); // nothing walkable
+            return new NavMesh(System.Numerics.Vector2.Zero, 1, 1, settings, [false]); // nothing walkable
 
         float cs = settings.CellSize;
-        int width = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cs));
-        int depth = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cs));
-        if ((long)width * depth > settings.MaxCells)
-            throw new ArgumentException($"A navigation grid of {width}x{depth} cells exceeds {settings.MaxCells}; use a larger cell size.");
+        long wide = Math.Max(1L, (long)MathF.Ceiling((maxX - minX) / cs));
+        long deep = Math.Max(1L, (long)MathF.Ceiling((maxZ - minZ) / cs));
+        if (wide > int.MaxValue / 2 || deep > int.MaxValue / 2 || (wide >> TileShift) * (deep >> TileShift) > settings.MaxCells)
+            throw new ArgumentException($"A navigation grid of {wide}x{deep} cells is too wide; use a larger cell size.");
+        int width = (int)wide, depth = (int)deep;
+        var origin = new System.Numerics.Vector2(minX, minZ);
+        var tiles = GroundTiles(ground, origin, width, depth, cs);
+        long stored = (long)tiles.Count(static t => t) * TileArea;
+        if (stored > settings.MaxCells)
+            throw new ArgumentException($"A navigation grid of {stored} cells under its ground exceeds {settings.MaxCells}; use a larger cell size.");
 
-        var mesh = new NavMesh(new System.Numerics.Vector2(minX, minZ), width, depth, settings);
+        var mesh = new NavMesh(origin, width, depth, settings, tiles);
         var walk = mesh.open;
         Array.Fill(mesh.heights, float.MinValue);
         foreach (var b in ground) mesh.Rasterize(b, 0f, (i, box) =>
@@ -50,6 +56,25 @@ public sealed partial class NavMesh
         return mesh;
     }
 
+    /// <summary>The tiles of the extent that a ground box's footprint reaches.</summary>
+    private static bool[] GroundTiles(NavBox[] ground, System.Numerics.Vector2 origin, int width, int depth, float cs)
+    {
+        int tx = (width + TileMask) >> TileShift, tz = (depth + TileMask) >> TileShift;
+        var tiles = new bool[tx * tz];
+        foreach (var b in ground)
+        {
+            var f = b.FootprintBounds();
+            int x0 = Math.Clamp((int)MathF.Floor((f.MinX - origin.X) / cs) >> TileShift, 0, tx - 1);
+            int z0 = Math.Clamp((int)MathF.Floor((f.MinZ - origin.Y) / cs) >> TileShift, 0, tz - 1);
+            int x1 = Math.Clamp((int)MathF.Floor((f.MaxX - origin.X) / cs) >> TileShift, 0, tx - 1);
+            int z1 = Math.Clamp((int)MathF.Floor((f.MaxZ - origin.Y) / cs) >> TileShift, 0, tz - 1);
+            for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                tiles[z * tx + x] = true;
+        }
+        return tiles;
+    }
+
     private void Rasterize(NavBox box, float margin, Action<int, NavBox> apply)
     {
         var f = box.FootprintBounds(margin);
@@ -60,18 +85,19 @@ public sealed partial class NavMesh
         for (int z = z0; z <= z1; z++)
         for (int x = x0; x <= x1; x++)
         {
+            int i = Index(x, z);
+            if (i < 0) continue;
             float wx = Origin.X + (x + 0.5f) * CellSize, wz = Origin.Y + (z + 0.5f) * CellSize;
-            if (box.ContainsXZ(wx, wz, margin)) apply(z * Width + x, box);
+            if (box.ContainsXZ(wx, wz, margin)) apply(i, box);
         }
     }
 
     private void ComputeMoves()
     {
-        for (int z = 0; z < Depth; z++)
-        for (int x = 0; x < Width; x++)
+        for (int c = 0; c < open.Length; c++)
         {
-            int c = z * Width + x;
             if (!open[c]) continue;
+            ColumnRow(c, out int x, out int z);
             int mask = 0;
             for (int k = 0; k < 8; k++)
                 if (CanStep(x, z, x + Dx[k], z + Dz[k], k)) mask |= 1 << k;
@@ -95,10 +121,11 @@ public sealed partial class NavMesh
                 int c = queue.Dequeue();
                 count++;
                 int m = moves[c];
+                ColumnRow(c, out int cx, out int cz);
                 for (int k = 0; k < 8; k++)
                 {
                     if ((m & (1 << k)) == 0) continue;
-                    int n = c + Dz[k] * Width + Dx[k];
+                    int n = Index(cx + Dx[k], cz + Dz[k]);
                     if (regions[n] != 0) continue;
                     regions[n] = region;
                     queue.Enqueue(n);
@@ -115,12 +142,13 @@ public sealed partial class NavMesh
     /// <summary>One move of the eight; a diagonal needs both side cells open, so no corner is cut.</summary>
     private bool CanStep(int cx, int cz, int nx, int nz, int k)
     {
-        if (!InGrid(nx, nz) || !open[nz * Width + nx]) return false;
-        float h = heights[cz * Width + cx];
-        if (MathF.Abs(heights[nz * Width + nx] - h) > Settings.MaxClimb) return false;
+        int n = Index(nx, nz);
+        if (n < 0 || !open[n]) return false;
+        float h = heights[Index(cx, cz)];
+        if (MathF.Abs(heights[n] - h) > Settings.MaxClimb) return false;
         if (k < 4) return true;
-        int a = cz * Width + nx, b = nz * Width + cx;
-        return open[a] && open[b]
+        int a = Index(nx, cz), b = Index(cx, nz);
+        return a >= 0 && b >= 0 && open[a] && open[b]
             && MathF.Abs(heights[a] - h) <= Settings.MaxClimb && MathF.Abs(heights[b] - h) <= Settings.MaxClimb;
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class NavMesh
     /// <summary>Cells the last search expanded (for tuning and tests).</summary>
     public int LastExpanded { get; private set; }
 
+    /// <summary>Path searches run on this mesh so far (for tuning and tests).</summary>
+    public int SearchCount { get; private set; }
+
     /// <summary>
     /// Finds a path from <paramref name="from"/> (which must be on or just above the mesh) toward
     /// <paramref name="to"/> and writes its corners, start and end included, into <paramref name="corners"/>.
@@ -29,7 +32,9 @@ public sealed partial class NavMesh
         corners.Clear();
         float snap = CellSize * 2f + Settings.AgentHeight;
         if (!SamplePosition(from, snap, out var start)) return NavPathStatus.None;
-        if (!SamplePosition(to, float.MaxValue, out var goal)) return NavPathStatus.None;
+        // A goal in the air (a jet, a climbing car) is planned to the ground under it.
+        var ground = new Vector3(to.X, IsWalkable(to) ? HeightAt(to) : start.Position.Y, to.Z);
+        if (!SamplePosition(ground, float.MaxValue, out var goal)) return NavPathStatus.None;
         var status = NavPathStatus.Complete;
         if (goal.Region != start.Region)
         {
@@ -46,7 +51,7 @@ public sealed partial class NavMesh
         return status;
     }
 
-    private int Clamp(int x, int z) => Math.Clamp(z, 0, Depth - 1) * Width + Math.Clamp(x, 0, Width - 1);
+    private int Clamp(int x, int z) => Index(Math.Clamp(x, 0, Width - 1), Math.Clamp(z, 0, Depth - 1));
 
     private NavHit NearestInRegion(int region, Vector3 to)
     {
@@ -55,7 +60,8 @@ public sealed partial class NavMesh
         for (int i = 0; i < regions.Length; i++)
         {
             if (regions[i] != region) continue;
-            var p = ClosestInCell(i % Width, i / Width, to);
+            ColumnRow(i, out int x, out int z);
+            var p = ClosestInCell(x, z, to);
             float d = Vector3.DistanceSquared(p, to);
             if (d < bestD) { bestD = d; best = new NavHit(true, p, MathF.Sqrt(d), region); }
         }
@@ -66,13 +72,16 @@ public sealed partial class NavMesh
     private bool Search(int s, int t)
     {
         cells.Clear();
+        if (s < 0 || t < 0) return false;
+        SearchCount++;
         if (++generation == int.MaxValue) { Array.Clear(stamp); generation = 1; }
-        int tx = t % Width, tz = t / Width;
+        ColumnRow(t, out int tx, out int tz);
+        ColumnRow(s, out int sx, out int sz);
         heapCount = 0;
         stamp[s] = generation;
         g[s] = 0f;
         parent[s] = -1;
-        Push(s, Heuristic(s % Width, s / Width, tx, tz));
+        Push(s, Heuristic(sx, sz, tx, tz));
         int expanded = 0;
         bool found = false;
         while (heapCount > 0)
@@ -80,14 +89,14 @@ public sealed partial class NavMesh
             int c = Pop();
             expanded++;
             if (c == t) { found = true; break; }
-            int cx = c % Width, cz = c / Width;
+            ColumnRow(c, out int cx, out int cz);
             int m = moves[c];
             float gc = g[c];
             for (int k = 0; k < 8; k++)
             {
                 if ((m & (1 << k)) == 0) continue;
                 int nx = cx + Dx[k], nz = cz + Dz[k];
-                int n = nz * Width + nx;
+                int n = Index(nx, nz);
                 float ng = gc + (k < 4 ? 1f : Sqrt2);
                 if (stamp[n] != generation)
                 {

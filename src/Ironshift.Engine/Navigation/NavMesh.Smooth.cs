@@ -22,12 +22,17 @@ public sealed partial class NavMesh
             else
             {
                 // Skip cells in the middle of a straight run.
-                int dir = j + 1 < cells.Count ? cells[j + 1] - cells[j] : int.MaxValue;
+                ColumnRow(cells[j], out int x, out int z);
+                int dir = int.MaxValue;
+                if (j + 1 < cells.Count)
+                {
+                    ColumnRow(cells[j + 1], out int nx, out int nz);
+                    dir = (nx - x) * 3 + (nz - z);
+                }
                 bool turn = dir != lastDir;
                 lastDir = dir;
                 if (!turn && j > 0) continue;
-                int c = cells[j];
-                p = CellCenter(c % Width, c / Width);
+                p = CellCenter(x, z);
             }
             if (!HasLineOfSight(anchor, p))
             {
@@ -75,5 +80,5 @@ public sealed partial class NavMesh
     }
 
     private bool Climbable(int x0, int z0, int x1, int z1) =>
-        IsWalkableCell(x1, z1) && MathF.Abs(heights[z1 * Width + x1] - heights[z0 * Width + x0]) <= Settings.MaxClimb;
+        IsWalkableCell(x1, z1) && MathF.Abs(CellHeight(x1, z1) - CellHeight(x0, z0)) <= Settings.MaxClimb;
 }

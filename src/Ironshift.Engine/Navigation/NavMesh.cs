@@ -4,33 +4,77 @@ namespace Ironshift.Engine.Navigation;
 
 /// <summary>
 /// A walkable grid baked from ground boxes minus obstacle boxes: each cell is walkable or not, has a
-/// ground height and a connected-region number. Path queries reuse buffers of the mesh, so a mesh is
-/// for one thread (the main loop) at a time.
+/// ground height and a connected-region number. The grid is stored in tiles of <see cref="TileCells"/>
+/// square cells, and only tiles that hold ground exist, so a long road across a wide map costs the road's
+/// cells, not the map's. Path queries reuse buffers of the mesh, so a mesh is for one thread (the main
+/// loop) at a time.
 /// </summary>
 public sealed partial class NavMesh
 {
+    /// <summary>Cells along a tile's side.</summary>
+    public const int TileCells = 32;
+    private const int TileShift = 5, TileMask = TileCells - 1, TileArea = TileCells * TileCells;
+
+    private readonly int tilesX, tilesZ;
+    private readonly int[] tileSlot; // per tile of the extent: its slot in the cell arrays, or -1
+    private readonly int[] slotX, slotZ; // per slot: the tile's column and row
     private readonly float[] heights;
     private readonly int[] regions; // 0: blocked; otherwise 1-based region
     private readonly bool[] open;
     private readonly byte[] moves; // bit k: the k-th of the eight steps is allowed from this cell
 
-    private NavMesh(Vector2 origin, int width, int depth, NavBakeSettings settings)
+    /// <param name="tiles">For each tile of the extent (row by row), whether it exists.</param>
+    private NavMesh(Vector2 origin, int width, int depth, NavBakeSettings settings, bool[] tiles)
     {
         Origin = origin;
         Width = width;
         Depth = depth;
         Settings = settings;
         CellSize = settings.CellSize;
-        heights = new float[width * depth];
-        regions = new int[width * depth];
-        open = new bool[width * depth];
-        moves = new byte[width * depth];
-        g = new float[width * depth];
-        parent = new int[width * depth];
-        stamp = new int[width * depth];
-        heapPos = new int[width * depth];
-        heap = new HeapEntry[width * depth];
+        tilesX = (width + TileMask) >> TileShift;
+        tilesZ = (depth + TileMask) >> TileShift;
+        tileSlot = new int[tilesX * tilesZ];
+        var xs = new List<int>();
+        var zs = new List<int>();
+        for (int t = 0; t < tileSlot.Length; t++)
+        {
+            tileSlot[t] = tiles[t] ? xs.Count : -1;
+            if (!tiles[t]) continue;
+            xs.Add(t % tilesX);
+            zs.Add(t / tilesX);
+        }
+        slotX = xs.ToArray();
+        slotZ = zs.ToArray();
+        int n = slotX.Length * TileArea;
+        CellCount = n;
+        heights = new float[n];
+        regions = new int[n];
+        open = new bool[n];
+        moves = new byte[n];
+        g = new float[n];
+        parent = new int[n];
+        stamp = new int[n];
+        heapPos = new int[n];
+        heap = new HeapEntry[n];
         cells = new List<int>(256);
+    }
+
+    /// <summary>Cells stored: those of the tiles that hold ground.</summary>
+    public int CellCount { get; }
+
+    /// <summary>The stored cell at column x, row z; -1 outside the grid or in a tile without ground.</summary>
+    private int Index(int x, int z)
+    {
+        if (!InGrid(x, z)) return -1;
+        int slot = tileSlot[(z >> TileShift) * tilesX + (x >> TileShift)];
+        return slot < 0 ? -1 : slot * TileArea + ((z & TileMask) << TileShift) + (x & TileMask);
+    }
+
+    private void ColumnRow(int c, out int x, out int z)
+    {
+        int slot = c / TileArea, local = c % TileArea;
+        x = (slotX[slot] << TileShift) + (local & TileMask);
+        z = (slotZ[slot] << TileShift) + (local >> TileShift);
     }
 
     /// <summary>World X and Z of the grid's lower corner.</summary>
@@ -42,12 +86,12 @@ public sealed partial class NavMesh
     public int RegionCount { get; private set; }
     public int WalkableCells { get; private set; }
 
-    public bool IsWalkableCell(int x, int z) => InGrid(x, z) && open[z * Width + x];
-    public float CellHeight(int x, int z) => heights[z * Width + x];
-    public int CellRegion(int x, int z) => InGrid(x, z) ? regions[z * Width + x] : 0;
+    public bool IsWalkableCell(int x, int z) => Index(x, z) is >= 0 and var i && open[i];
+    public float CellHeight(int x, int z) => Index(x, z) is >= 0 and var i ? heights[i] : 0f;
+    public int CellRegion(int x, int z) => Index(x, z) is >= 0 and var i ? regions[i] : 0;
 
     public Vector3 CellCenter(int x, int z) =>
-        new(Origin.X + (x + 0.5f) * CellSize, heights[z * Width + x], Origin.Y + (z + 0.5f) * CellSize);
+        new(Origin.X + (x + 0.5f) * CellSize, CellHeight(x, z), Origin.Y + (z + 0.5f) * CellSize);
 
     public (int X, int Z) CellOf(Vector3 world) =>
         ((int)MathF.Floor((world.X - Origin.X) / CellSize), (int)MathF.Floor((world.Z - Origin.Y) / CellSize));
@@ -105,14 +149,14 @@ public sealed partial class NavMesh
         float d = Vector3.Distance(p, point);
         if (d >= best || d > maxDistance) return;
         best = d;
-        hit = new NavHit(true, p, d, regions[z * Width + x]);
+        hit = new NavHit(true, p, d, CellRegion(x, z));
     }
 
     private Vector3 ClosestInCell(int x, int z, Vector3 point)
     {
         // Kept a hair inside, so the point maps back to this very cell.
         float x0 = Origin.X + x * CellSize, z0 = Origin.Y + z * CellSize, inset = CellSize * 1e-3f;
-        return new Vector3(Math.Clamp(point.X, x0, x0 + CellSize - inset), heights[z * Width + x],
+        return new Vector3(Math.Clamp(point.X, x0, x0 + CellSize - inset), CellHeight(x, z),
             Math.Clamp(point.Z, z0, z0 + CellSize - inset));
     }
 
@@ -120,6 +164,6 @@ public sealed partial class NavMesh
     public float HeightAt(Vector3 world)
     {
         var (x, z) = CellOf(world);
-        return IsWalkableCell(x, z) ? heights[z * Width + x] : world.Y;
+        return IsWalkableCell(x, z) ? CellHeight(x, z) : world.Y;
     }
 }
