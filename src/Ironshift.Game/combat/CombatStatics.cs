@@ -12,5 +12,6 @@ internal static class CombatStatics
         HelicopterController.instance = null;
         HelicopterController.passengerSittingCount = 0;
         FollowTargetCamera.instance = null;
+        distancecheckingAi.instance = null;
     }
 }

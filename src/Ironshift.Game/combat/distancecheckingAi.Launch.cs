@@ -1,0 +1,57 @@
+using System.Numerics;
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+public sealed partial class distancecheckingAi
+{
+    /// <summary>
+    /// Two missiles from the launch points: homing on an intact target (which stops where it is), straight
+    /// ahead at a destroyed one. The controls hide for 5 s and come back with 200 points.
+    /// </summary>
+    public void MissleFiring()
+    {
+        var target = smallestdistance;
+        if (!target.Exists() || target!.Tag == TargetTags.AiPerson || missle == null) return;
+        // A target without a destroyable body cannot be fired at.
+        if (target.Parent?.GetComponent<bodymesh>() is not { } body) return;
+        var first = Runtime.Spawn(missle, PointOf(aimpoint1), Quaternion.Identity);
+        if (body.destroy)
+        {
+            first.Transform.Rotation = RotationOf(aimpoint1);
+            Runtime.Destroy(first, StraightLife);
+            var second = Runtime.Spawn(missle, PointOf(aimpoint2), Quaternion.Identity);
+            second.Transform.Rotation = RotationOf(aimpoint2);
+            Runtime.Destroy(second, StraightLife);
+        }
+        else
+        {
+            var at = target.Transform.Position;
+            first.Transform.LookAt(at);
+            Aim(first, target);
+            if (first.ChildCount > 1) first.GetChild(1).SetActive(true);
+            var second = Runtime.Spawn(missle, PointOf(aimpoint2), Quaternion.Identity);
+            second.Transform.LookAt(at);
+            Aim(second, target);
+            if (target.Parent.GetComponent<FlyingAi>() is { } ai) ai.MoveSpeed = 0f;
+            aimimg?.Object.SetActive(false);
+        }
+        helicontrols?.SetActive(false);
+        Schedule(nameof(ControlOn), ControlsBack);
+    }
+
+    public void ControlOn()
+    {
+        helicontrols?.SetActive(true);
+        GameManagerRobot.instance?.UpdateTargetScore(LaunchScore);
+        aimimg?.Object.SetActive(true);
+    }
+
+    private static void Aim(SceneObject missile, SceneObject target)
+    {
+        if (missile.GetComponent<movetowardEnemy>() is { } homing) homing.target = target;
+    }
+
+    private Vector3 PointOf(SceneObject? point) => point?.Transform.Position ?? Transform.Position;
+    private Quaternion RotationOf(SceneObject? point) => point?.Transform.Rotation ?? Transform.Rotation;
+}

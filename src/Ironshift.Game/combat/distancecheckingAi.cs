@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// The helicopter's missile aim: marks on the screen (red) the target its forward sensor holds while that
+/// target is intact, and on the fire button launches two missiles at it. Persons are marked, never fired at.
+/// </summary>
+public sealed partial class distancecheckingAi : GameBehaviour
+{
+    public const float ControlsBack = 5f;
+    public const float StraightLife = 5f;
+    public const int LaunchScore = 200;
+
+    /// <summary>The aim started last.</summary>
+    public static distancecheckingAi? instance;
+
+    public SceneObject? smallestdistance;
+    public SceneObject? otheraim;
+    public UiImage? aimimg;
+    public Camera? cam;
+    public SceneObject? aimpoint1, aimpoint2;
+    public Template? missle;
+    public frontcheckCar? frontObj;
+    public SceneObject? helicontrols;
+    public SceneObject? AIHelis;
+
+    protected override void OnStart() => instance = this;
+
+    protected override void OnActivate()
+    {
+        AIHelis?.SetActive(true);
+        otheraim?.SetActive(false);
+        aimimg?.Object.SetActive(true);
+    }
+
+    protected override void OnDeactivate()
+    {
+        otheraim?.SetActive(true);
+        AIHelis?.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        var target = frontObj?.target;
+        smallestdistance = target.Exists() ? target : null;
+        if (smallestdistance != null && IsIntact(smallestdistance) && MarkOnScreen(smallestdistance)) return;
+        if (aimimg == null) return;
+        aimimg.Enabled = false;
+        aimimg.Color = Rgba.White;
+    }
+
+    /// <summary>A person is its own body; a helicopter's or car's body is the sensed part's parent.</summary>
+    private static SceneObject? BodyOf(SceneObject target) =>
+        target.Tag == TargetTags.AiPerson ? target : target.Parent;
+
+    /// <summary>A target without a destroyable body is never marked.</summary>
+    private static bool IsIntact(SceneObject target) =>
+        BodyOf(target)?.GetComponent<bodymesh>() is { destroy: false };
+
+    /// <summary>Puts the marker over the target; false when there is no marker or the target is behind the camera.</summary>
+    private bool MarkOnScreen(SceneObject target)
+    {
+        if (aimimg == null) return true;
+        if (cam == null || !cam.IsActiveAndEnabled) return false;
+        var screen = Runtime.Services.Screen;
+        var p = cam.WorldToScreenPoint(target.Transform.Position, screen.Width, screen.Height);
+        if (p.Z <= 0f) return false;
+        if (aimimg.Object.GetComponent<UiRect>() is { } rect)
+        {
+            var parent = aimimg.Object.Parent is { } o ? UiLayout.RectOf(o) : new PixelRect(0f, 0f, screen.Width, screen.Height);
+            float scale = UiLayout.ScaleOf(aimimg.Object);
+            rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.AnchoredPosition = new Vector2(p.X - parent.X, screen.Height - p.Y - parent.Y) / scale;
+        }
+        aimimg.Enabled = true;
+        aimimg.Color = Rgba.Red;
+        return true;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// A destroyable mission target (a helicopter, a car or a person): a missile or the player touching it makes
+/// it explode, turn black, count as destroyed for the level and vanish 2 s later. Missiles that hit it are
+/// switched off, also after it is destroyed.
+/// </summary>
+public sealed class bodymesh : GameBehaviour
+{
+    public const float RemoveDelay = 2f;
+
+    public MeshRenderer? bodyMesh;
+    public bool personCond;
+    public MeshRenderer? skinnedMeshRenderer;
+    public Material? blackMat;
+    public Template? explosion;
+    public bool destroy;
+    public SceneObject? wingParent;
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        var other = contact.Other;
+        string tag = other.Tag;
+        if (tag == TargetTags.Missle && !destroy)
+        {
+            other.Parent?.SetActive(false);
+            Runtime.Destroy(other);
+            HitSequence();
+        }
+        if (tag == CombatTags.Player && !destroy) HitSequence();
+        if (tag == TargetTags.Missle) other.Parent?.SetActive(false);
+    }
+
+    private void HitSequence()
+    {
+        if (explosion != null) Runtime.Spawn(explosion, Transform.Position, Quaternion.Identity);
+        BlackChange();
+        Runtime.Destroy(Object, RemoveDelay);
+        TimeScale = 1f;
+        Pickup.destroyCars += 1;
+        destroy = true;
+    }
+
+    /// <summary>The burnt look: on the person's renderer or the body's, then on every attached part.</summary>
+    public void BlackChange()
+    {
+        var main = personCond ? skinnedMeshRenderer : bodyMesh;
+        if (main != null) main.Material = blackMat;
+        if (wingParent == null) return;
+        for (int i = 0; i < wingParent.ChildCount; i++)
+            if (wingParent.GetChild(i).GetComponent<MeshRenderer>() is { } part) part.Material = blackMat;
+    }
+}
