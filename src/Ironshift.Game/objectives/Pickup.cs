@@ -112,19 +112,34 @@ public sealed class Pickup : GameBehaviour
             GameManagerRobot.Player_health -= 50f;
             Log.Debug("IsCollide");
         }
-        if (tag == VehicleTags.AiHeli)
+        if (tag == VehicleTags.AiHeli && Claim(b))
         {
             Ram(b, meshChild: 0);
-            if (b.GetComponent<FlyingAi>() is { } ai) ai.Enabled = false;
+            if (b.GetComponentInParent<FlyingAi>() is { } ai) ai.Enabled = false;
             RamEnd(b);
         }
-        if (tag == VehicleTags.AiPerson)
+        if (tag == VehicleTags.AiPerson && Claim(b))
         {
             Ram(b, meshChild: 1);
             if (b.GetComponent<PathFollower>() is { } path) path.Enabled = false;
             RamEnd(b);
         }
     }
+
+    /// <summary>
+    /// A target with a destroyable body (a missile target) counts once, whoever gets it first: the ram, a
+    /// missile, or the body's own contact with the player in the same step.
+    /// </summary>
+    private static bool Claim(SceneObject target)
+    {
+        if (target.GetComponentInParent<bodymesh>() is not { } body) return true;
+        if (body.destroy) return false;
+        body.destroy = true;
+        return true;
+    }
+
+    /// <summary>The whole target: the sensed part of a missile target sits under the object that carries its body.</summary>
+    private static SceneObject Whole(SceneObject target) => target.GetComponentInParent<bodymesh>()?.Object ?? target;
 
     private void Ram(SceneObject target, int meshChild)
     {
@@ -133,12 +148,12 @@ public sealed class Pickup : GameBehaviour
         if (blackMat != null && meshChild < target.ChildCount
             && target.GetChild(meshChild).GetComponentInChildren<MeshRenderer>(true) is { } mesh)
             mesh.Material = blackMat;
-        if (target.GetComponent<PhysicsBody>() is { } body) body.IsKinematic = false;
+        if (target.GetComponentInParent<PhysicsBody>() is { } body && body.Object == Whole(target)) body.IsKinematic = false;
     }
 
     private void RamEnd(SceneObject target)
     {
-        Runtime.Destroy(target, 3f);
+        Runtime.Destroy(Whole(target), 3f);
         if (Explosion != null) Runtime.Spawn(Explosion, target.Transform.Position, System.Numerics.Quaternion.Identity);
         destroyCars += 1;
         StartRoutine(Busted_Off(target));

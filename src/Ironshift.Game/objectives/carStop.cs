@@ -3,19 +3,20 @@ using Ironshift.Engine;
 namespace Ironshift.Game;
 
 /// <summary>
-/// The stop zone in front of an AI car (a child of the car that carries <see cref="FlyingAi"/>): the car halts
+/// The stop zone in front of an AI car (a child of the car that carries <see cref="FlyingAi"/>, or the
+/// <see cref="TrafficCar"/> of the mission streets): the car halts
 /// while the player's car is inside and drives on when it leaves. While something else has stopped the car
 /// (a bust, a ram, a missile lock) the zone is switched off, so the player driving past cannot restart it.
 /// </summary>
 public sealed class carStop : Behaviour
 {
-    private FlyingAi? ai;
+    private WaypointFollower? ai;
     private Collider? zone;
     private int inside;
 
     protected override void OnCreate()
     {
-        ai = Object.Parent?.GetComponent<FlyingAi>();
+        ai = Object.Parent?.GetComponent<WaypointFollower>();
         zone = GetComponent<BoxCollider>();
     }
 

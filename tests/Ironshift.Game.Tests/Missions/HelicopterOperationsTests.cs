@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game.Tests.Missions;
 
@@ -189,5 +190,56 @@ public class FollowTargetCameraTests
         stage.Steps(50);
         Assert.Equal(new Vector3(1f, 2f, 3f), cam.Transform.Position);
         Assert.Same(cam, FollowTargetCamera.instance);
+    }
+}
+
+public class ThrottleButtonsTests
+{
+    private static (MissionStage Stage, ThrottleButtons Keys, UiSlider Slider, UiButton Up, UiButton Down) Rig()
+    {
+        var stage = new MissionStage();
+        var canvas = new SceneObject("Controls");
+        canvas.Add(new Canvas());
+        var slider = canvas.AddChild("Throttle").Add(new UiSlider { MinValue = 0f, MaxValue = 1500f, Value = 900f });
+        var up = canvas.AddChild("ThrottleUp");
+        up.Add(new UiRect().Anchor(new Vector2(0.9f, 0.2f), Vector2.Zero, new Vector2(80f, 80f)));
+        var upButton = up.Add(new UiButton());
+        var down = canvas.AddChild("ThrottleDown");
+        down.Add(new UiRect().Anchor(new Vector2(0.9f, 0.8f), Vector2.Zero, new Vector2(80f, 80f)));
+        var downButton = down.Add(new UiButton());
+        var keys = canvas.Add(new ThrottleButtons { Throttle = slider, Up = upButton, Down = downButton });
+        stage.Spawn(canvas, Vector3.Zero);
+        stage.Frames(1);
+        return (stage, keys, slider, upButton, downButton);
+    }
+
+    private static UiSystem Ui(MissionStage stage) => stage.Runtime.GetSystem<UiSystem>()!;
+
+    [Fact]
+    public void Holding_up_opens_the_throttle_by_half_its_range_a_second_up_to_the_top()
+    {
+        var (stage, _, slider, up, _) = Rig();
+        Assert.True(Ui(stage).Hold(up, out var why), why);
+
+        stage.Seconds(0.5);
+        Assert.Equal(900f + 375f, slider.Value, 0);
+        stage.Seconds(2);
+        Assert.Equal(1500f, slider.Value);
+    }
+
+    [Fact]
+    public void Holding_down_or_pulling_the_right_stick_closes_it_and_nothing_held_leaves_it()
+    {
+        var (stage, _, slider, _, down) = Rig();
+        stage.Seconds(1);
+        Assert.Equal(900f, slider.Value);
+
+        stage.Runtime.Services.Input.SetGamepadAxis(Engine.Input.GamepadAxis.RightY, -1f);
+        stage.Seconds(0.4);
+        Assert.Equal(600f, slider.Value, 0);
+        stage.Runtime.Services.Input.SetGamepadAxis(Engine.Input.GamepadAxis.RightY, 0f);
+        Assert.True(Ui(stage).Hold(down, out var why), why);
+        stage.Seconds(2);
+        Assert.Equal(0f, slider.Value);
     }
 }

@@ -6,10 +6,11 @@ namespace Ironshift.Game.Tests.Missions;
 public class StopZoneAndSensorTests
 {
     /// <summary>An AI car driving +z from the origin at 6 units a second with a stop zone 8 units ahead of it.</summary>
-    private static (MissionStage Stage, FlyingAi Ai, BoxCollider Zone) Car()
+    private static (MissionStage Stage, WaypointFollower Ai, BoxCollider Zone) Car(bool traffic = false)
     {
         var stage = new MissionStage();
-        var ai = new FlyingAi { WayPoints = stage.Loop(Vector3.Zero, new Vector3(0f, 0f, 2000f)), MoveSpeed = 6f };
+        var loop = stage.Loop(Vector3.Zero, new Vector3(0f, 0f, 2000f));
+        WaypointFollower ai = traffic ? new TrafficCar { WayPoints = loop, MoveSpeed = 6f } : new FlyingAi { WayPoints = loop, MoveSpeed = 6f };
         stage.AiCar(ai, Vector3.Zero, tag: "Untagged");
         var zone = new SceneObject("Stop zone");
         var box = zone.Add(new BoxCollider { Size = new Vector3(4f, 3f, 8f), IsTrigger = true });
@@ -20,11 +21,12 @@ public class StopZoneAndSensorTests
     }
 
     [Theory]
-    [InlineData("Roadcar")]
-    [InlineData("Player")]
-    public void The_car_halts_while_a_players_car_is_in_front_and_drives_on_when_it_leaves(string tag)
+    [InlineData("Roadcar", false)]
+    [InlineData("Player", false)]
+    [InlineData("Roadcar", true)]
+    public void The_car_halts_while_a_players_car_is_in_front_and_drives_on_when_it_leaves(string tag, bool traffic)
     {
-        var (stage, ai, zone) = Car();
+        var (stage, ai, zone) = Car(traffic);
         var player = stage.PlayerCar(new Vector3(0f, 0f, 12f), tag);
         stage.Frames(2);
         var held = ai.Transform.Position;

@@ -76,6 +76,50 @@ public class TargetBodyTests
     }
 
     [Fact]
+    public void A_ram_by_the_helicopter_carrying_the_pickup_counts_the_target_once_and_it_goes()
+    {
+        var stage = new MissionStage();
+        var target = TargetRig.Heli(stage, new Vector3(0f, 30f, 0f));
+        stage.Frames(2);
+        var heli = PlayerBody(stage, new Vector3(0f, 30f, 4.2f));
+        heli.Add(new Pickup { blackMat = TargetRig.Black });
+
+        stage.Steps(3);
+        heli.Transform.Position = new Vector3(0f, 30f, 40f);
+        stage.Steps(3);
+        heli.Transform.Position = new Vector3(0f, 30f, 4.2f);
+        stage.Steps(3);
+
+        Assert.Equal(1, Pickup.destroyCars);
+        Assert.True(target.Body.destroy);
+        stage.Seconds(3.1);
+        Assert.True(target.Root.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_rammed_target_is_stopped_and_drops_and_a_missile_then_counts_nothing()
+    {
+        var stage = new MissionStage();
+        var target = TargetRig.Heli(stage, new Vector3(0f, 30f, 0f));
+        target.Ai!.MoveSpeed = 5f;
+        stage.Frames(2);
+        var heli = new SceneObject("Player helicopter") { Tag = "Ramming helicopter" };
+        heli.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f) });
+        heli.Add(new PhysicsBody { UseGravity = false, Mass = 800f });
+        heli.Add(new Pickup { blackMat = TargetRig.Black });
+        stage.Spawn(heli, new Vector3(0f, 30f, 4.2f));
+
+        stage.Steps(3);
+        Assert.False(target.Ai.Enabled);
+        Assert.False(target.Root.GetComponent<PhysicsBody>()!.IsKinematic);
+        Assert.True(TargetRig.IsBlack(target.Mesh));
+        Missile(stage, target.Hull.Transform.Position + new Vector3(0f, 0f, -3.6f));
+        stage.Steps(3);
+
+        Assert.Equal(1, Pickup.destroyCars);
+    }
+
+    [Fact]
     public void A_missile_hitting_a_wreck_is_switched_off_and_left_in_place_without_counting()
     {
         var stage = new MissionStage();

@@ -1,0 +1,6 @@
+namespace Ironshift.Game;
+
+public sealed partial class Uicontrol
+{
+    partial void ResetHelicopterPosition() => HelicopterController.instance?.positionreset();
+}
