@@ -27,6 +27,15 @@ public sealed partial class Runtime
         return null;
     }
 
+    /// <summary>Every active object with this tag, into <paramref name="results"/> (cleared first); allocates nothing once it has grown.</summary>
+    public int FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { IsDestroyed: false } o && o.Tag == tag && o.ActiveInHierarchy) results.Add(o);
+        return results.Count;
+    }
+
     public SceneObject[] FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();

@@ -27,6 +27,17 @@ public abstract class OrbitCamera : Behaviour
     /// <summary>Mouse orbit only while dragging; off, every mouse move turns the camera.</summary>
     public bool DragToOrbit { get; set; } = true;
 
+    /// <summary>
+    /// How far right of the target the camera looks past it, so the body sits off the centre of the view
+    /// and what it faces stays in sight (over the shoulder).
+    /// </summary>
+    public float Shoulder { get; set; }
+
+    /// <summary>Comes in along its line of sight rather than stand inside a wall.</summary>
+    public bool KeepOutOfWalls { get; set; } = true;
+
+    private readonly CameraClearance clearance = new();
+
     public float Yaw => yaw;
     public float Pitch => pitch;
 
@@ -66,6 +77,15 @@ public abstract class OrbitCamera : Behaviour
         if (Target == null) return;
         var rot = EulerMath.FromEuler(pitch, yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
-        Transform.SetPositionAndRotation(Target.Position + TargetOffset - forward * Distance, rot);
+        var head = Target.Position + TargetOffset;
+        var pivot = head + Vector3.Transform(Vector3.UnitX, EulerMath.FromEuler(0f, yaw, 0f)) * Shoulder;
+        var at = pivot - forward * Distance;
+        if (KeepOutOfWalls && Object.Runtime is { } runtime)
+        {
+            // From the head out to the shoulder, then back along the view: a wall beside the body counts too.
+            pivot = clearance.Clear(runtime, Target, head, pivot);
+            at = clearance.Clear(runtime, Target, pivot, pivot - forward * Distance);
+        }
+        Transform.SetPositionAndRotation(at, rot);
     }
 }

@@ -27,7 +27,11 @@ internal static class RobotCamerasBuilder
     {
         var robot = ctx.Create("RoboThirdPersonCamera");
         View(robot);
-        robot.Add(new ThirdPersonCamera { Target = bodies.Robot.Transform, Distance = 9f, TargetOffset = new Vector3(0f, 2.6f, 0f), StartPitch = 14f });
+        // Over the right shoulder: the robot stands left of centre, so whatever it faces stays in view.
+        robot.Add(new ThirdPersonCamera
+        {
+            Target = bodies.Robot.Transform, Distance = 9f, TargetOffset = new Vector3(0f, 3f, 0f), Shoulder = 1.7f, StartPitch = 12f,
+        });
         bodies.Character.CameraTransform = robot.Transform;
 
         var car = ctx.Create("RccCamera");

@@ -16,25 +16,29 @@ namespace Ironshift.Content;
 /// </summary>
 internal static class RobotHudBuilder
 {
-    public static readonly Vector2 ChangeSize = new(118f, 62f);
+    public static readonly Vector2 ChangeSize = new(100f, 50f);
 
-    /// <summary>Where each of the 11 buttons sits (anchored to the right edge); the tutorial's markers use the same places.</summary>
+    /// <summary>
+    /// Where each of the 11 buttons sits (anchored to the right edge), in a tight block above the fire button
+    /// that leaves the middle of the view free; the tutorial's markers use the same places.
+    /// </summary>
     public static Vector2 ButtonPlace(int index) => index switch
     {
-        0 => new(-200f, -40f),
-        2 => new(-60f, -40f),
-        4 => new(-60f, 32f),
-        6 => new(-200f, 32f),
-        1 or 3 or 5 or 7 => new(-60f, -40f),
-        8 => new(-340f, 104f),
-        9 => new(-200f, 104f),
-        _ => new(-60f, 104f),
+        0 => new(-146f, 0f),
+        2 => new(-36f, 0f),
+        4 => new(-36f, 58f),
+        6 => new(-146f, 58f),
+        1 or 3 or 5 or 7 => new(-36f, 0f),
+        8 => new(-256f, 116f),
+        9 => new(-146f, 116f),
+        _ => new(-36f, 116f),
     };
 
     public static RobotHud Build(SceneContext ctx, GameManagerRobot m)
     {
         var rcc = UiKit.Canvas(ctx, "RccCanvas", 10);
         var all = Group(rcc, "AllControl");
+        EnemyBarsBuilder.Build(all, EnemySpawner.MaxEnemies); // first, so every control draws over them
 
         var health = Box(all, "Healthslider", TopLeft, new(24f, 20f), new(300f, 26f));
         var slider = HealthBar(health);
@@ -162,7 +166,7 @@ internal static class RobotHudBuilder
         {
             var (name, label, action, color, calls) = table[i];
             // Placement first, then the change: the vehicle is moved under the robot before it appears.
-            var b = Button(all, name, label, Right, ButtonPlace(i), ChangeSize, calls[0], action, color, 21f);
+            var b = Button(all, name, label, Right, ButtonPlace(i), ChangeSize, calls[0], action, color, 18f);
             for (int c = 1; c < calls.Length; c++) b.OnClick.Add(calls[c]);
             buttons[i] = b.Object;
             b.Object.SetActive(Array.IndexOf(GameManagerRobot.RobotButtons, i) >= 0);
@@ -199,7 +203,7 @@ internal static class RobotHudBuilder
         var arrow = Box(panel, "Arrow", Center, Vector2.Zero, new(56f, 56f));
         var image = arrow.Add(new UiImage { Color = Palette.Danger, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
         arrow.SetActive(false);
-        panel.Add(new EnemyIndicator { Arrow = image });
+        panel.Add(new EnemyIndicator { Arrow = image, Slide = 250f }); // between the score card and the radar
         return panel;
     }
 }

@@ -19,17 +19,20 @@ public sealed class RadarDisplay : GameBehaviour
     /// <summary>Reference units from the centre to the rim.</summary>
     public float Radius = 76f;
 
+    private readonly List<SceneObject> enemies = new();
+
     protected override void OnFrame()
     {
         int shown = 0;
         var player = Runtime.FindWithTag("Player");
         var view = Runtime.Services.Render.ActiveCamera;
-        if (player != null && view != null && EnemySpawner.instace?.enemycount is { } enemies)
+        if (player != null && view != null)
         {
+            LiveEnemies.Collect(Runtime, enemies);
             var centre = player.Transform.Position;
             float yaw = Heading(view.Transform.Forward);
             float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
-            for (int i = 0; i < enemies.Length && shown < Blips.Length; i++)
+            for (int i = 0; i < enemies.Count && shown < Blips.Length; i++)
             {
                 var e = enemies[i];
                 if (!e.Exists() || !e.ActiveInHierarchy) continue;

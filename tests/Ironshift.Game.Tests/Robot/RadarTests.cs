@@ -74,17 +74,46 @@ public sealed class RadarTests
     }
 
     [Theory]
-    [InlineData(0f, 30f, 0f, "arrow-up")]
-    [InlineData(30f, 30f, 150f, "arrow-up")]
-    [InlineData(-30f, 0f, -300f, "arrow-up")]
-    [InlineData(-10f, -30f, -300f, "arrow-left")]
-    [InlineData(10f, -30f, 300f, "arrow-right")]
-    public void The_indicator_points_along_the_top_to_the_nearest_enemy(float x, float z, float slide, string glyph)
+    [InlineData(0f, 0f, 30f, 0f, "arrow-up")]              // ahead
+    [InlineData(0f, 30f, 0f, 300f, "arrow-right")]         // right
+    [InlineData(0f, -30f, 0f, -300f, "arrow-left")]        // left
+    [InlineData(0f, 3f, -30f, 300f, "arrow-down")]         // behind, a little to the right
+    [InlineData(0f, -3f, -30f, -300f, "arrow-down")]       // behind, a little to the left
+    [InlineData(0f, 30f, 30f, 150f, "arrow-up-right")]
+    [InlineData(0f, -30f, -30f, -300f, "arrow-down-left")]
+    [InlineData(90f, 30f, 0f, 0f, "arrow-up")]             // the view turned right: what lies east is ahead
+    [InlineData(90f, 0f, 30f, -300f, "arrow-left")]        // ... and what lies north is on its left
+    [InlineData(180f, 0f, 30f, 300f, "arrow-down")]        // looking south, north is behind
+    public void The_indicator_points_the_way_to_the_nearest_enemy(float yaw, float x, float z, float slide, string glyph)
     {
-        var s = new Stage(0f, (x, z), (x * 4f, 200f));
+        var s = new Stage(yaw, (x, z), (x * 4f, z * 4f));
         Assert.True(s.Arrow.Object.ActiveSelf);
         Assert.Equal(slide, s.Arrow.Object.GetComponent<UiRect>()!.AnchoredPosition.X, 1);
         Assert.Equal(glyph, s.Arrow.Sprite!.Name);
+    }
+
+    [Fact]
+    public void Dead_enemies_get_no_dot_and_no_arrow()
+    {
+        var s = new Stage(0f, (0f, 20f), (-30f, 0f));
+        var near = s.Fixture.Runtime.FindAllWithTag("Enemy").Single(e => e.Transform.Position.Z > 1f);
+        near.Add(new EnemyAIShooting { deadandexplode = true });
+        s.Fixture.Frames(1);
+        Assert.Equal("arrow-left", s.Arrow.Sprite!.Name);
+        Assert.True(s.Shown(0));
+        Assert.False(s.Shown(1));
+    }
+
+    [Fact]
+    public void An_enemy_spawned_this_frame_shows_at_once()
+    {
+        var s = new Stage(0f);
+        var e = s.Fixture.Runtime.Scenes.Active!.Roots[0].AddChild("Newcomer");
+        e.Tag = "Enemy";
+        e.Transform.Position = new Vector3(20f, 0f, 0f);
+        s.Fixture.Frames(1);
+        Assert.True(s.Shown(0));
+        Assert.Equal("arrow-right", s.Arrow.Sprite!.Name);
     }
 
     [Fact]

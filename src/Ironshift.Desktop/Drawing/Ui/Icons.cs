@@ -36,6 +36,10 @@ internal static class Icons
             case "arrow-down": Arrow(o, new Vector2(0, 1), h, c); break;
             case "arrow-left": case "back": Arrow(o, new Vector2(-1, 0), h, c); break;
             case "arrow-right": case "next": Arrow(o, new Vector2(1, 0), h, c); break;
+            case "arrow-up-right": Arrow(o, Vector2.Normalize(new Vector2(1, -1)), h, c); break;
+            case "arrow-down-right": Arrow(o, Vector2.Normalize(new Vector2(1, 1)), h, c); break;
+            case "arrow-down-left": Arrow(o, Vector2.Normalize(new Vector2(-1, 1)), h, c); break;
+            case "arrow-up-left": Arrow(o, Vector2.Normalize(new Vector2(-1, -1)), h, c); break;
             case "check":
                 Line(o + new Vector2(-h * 0.6f, 0), o + new Vector2(-h * 0.15f, h * 0.45f), t, c);
                 Line(o + new Vector2(-h * 0.15f, h * 0.45f), o + new Vector2(h * 0.65f, -h * 0.5f), t, c);
