@@ -40,7 +40,7 @@ public sealed partial class RobotLevelBuilder
     }
 
     /// <summary>The district's ground is where enemies walk; its buildings are obstacles by their tag.</summary>
-    private static void MarkGround(RobotDistrict district)
+    private static void MarkGround(CityDistrict district)
     {
         foreach (var child in district.Root.Children)
             if (child.Name is "Ground" or "North bank" && child.GetComponent<NavSurface>() == null)

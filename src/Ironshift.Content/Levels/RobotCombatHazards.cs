@@ -63,7 +63,7 @@ internal static class RobotCombatHazards
         }
     }
 
-    private static void BuildParkedCars(RobotDistrict district)
+    private static void BuildParkedCars(CityDistrict district)
     {
         var holder = district.Root.AddChild("Parked cars");
         var blast = WeaponsModels.CarBlast();

@@ -1,38 +1,32 @@
-using System.Numerics;
 using Ironshift.Engine;
 
 namespace Ironshift.Content;
 
 /// <summary>
-/// The city district of the robot level: walkable ground at <see cref="GroundHeight"/>, a grid of streets,
-/// blocks of buildings tagged "building", a river, and the 15 start positions (entry i for level i).
+/// The robot level's city: ground at <see cref="GroundHeight"/>, streets every 60 units, the river as a
+/// volume bodies sink into, walls round the edge and the 15 start positions (entry i for level i).
 /// </summary>
-public sealed class RobotDistrict
+public static class RobotDistrict
 {
     public const float GroundHeight = 36f;
-    public const string BuildingTag = "building";
-    public const string WaterTag = "water";
+    public const string BuildingTag = CityDistrict.BuildingTag;
+    public const string WaterTag = CityDistrict.WaterTag;
 
-    public required SceneObject Root { get; init; }
+    public static readonly CityLayout Layout = new()
+    {
+        Ground = GroundHeight,
+        HalfSize = 180f,
+        StreetLines = [-120f, -60f, 0f, 60f, 120f],
+        RiverSouth = 140f,
+        RiverNorth = 165f,
+        // Intersections spread over the district; entry 0 is the centre.
+        Starts =
+        [
+            (0, 0, 0), (-60, -60, 90), (60, -60, 0), (60, 60, 270), (-60, 60, 180),
+            (-120, 0, 90), (120, 0, 270), (0, -120, 0), (0, 120, 180), (-120, -120, 45),
+            (120, -120, 315), (120, 120, 225), (-120, 120, 135), (-60, 0, 90), (60, 0, 270),
+        ],
+    };
 
-    /// <summary>Street surfaces as world boxes (their top is the ground height).</summary>
-    public required IReadOnlyList<Bounds> Streets { get; init; }
-
-    /// <summary>Every building, tagged "building", with a box collider.</summary>
-    public required IReadOnlyList<SceneObject> Buildings { get; init; }
-
-    /// <summary>The flat roof of each building, as a thin world box on its top face.</summary>
-    public required IReadOnlyList<Bounds> Roofs { get; init; }
-
-    /// <summary>Water volumes tagged "water": from below the surface to a little above it.</summary>
-    public required IReadOnlyList<SceneObject> Water { get; init; }
-    public required IReadOnlyList<Bounds> WaterAreas { get; init; }
-
-    /// <summary>15 start positions on the streets, facing along them.</summary>
-    public required IReadOnlyList<Transform> StartPositions { get; init; }
-
-    /// <summary>Half the side of the square district, centred on the origin.</summary>
-    public required float HalfSize { get; init; }
-
-    public static Vector3 OnGround(float x, float z) => new(x, GroundHeight, z);
+    internal static CityDistrict Build(SceneObject parent, CityMaterials m) => CityBuilder.Build(parent, m, Layout);
 }

@@ -34,7 +34,7 @@ public sealed class RobotLevel
     /// <summary>The moving part of a vehicle: the body's first child.</summary>
     public static SceneObject Mover(SceneObject vehicle) => vehicle.GetChild(0);
 
-    public required RobotDistrict District { get; init; }
+    public required CityDistrict District { get; init; }
 
     /// <summary>The play HUD: a canvas root holding every control set and panel.</summary>
     public required SceneObject Hud { get; init; }

@@ -29,7 +29,7 @@ public sealed partial class RobotLevelBuilder
 
         var environment = ctx.Create("Enviroment");
         BuildSky(environment);
-        var district = RobotDistrictBuilder.Build(environment, city);
+        var district = RobotDistrict.Build(environment, city);
         environment.SetActive(false); // the manager shows it on creation
 
         var parentPlayer = ctx.Create("ParentPlayer");
@@ -81,7 +81,7 @@ public sealed partial class RobotLevelBuilder
     }
 
     private static void FillManager(GameManagerRobot m, SceneObject environment, SceneObject parentPlayer, RobotBodies bodies,
-        RobotCameras cameras, RobotHud hud, RobotDistrict district)
+        RobotCameras cameras, RobotHud hud, CityDistrict district)
     {
         m.Locomotion = bodies.Locomotion;
         m.MagicAction = bodies.MagicAction;

@@ -5,65 +5,71 @@ using Ironshift.Engine.Rendering;
 namespace Ironshift.Content;
 
 /// <summary>
-/// Lays out the district: a square of blocks between streets at every <see cref="StreetSpacing"/> units,
-/// buildings on the blocks, a river along the north edge, walls round the edge and 15 start positions.
+/// Lays out a city from its <see cref="CityLayout"/>: a square of blocks between the street lines,
+/// buildings on the blocks (a few blocks left as squares with trees), a river along the north edge,
+/// optional walls round the edge and the layout's start positions. The robot district and the mission
+/// world are both built here.
 /// </summary>
-internal static class RobotDistrictBuilder
+internal sealed class CityBuilder
 {
-    public const float HalfSize = 180f;
-    public const float StreetSpacing = 60f;
-    public const float StreetWidth = 14f;
-    public const float RiverSouth = 140f, RiverNorth = 165f;
-    public const float RiverSurface = RobotDistrict.GroundHeight - 0.8f;
-    private const float Ground = RobotDistrict.GroundHeight;
+    private readonly CityLayout layout;
+    private readonly CityMaterials m;
+    private readonly float Ground, HalfSize, StreetWidth, RiverSouth, RiverNorth, RiverSurface;
+    private readonly float[] StreetLines;
 
-    private static readonly float[] StreetLines = [-120f, -60f, 0f, 60f, 120f];
+    private CityBuilder(CityLayout layout, CityMaterials m)
+    {
+        this.layout = layout;
+        this.m = m;
+        Ground = layout.Ground;
+        HalfSize = layout.HalfSize;
+        StreetWidth = layout.StreetWidth;
+        RiverSouth = layout.RiverSouth;
+        RiverNorth = layout.RiverNorth;
+        RiverSurface = Ground - 0.8f;
+        StreetLines = layout.StreetLines;
+    }
 
-    /// <summary>Intersections (x, z) for the start positions, spread over the district; entry 0 is the centre.</summary>
-    private static readonly (float X, float Z, float Yaw)[] Starts =
-    [
-        (0, 0, 0), (-60, -60, 90), (60, -60, 0), (60, 60, 270), (-60, 60, 180),
-        (-120, 0, 90), (120, 0, 270), (0, -120, 0), (0, 120, 180), (-120, -120, 45),
-        (120, -120, 315), (120, 120, 225), (-120, 120, 135), (-60, 0, 90), (60, 0, 270),
-    ];
+    public static CityDistrict Build(SceneObject parent, CityMaterials m, CityLayout layout) => new CityBuilder(layout, m).Build(parent);
 
-    public static RobotDistrict Build(SceneObject parent, CityMaterials m)
+    private CityDistrict Build(SceneObject parent)
     {
         var root = parent.AddChild("District");
         var streets = new List<Bounds>();
         var buildings = new List<SceneObject>();
         var roofs = new List<Bounds>();
 
-        BuildGround(root, m);
-        BuildStreets(root, m, streets);
-        BuildBlocks(root, m, buildings, roofs);
-        var water = BuildRiver(root, m, out var waterArea);
-        BuildEdges(root);
+        BuildGround(root);
+        BuildStreets(root, streets);
+        BuildBlocks(root, buildings, roofs);
+        var water = BuildRiver(root, out var waterArea);
+        if (layout.EdgeWalls) BuildEdges(root);
         var starts = BuildStarts(root);
 
-        return new RobotDistrict
+        return new CityDistrict
         {
-            Root = root, Streets = streets, Buildings = buildings, Roofs = roofs,
-            Water = [water], WaterAreas = [waterArea], StartPositions = starts, HalfSize = HalfSize,
+            Root = root, Ground = Ground, Streets = streets, Buildings = buildings, Roofs = roofs,
+            Water = [water], WaterAreas = [waterArea], StartPositions = starts, HalfSize = HalfSize, StreetLines = StreetLines,
         };
     }
 
-    private static void BuildGround(SceneObject root, CityMaterials m)
+    private void BuildGround(SceneObject root)
     {
         // The land south of the river and the strip of bank north of it, each a slab with its top at ground height.
         Slab(root, "Ground", m.Pavement, -HalfSize, RiverSouth, Ground);
         Slab(root, "North bank", m.Grass, RiverNorth, HalfSize, Ground);
         Slab(root, "River bed", m.RiverBed, RiverSouth, RiverNorth, Ground - 3f);
+        foreach (var slab in root.Children) slab.Tag = layout.GroundTag;
     }
 
-    private static void Slab(SceneObject root, string name, Material material, float zMin, float zMax, float top)
+    private void Slab(SceneObject root, string name, Material material, float zMin, float zMax, float top)
     {
         var size = new Vector3(2f * HalfSize, 4f, zMax - zMin);
         var slab = ModelParts.Box(root, name, size, material, new Vector3(0f, top - 2f, (zMin + zMax) * 0.5f), isStatic: true);
         slab.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static void BuildStreets(SceneObject root, CityMaterials m, List<Bounds> streets)
+    private void BuildStreets(SceneObject root, List<Bounds> streets)
     {
         var holder = root.AddChild("Streets");
         float length = RiverSouth + HalfSize;
@@ -85,7 +91,7 @@ internal static class RobotDistrictBuilder
         }
     }
 
-    private static void BuildBlocks(SceneObject root, CityMaterials m, List<SceneObject> buildings, List<Bounds> roofs)
+    private void BuildBlocks(SceneObject root, List<SceneObject> buildings, List<Bounds> roofs)
     {
         var holder = root.AddChild("Buildings");
         var edges = new List<float> { -HalfSize };
@@ -100,16 +106,16 @@ internal static class RobotDistrictBuilder
             float z0 = edges[iz] + 3f, z1 = Math.Min(edges[iz + 1], RiverSouth - 6f) - 3f;
             if (z1 - z0 < 12f) continue;
             // A few blocks stay open squares, so fights have room.
-            if (Hash(ix, iz) % 7 == 0) { Park(holder, m, x0, x1, z0, z1); continue; }
+            if (Hash(ix + layout.Seed, iz) % 7 == 0) { Park(holder, x0, x1, z0, z1); continue; }
             float mx = (x0 + x1) * 0.5f, mz = (z0 + z1) * 0.5f;
             for (int q = 0; q < 4; q++)
             {
                 float bx0 = q % 2 == 0 ? x0 : mx + 1.5f, bx1 = q % 2 == 0 ? mx - 1.5f : x1;
                 float bz0 = q < 2 ? z0 : mz + 1.5f, bz1 = q < 2 ? mz - 1.5f : z1;
-                int h = Hash(ix * 4 + q, iz * 3 + q);
-                float height = 12f + h % 44;
+                int h = Hash(ix * 4 + q + layout.Seed, iz * 3 + q);
+                float height = 12f + h % (int)(layout.MaxBuildingHeight - 12f);
                 var wall = m.Wall(h % CityMaterials.WallColours.Length, (int)MathF.Round(height / 4.5f));
-                var b = Building(holder, m, $"Building {n++}", bx0, bx1, bz0, bz1, height, wall);
+                var b = Building(holder, $"Building {n++}", bx0, bx1, bz0, bz1, height, wall);
                 buildings.Add(b);
                 roofs.Add(new Bounds(new Vector3((bx0 + bx1) * 0.5f, Ground + height + 0.25f, (bz0 + bz1) * 0.5f),
                     new Vector3(bx1 - bx0, 0.5f, bz1 - bz0)));
@@ -117,18 +123,18 @@ internal static class RobotDistrictBuilder
         }
     }
 
-    private static SceneObject Building(SceneObject holder, CityMaterials m, string name,
+    private SceneObject Building(SceneObject holder, string name,
         float x0, float x1, float z0, float z1, float height, Material wall)
     {
         var size = new Vector3(x1 - x0, height, z1 - z0);
         var b = ModelParts.Box(holder, name, size, wall, new Vector3((x0 + x1) * 0.5f, Ground + height * 0.5f, (z0 + z1) * 0.5f), isStatic: true);
-        b.Tag = RobotDistrict.BuildingTag;
+        b.Tag = CityDistrict.BuildingTag;
         b.AddComponent<BoxCollider>().Size = size;
         ModelParts.Box(b, "Roof", new Vector3(size.X + 0.6f, 0.5f, size.Z + 0.6f), m.Roof, new Vector3(0f, height * 0.5f + 0.25f, 0f), isStatic: true);
         return b;
     }
 
-    private static void Park(SceneObject holder, CityMaterials m, float x0, float x1, float z0, float z1)
+    private void Park(SceneObject holder, float x0, float x1, float z0, float z1)
     {
         var park = holder.AddChild("Square");
         var c = new Vector3((x0 + x1) * 0.5f, Ground + 0.015f, (z0 + z1) * 0.5f);
@@ -136,36 +142,37 @@ internal static class RobotDistrictBuilder
         for (int i = 0; i < 4; i++)
         {
             float tx = i % 2 == 0 ? x0 + 5f : x1 - 5f, tz = i < 2 ? z0 + 5f : z1 - 5f;
-            Tree(park, m, new Vector3(tx, Ground, tz));
+            Tree(park, new Vector3(tx, Ground, tz));
         }
     }
 
-    private static void Tree(SceneObject holder, CityMaterials m, Vector3 at)
+    private void Tree(SceneObject holder, Vector3 at)
     {
         ModelParts.Part(holder, "Trunk", MeshShape.Cylinder(0.8f, 4f), m.Trunk, at + new Vector3(0f, 2f, 0f), isStatic: true);
         ModelParts.Part(holder, "Crown", MeshShape.Sphere(4.5f), m.Leaves, at + new Vector3(0f, 5.5f, 0f), isStatic: true);
     }
 
-    private static SceneObject BuildRiver(SceneObject root, CityMaterials m, out Bounds area)
+    private SceneObject BuildRiver(SceneObject root, out Bounds area)
     {
         float depth = RiverNorth - RiverSouth;
         ModelParts.Box(root, "River surface", new Vector3(2f * HalfSize, 0.1f, depth), m.Water,
             new Vector3(0f, RiverSurface, (RiverSouth + RiverNorth) * 0.5f), isStatic: true);
-        for (int i = -2; i <= 2; i++)
-            Tree(root, m, new Vector3(i * 70f + 20f, Ground, RiverNorth + 7f));
+        int trees = (int)(HalfSize / 70f);
+        for (int i = -trees; i <= trees; i++)
+            Tree(root, new Vector3(i * 70f + 20f, Ground, RiverNorth + 7f));
 
         // The volume reaches just above the surface, so whatever falls in touches it.
         area = new Bounds(new Vector3(0f, Ground - 2.2f, (RiverSouth + RiverNorth) * 0.5f), new Vector3(2f * HalfSize, 2.4f, depth - 0.5f));
         var water = root.AddChild("Water");
-        water.Tag = RobotDistrict.WaterTag;
+        water.Tag = CityDistrict.WaterTag;
         water.Transform.LocalPosition = area.Center;
         var volume = water.AddComponent<BoxCollider>();
         volume.Size = area.Size;
-        volume.IsTrigger = true;
+        volume.IsTrigger = !layout.SolidWater;
         return water;
     }
 
-    private static void BuildEdges(SceneObject root)
+    private void BuildEdges(SceneObject root)
     {
         var holder = root.AddChild("Edge walls");
         float h = 60f;
@@ -184,15 +191,16 @@ internal static class RobotDistrictBuilder
         }
     }
 
-    private static Transform[] BuildStarts(SceneObject root)
+    private Transform[] BuildStarts(SceneObject root)
     {
         var holder = root.AddChild("Level positions");
-        var starts = new Transform[Starts.Length];
-        for (int i = 0; i < Starts.Length; i++)
+        var table = layout.Starts;
+        var starts = new Transform[table.Length];
+        for (int i = 0; i < table.Length; i++)
         {
             var p = holder.AddChild($"Level position {i}");
-            p.Transform.LocalPosition = RobotDistrict.OnGround(Starts[i].X, Starts[i].Z);
-            p.Transform.LocalRotation = EulerMath.FromEuler(0f, Starts[i].Yaw, 0f);
+            p.Transform.LocalPosition = new Vector3(table[i].X, Ground, table[i].Z);
+            p.Transform.LocalRotation = EulerMath.FromEuler(0f, table[i].Yaw, 0f);
             starts[i] = p.Transform;
         }
         return starts;
