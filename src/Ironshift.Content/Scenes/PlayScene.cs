@@ -8,7 +8,7 @@ internal static class PlayScene
 {
     public static void Build(SceneContext ctx)
     {
-        if (ctx.Runtime.Services.Store.GetInt(Keys.VehicleMissions) == 1) VehicleMissionsPlaceholder.Build(ctx);
+        if (ctx.Runtime.Services.Store.GetInt(Keys.VehicleMissions) == 1) MissionScene.Build(ctx);
         else new RobotLevelBuilder().Build(ctx);
     }
 }

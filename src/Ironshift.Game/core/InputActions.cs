@@ -15,6 +15,10 @@ public static class InputActions
     public const string Car = "Car", Bus = "Bus", Tank = "Tank", Jet = "Jet", Transform = "Transform";
     public const string Strike = "Strike", Slam = "Slam", Kick = "Kick";
     public const string ThrottleUp = "ThrottleUp", ThrottleDown = "ThrottleDown";
+    /// <summary>Missions: road to flight and back, the four flight arrows, the flight-control choice, lift clear, retry.</summary>
+    public const string Convert = "Convert";
+    public const string PitchUp = "PitchUp", PitchDown = "PitchDown", RollLeft = "RollLeft", RollRight = "RollRight";
+    public const string FlightControls = "FlightControls", LiftClear = "LiftClear", Retry = "Retry";
     /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
     public const string Previous = "Previous", Next = "Next", Buy = "Buy", Reward = "Reward";
     public const string Choice1 = "Choice1", Choice2 = "Choice2", Choice3 = "Choice3", Choice4 = "Choice4";
@@ -43,6 +47,14 @@ public static class InputActions
         map.SetDefault(Kick, [Key.C], Pad.RightStick);
         map.SetDefault(ThrottleUp, [Key.Shift], Pad.North);
         map.SetDefault(ThrottleDown, [Key.Ctrl], Pad.West);
+        map.SetDefault(Convert, [Key.F], Pad.RightShoulder);
+        map.SetDefault(PitchUp, [Key.Up], Pad.DpadUp);
+        map.SetDefault(PitchDown, [Key.Down], Pad.DpadDown);
+        map.SetDefault(RollLeft, [Key.Left], Pad.DpadLeft);
+        map.SetDefault(RollRight, [Key.Right], Pad.DpadRight);
+        map.SetDefault(FlightControls, [Key.C], Pad.Select);
+        map.SetDefault(LiftClear, [Key.T], Pad.LeftStick);
+        map.SetDefault(Retry, [Key.R], Pad.West);
         map.SetDefault(Previous, [Key.Left], Pad.LeftShoulder, Pad.DpadLeft);
         map.SetDefault(Next, [Key.Right], Pad.RightShoulder, Pad.DpadRight);
         map.SetDefault(Buy, [Key.B], Pad.West);

@@ -1,12 +1,10 @@
-using System.Globalization;
 using Ironshift.Engine;
-using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game;
 
 /// <summary>
 /// Keeps a level's parking point hidden until the level's objective is met: its checkpoints taken, or
-/// its targets destroyed. Shows the HUD's message when it opens, and the progress meanwhile.
+/// its targets destroyed. Shows the HUD's message when it opens.
 /// </summary>
 public sealed class ParkingGate : Behaviour
 {
@@ -16,9 +14,6 @@ public sealed class ParkingGate : Behaviour
     /// <summary>Shown for a while when the parking point opens.</summary>
     public SceneObject? openedMessage;
     public float messageSeconds = 4f;
-    public UiText? checkpointCount, destroyCount;
-
-    private int shownCheckpoints = -1, shownDestroys = -1;
 
     public bool IsOpen { get; private set; }
 
@@ -33,10 +28,9 @@ public sealed class ParkingGate : Behaviour
 
     private void Check()
     {
+        if (IsOpen) return;
         int taken = Uicontrol.inst?.checkpoints ?? 0;
         int destroyed = Pickup.destroyCars;
-        ShowCount(checkpointCount, taken, ref shownCheckpoints);
-        ShowCount(destroyCount, destroyed, ref shownDestroys);
         if (IsOpen || taken < checkpointsNeeded || destroyed < destroysNeeded) return;
         IsOpen = true;
         parking?.SetActive(true);
@@ -48,11 +42,4 @@ public sealed class ParkingGate : Behaviour
     }
 
     public void HideMessage() => openedMessage?.SetActive(false);
-
-    private static void ShowCount(UiText? text, int value, ref int shown)
-    {
-        if (text == null || value == shown) return;
-        shown = value;
-        text.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
 }

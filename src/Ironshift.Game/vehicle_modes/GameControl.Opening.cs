@@ -24,7 +24,8 @@ public sealed partial class GameControl
         }
         DealPortraits(Random.Range(0, 5));
 
-        Mode = Prefs.GetInt(Keys.Mode);
+        Mode = PlayableMode(Prefs.GetInt(Keys.Mode));
+        if (Mode != Prefs.GetInt(Keys.Mode)) Log.Warning($"stored \"{Keys.Mode}\" {Prefs.GetInt(Keys.Mode)} is no vehicle mode; playing the flying car");
         levelno = InRange(Prefs.GetInt(Keys.Levels), LevelCount(Mode), Keys.Levels);
         SetText(level_txt, (levelno + 1).ToString(CultureInfo.InvariantCulture));
 
@@ -67,6 +68,9 @@ public sealed partial class GameControl
                 break;
         }
     }
+
+    /// <summary>The vehicle mode to play for a stored mode: 1, 2 or 3, anything else the flying car.</summary>
+    public static int PlayableMode(int stored) => stored is FlyingCarMode or HelicopterMode or ChaseMode ? stored : FlyingCarMode;
 
     private int LevelCount(int mode) => mode switch
     {

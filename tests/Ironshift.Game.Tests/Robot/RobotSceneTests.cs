@@ -35,7 +35,9 @@ public sealed class RobotSceneTests
         var f = Play(1, vehicleMissions: 1);
         f.Frames(2);
         Assert.Null(GameManagerRobot.instance);
-        Assert.True(f.Runtime.Services.Ui.TryPress("Back", out var why), why);
+        Assert.NotNull(GameControl.inst);
+        Assert.True(f.Runtime.Services.Ui.TryPress("Pause_Button", out var why), why);
+        Assert.True(f.Runtime.Services.Ui.TryPress("Back_menu", out why), why);
         f.Frames(2);
         Assert.Equal(Scenes.Splash, f.Runtime.Scenes.ActiveBuildIndex);
     }

@@ -83,6 +83,36 @@ internal static class Icons
                 Raylib.DrawRectangleRounded(new Rectangle(o.X - h * 0.8f, o.Y - h * 0.5f, h * 1.1f, h), 0.2f, 0, c);
                 Tri(o + new Vector2(h * 0.35f, 0), o + new Vector2(h * 0.85f, h * 0.45f), o + new Vector2(h * 0.85f, -h * 0.45f), c);
                 break;
+            case "aero":
+                // A winged car seen from above: body, swept wings, tail fins.
+                Raylib.DrawRectangleRounded(new Rectangle(o.X - h * 0.22f, o.Y - h * 0.8f, h * 0.44f, h * 1.5f), 0.6f, 6, c);
+                Tri(o + new Vector2(-h * 0.2f, -h * 0.15f), o + new Vector2(-h * 0.95f, h * 0.35f), o + new Vector2(-h * 0.2f, h * 0.3f), c);
+                Tri(o + new Vector2(h * 0.2f, -h * 0.15f), o + new Vector2(h * 0.95f, h * 0.35f), o + new Vector2(h * 0.2f, h * 0.3f), c);
+                Tri(o + new Vector2(-h * 0.15f, h * 0.5f), o + new Vector2(-h * 0.5f, h * 0.85f), o + new Vector2(-h * 0.1f, h * 0.75f), c);
+                Tri(o + new Vector2(h * 0.15f, h * 0.5f), o + new Vector2(h * 0.5f, h * 0.85f), o + new Vector2(h * 0.1f, h * 0.75f), c);
+                break;
+            case "car":
+                Raylib.DrawRectangleRounded(new Rectangle(o.X - h * 0.85f, o.Y - h * 0.1f, h * 1.7f, h * 0.5f), 0.4f, 6, c);
+                Raylib.DrawRectangleRounded(new Rectangle(o.X - h * 0.45f, o.Y - h * 0.5f, h * 0.9f, h * 0.5f), 0.4f, 6, c);
+                Raylib.DrawCircleV(o + new Vector2(-h * 0.5f, h * 0.45f), h * 0.22f, Darker(c));
+                Raylib.DrawCircleV(o + new Vector2(h * 0.5f, h * 0.45f), h * 0.22f, Darker(c));
+                break;
+            case "heli":
+                Line(o + new Vector2(-h * 0.95f, -h * 0.6f), o + new Vector2(h * 0.95f, -h * 0.6f), t, c);
+                Line(o + new Vector2(0, -h * 0.6f), o + new Vector2(0, -h * 0.3f), t, c);
+                Raylib.DrawCircleV(o + new Vector2(-h * 0.2f, 0f), h * 0.42f, c);
+                Line(o + new Vector2(h * 0.1f, 0f), o + new Vector2(h * 0.9f, -h * 0.15f), t, c);
+                Line(o + new Vector2(-h * 0.6f, h * 0.6f), o + new Vector2(h * 0.3f, h * 0.6f), t * 0.8f, c);
+                break;
+            case "flag":
+                Line(o + new Vector2(-h * 0.55f, -h * 0.85f), o + new Vector2(-h * 0.55f, h * 0.85f), t, c);
+                Tri(o + new Vector2(-h * 0.5f, -h * 0.85f), o + new Vector2(h * 0.8f, -h * 0.45f), o + new Vector2(-h * 0.5f, -h * 0.05f), c);
+                break;
+            case "target":
+                Raylib.DrawRing(o, h * 0.7f, h * 0.7f + t, 0f, 360f, 32, c);
+                Raylib.DrawRing(o, h * 0.35f, h * 0.35f + t, 0f, 360f, 24, c);
+                Raylib.DrawCircleV(o, h * 0.12f, c);
+                break;
             default:
                 Raylib.DrawCircleV(o, h * 0.6f, c);
                 break;

@@ -1,0 +1,31 @@
+namespace Ironshift.Content;
+
+/// <summary>
+/// One vehicle mode's content in the mission scene: its vehicles, its levels and its HUD parts, filled into
+/// the manager and HUD of the world it is given. The scene builds only the stored mode's content.
+/// </summary>
+internal interface IMissionMode
+{
+    /// <summary>The stored "Mode" this builder serves.</summary>
+    int Mode { get; }
+
+    /// <summary>How many levels the mode has.</summary>
+    int LevelCount { get; }
+
+    void Build(MissionWorld world);
+}
+
+/// <summary>The mode builders by stored mode; a fourth mode is one more entry.</summary>
+internal static class MissionModes
+{
+    private static readonly Dictionary<int, Func<IMissionMode>> Table = new()
+    {
+        [Ironshift.Game.GameControl.FlyingCarMode] = () => new FlyingCarMissions(),
+        [Ironshift.Game.GameControl.HelicopterMode] = () => new HelicopterMissions(),
+        [Ironshift.Game.GameControl.ChaseMode] = () => new ChaseMissions(),
+    };
+
+    public static IEnumerable<int> All => Table.Keys;
+
+    public static IMissionMode? For(int mode) => Table.TryGetValue(mode, out var make) ? make() : null;
+}

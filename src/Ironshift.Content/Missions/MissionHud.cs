@@ -1,0 +1,19 @@
+using Ironshift.Engine;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+
+namespace Ironshift.Content;
+
+/// <summary>What the mission HUD's builder hands to the mode builders: the groups each mode fills.</summary>
+internal sealed class MissionHud
+{
+    public required SceneObject Canvas, Main, Panels;
+    public required Uicontrol Hud;
+    public required SceneObject RccControl, FlyingControl, FlyingControlHeli;
+    /// <summary>Text of the objective panels, for the helicopter and chase builders to fill.</summary>
+    public required UiText ObjectiveText, ObjectiveText3;
+    public required UiText TimeText;
+    public required SceneObject CheckpointMessage, ParkingMessage;
+    public required SceneObject StarParticles1, StarParticles2, Busted;
+    public required UiJoystick FlightStick;
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+using Ironshift.Kits.Effects;
+using static Ironshift.Content.UiKit;
+
+namespace Ironshift.Content;
+
+internal static partial class MissionHudBuilder
+{
+    private sealed class OverlayParts
+    {
+        public required UiText ObjectiveText, ObjectiveText3;
+        public required SceneObject CheckpointMessage, ParkingMessage, Star1, Star2, Busted;
+    }
+
+    /// <summary>Messages, the objective panels and the fade, above the controls.</summary>
+    private static OverlayParts Overlays(SceneContext ctx, GameControl c, Uicontrol h)
+    {
+        var canvas = UiKit.Canvas(ctx, "MissionMessages", 15);
+        var checkpoint = Banner(canvas, "txtcheckpoint", "CHECKPOINT!", Palette.Accent, 150f);
+        var parking = Banner(canvas, "parkingMsg", "Every checkpoint taken: park at the P", Palette.Good, 214f);
+        c.parkingMsg = parking;
+        var busted = Banner(canvas, "busted_img", "BUSTED!", Palette.Danger, 150f);
+        var star1 = Sparkle(canvas, "star_partcles_1", new(-60f, 96f));
+        var star2 = Sparkle(canvas, "star_partcles_2", new(60f, 96f));
+
+        var objective = ObjectivePanel(canvas, "objectivePanel", c, out var text);
+        c.objectivePanel = objective;
+        var objective3 = ObjectivePanel(canvas, "objectivePanel_Mode3", c, out var text3);
+        c.objectivePanel_Mode3 = objective3;
+
+        var fadeCanvas = UiKit.Canvas(ctx, "Fade", 30);
+        c.fading = Panel(fadeCanvas, "fading", Rgba.Black.WithAlpha(0.85f), blocksPointer: false);
+        c.fading.SetActive(false);
+        return new OverlayParts
+        {
+            ObjectiveText = text, ObjectiveText3 = text3, CheckpointMessage = checkpoint, ParkingMessage = parking,
+            Star1 = star1, Star2 = star2, Busted = busted,
+        };
+    }
+
+    private static SceneObject Banner(SceneObject canvas, string name, string text, Rgba color, float y)
+    {
+        var box = Box(canvas, name, Top, new(-140f, y), new(560f, 56f));
+        box.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(18f), RaycastTarget = false });
+        Text(box, "Text", text, Center, Vector2.Zero, new(540f, 50f), 30f, color, bold: true);
+        box.SetActive(false);
+        return box;
+    }
+
+    private static SceneObject Sparkle(SceneObject canvas, string name, Vector2 at)
+    {
+        var s = Image(canvas, name, Top, at + new Vector2(-140f, 0f), new(44f, 44f), Palette.Button, UiSprite.Icon("star")).Object;
+        s.SetActive(false);
+        return s;
+    }
+
+    private static SceneObject ObjectivePanel(SceneObject canvas, string name, GameControl c, out UiText text)
+    {
+        var shade = Dialog(canvas, name, "OBJECTIVE", new(640f, 380f), out var window);
+        text = Text(window, "Objective", "", Top, new(0f, 100f), new(560f, 150f), 30f, Palette.Text);
+        Button(window, "Objective_okBtn", "OK", Bottom, new(0f, -30f), new(220f, 76f), c.Objective_okBtn, InputActions.Submit, fontSize: 36f);
+        shade.SetActive(false);
+        return shade;
+    }
+
+    /// <summary>The pause panels, rate-us, and the result panels, on their own canvas.</summary>
+    private static SceneObject ResultPanels(SceneContext ctx, Uicontrol h, OverlayParts overlays)
+    {
+        var canvas = UiKit.Canvas(ctx, "MissionPanels", 20);
+        h.pausepanel = PausePanel(canvas, h);
+        h.pause2pennel = FlightChoicePanel(canvas, h);
+        h.pause3pennel = HelpPanel(canvas, h);
+        h.rateuspanel = RateUsPanel(canvas, h);
+
+        var victory = Box(canvas, "victoryPanel", Center, new(0f, -150f), new(620f, 120f));
+        victory.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(24f) });
+        Text(victory, "Text", "LEVEL COMPLETE!", Center, Vector2.Zero, new(600f, 100f), 56f, Palette.Good, bold: true);
+        victory.SetActive(false);
+        h.victoryPanel = victory;
+
+        h.gamecompletepanel = Result(canvas, "gamecompletepanel", "LEVEL COMPLETE", Palette.Good, h, out h.timetextcom, out h.totalrewardcom, out h.totalcashcom, next: true);
+        h.gameoverpanel = Result(canvas, "gameoverpanel", "LEVEL FAILED", Palette.Danger, h, out h.timetextfail, out h.totalrewardfail, out h.totalcashfail, next: false);
+        h.timecompletepanel = Result(canvas, "timecompletepanel", "TIME OVER", Palette.Button, h, out h.timetextover, out h.totalrewardover, out h.totalcashover, next: false);
+        return canvas;
+    }
+
+    private static SceneObject Window(SceneObject canvas, string name, string title, Rgba color, Vector2 size, out SceneObject card)
+    {
+        var panel = Panel(canvas, name, Palette.Shade);
+        card = Box(panel, "Card", Center, Vector2.Zero, size);
+        card.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(24f) });
+        Text(card, "Title", title, Top, new(0f, 22f), new(size.X - 40f, 60f), 46f, color, bold: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject PausePanel(SceneObject canvas, Uicontrol h)
+    {
+        var panel = Window(canvas, "pausepanel", "PAUSED", Palette.Text, new(700f, 520f), out var card);
+        Text(card, "Steering", "STEERING", Top, new(0f, 96f), new(600f, 32f), 22f, Palette.MutedText, bold: true);
+        Button(card, "Steering_Button", "WHEEL", Top, new(-210f, 140f), new(190f, 70f), h.Steering_Button, InputActions.Choice1, Palette.Accent);
+        Button(card, "Arrow_Button", "ARROWS", Top, new(0f, 140f), new(190f, 70f), h.Arrow_Button, InputActions.Choice2, Palette.Accent);
+        Button(card, "Tile_Button", "TILT", Top, new(210f, 140f), new(190f, 70f), h.Tile_Button, InputActions.Choice3, Palette.Accent);
+        h.gamescoretext = Text(card, "gamescoretext", "0", Top, new(60f, 236f), new(200f, 40f), 30f, Palette.Button, TextAlign.Left, bold: true);
+        Icon(card, "Coin", "coin", Top, new(-30f, 236f), new(36f, 36f), Palette.Button);
+        Button(card, "Resume_Button", "RESUME", Bottom, new(-210f, -40f), new(190f, 70f), h.Resume_Button, InputActions.Pause);
+        Button(card, "Restart_Button", "RESTART", Bottom, new(0f, -40f), new(190f, 70f), h.Restart_Button, InputActions.Retry, Secondary);
+        Button(card, "Back_menu", "HOME", Bottom, new(210f, -40f), new(190f, 70f), h.Back_menu, InputActions.Back, Secondary);
+        Button(card, "pause3", "HELP", Top, new(0f, 300f), new(160f, 50f), h.pause3, null, Palette.Steel, 20f);
+        return panel;
+    }
+
+    private static SceneObject FlightChoicePanel(SceneObject canvas, Uicontrol h)
+    {
+        var panel = Window(canvas, "pause2pennel", "FLIGHT CONTROLS", Palette.Text, new(640f, 340f), out var card);
+        Text(card, "Hint", "Fly with the joystick or with four arrow buttons.", Top, new(0f, 96f), new(580f, 40f), 24f, Palette.MutedText);
+        Button(card, "joystickcontrol", "JOYSTICK", Bottom, new(-150f, -50f), new(240f, 76f), h.joystickcontrol, InputActions.Choice1, Palette.Accent);
+        Button(card, "Buttoncontrol", "BUTTONS", Bottom, new(150f, -50f), new(240f, 76f), h.Buttoncontrol, InputActions.Choice2, Palette.Accent);
+        return panel;
+    }
+
+    private static SceneObject HelpPanel(SceneObject canvas, Uicontrol h)
+    {
+        var panel = Window(canvas, "pause3pennel", "HOW TO PLAY", Palette.Text, new(760f, 500f), out var card);
+        Text(card, "Help", "Drive with WASD or the arrows. Press F (or the round button) to fly, and F again to land.\n"
+            + "Fly through every checkpoint beam, pick up coins on the way, then park on the P before the clock runs out.\n"
+            + "Shift and Ctrl open and close the throttle; T lifts you clear when stuck.", Top, new(0f, 96f), new(700f, 280f), 26f, Palette.Text);
+        Button(card, "Resume_Button", "RESUME", Bottom, new(0f, -36f), new(220f, 70f), h.Resume_Button, InputActions.Pause);
+        return panel;
+    }
+
+    private static SceneObject RateUsPanel(SceneObject canvas, Uicontrol h)
+    {
+        var panel = Window(canvas, "rateuspanel", "ENJOYING THE RIDE?", Palette.Button, new(640f, 320f), out var card);
+        Text(card, "Ask", "Tell us with a rating. It helps a lot.", Top, new(0f, 96f), new(580f, 40f), 26f, Palette.MutedText);
+        Button(card, "Like_Button", "RATE", Bottom, new(-140f, -44f), new(220f, 72f), h.Like_Button, InputActions.Submit);
+        Button(card, "Not_Now_Button", "NOT NOW", Bottom, new(140f, -44f), new(220f, 72f), h.Not_Now_Button, InputActions.Back, Secondary);
+        return panel;
+    }
+
+    private static SceneObject Result(SceneObject canvas, string name, string title, Rgba color, Uicontrol h,
+        out UiText? time, out UiText? reward, out UiText? cash, bool next)
+    {
+        var panel = Window(canvas, name, title, color, new(640f, 470f), out var card);
+        time = Row(card, "Time", -90f, "0:0");
+        reward = Row(card, "Reward", -40f, "0");
+        cash = Row(card, "Total cash", 10f, "0");
+        if (next)
+        {
+            Button(card, "Back_menu", "HOME", Bottom, new(-200f, -40f), new(170f, 70f), h.Back_menu, InputActions.Back, Secondary);
+            Button(card, "Restart_Button", "REPLAY", Bottom, new(0f, -40f), new(170f, 70f), h.Restart_Button, InputActions.Retry, Secondary);
+            Button(card, "Next_Button", "NEXT", Bottom, new(200f, -40f), new(170f, 70f), h.Next_Button, InputActions.Submit);
+            var rate = Button(card, "Rate us", "RATE US", Center, new(0f, 76f), new(200f, 50f), Nothing, null, Palette.Steel, 20f);
+            var rateus = h;
+            rate.OnClick.Add(() => rateus.rateuspanel?.SetActive(true));
+            rate.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
+        }
+        else
+        {
+            Button(card, "Back_menu", "HOME", Bottom, new(-130f, -40f), new(220f, 70f), h.Back_menu, InputActions.Back, Secondary);
+            Button(card, "Restart_Button", "RETRY", Bottom, new(130f, -40f), new(220f, 70f), h.Restart_Button, InputActions.Submit);
+        }
+        return panel;
+    }
+
+    private static UiText Row(SceneObject card, string label, float y, string initial)
+    {
+        Text(card, label + " label", label.ToUpperInvariant(), Center, new(-110f, y), new(260f, 40f), 24f, Palette.MutedText, TextAlign.Left);
+        return Text(card, label + " value", initial, Center, new(150f, y), new(180f, 40f), 32f, Palette.Text, TextAlign.Right, bold: true);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+using Ironshift.Kits.Car;
+using Ironshift.Kits.Plane;
+using static Ironshift.Content.UiKit;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// "gp 2" for the vehicle missions: the city on ground height 0 with its out-of-bounds zones, the
+/// vehicle-mode manager and the HUD "RCCCanvas", the road and flying cameras, the timer and the sounds,
+/// then the stored mode's own content from its builder.
+/// </summary>
+internal static class MissionScene
+{
+    /// <summary>How far past the city's edge the out-of-bounds zones begin, and how high they reach.</summary>
+    public const float EdgeMargin = 20f, ZoneHeight = 900f;
+
+    public static void Build(SceneContext ctx)
+    {
+        var store = ctx.Runtime.Services.Store;
+        int mode = GameControl.PlayableMode(store.GetInt(Keys.Mode));
+        var modeBuilder = MissionModes.For(mode)!;
+
+        var environment = ctx.Create("Enviroment");
+        var sun = environment.AddChild("Sun");
+        sun.Transform.LocalRotation = EulerMath.FromEuler(48f, -30f, 0f);
+        sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.96f, 0.88f), Intensity = 1.1f, AmbientColor = new Rgba(0.56f, 0.6f, 0.68f) });
+        var city = CityBuilder.Build(environment, new CityMaterials(), MissionCity.Layout);
+        OutOfBounds(environment, city);
+
+        var control = new GameControl();
+        var hud = MissionHudBuilder.Build(ctx, control);
+        var (roadCamera, carCamera, rig) = Cameras(ctx, control);
+        var sounds = Sounds(ctx, control, hud.Hud, out var pickupSource);
+        hud.Canvas.Add(new TimeManager { timetext = hud.TimeText });
+        var arrow = Arrow(hud.Main, control);
+
+        int level = store.GetInt(Keys.Levels);
+        var world = new MissionWorld
+        {
+            Ctx = ctx, Control = control, Hud = hud, City = city, Materials = new MissionMaterials(),
+            Vehicles = ctx.Create("Vehicles"), LevelRoot = ctx.Create("Levels"),
+            RoadCamera = roadCamera, CarCamera = carCamera, FlyingRig = rig, PickupSource = pickupSource, Arrow = arrow,
+            Level = level >= 0 && level < modeBuilder.LevelCount ? level : 0,
+        };
+        modeBuilder.Build(world);
+        _ = sounds;
+
+        // Added last: every reference is filled before their creation runs.
+        hud.Canvas.Add(hud.Hud);
+        ctx.Create("GameControl").Add(control);
+    }
+
+    /// <summary>Zones round the city and in the river: a vehicle's "fail" child entering one fails the level.</summary>
+    private static void OutOfBounds(SceneObject environment, CityDistrict city)
+    {
+        var holder = environment.AddChild("Out of bounds");
+        float edge = city.HalfSize + EdgeMargin, span = 2f * edge + 400f;
+        (string Name, Vector3 At, Vector3 Size)[] zones =
+        [
+            ("South", new(0f, ZoneHeight * 0.5f - 50f, -edge - 100f), new(span, ZoneHeight, 200f)),
+            ("North", new(0f, ZoneHeight * 0.5f - 50f, edge + 100f), new(span, ZoneHeight, 200f)),
+            ("West", new(-edge - 100f, ZoneHeight * 0.5f - 50f, 0f), new(200f, ZoneHeight, span)),
+            ("East", new(edge + 100f, ZoneHeight * 0.5f - 50f, 0f), new(200f, ZoneHeight, span)),
+            ("Below", new(0f, city.Ground - 60f, 0f), new(span, 40f, span)),
+        ];
+        foreach (var (name, at, size) in zones) Zone(holder, name, at, size);
+        foreach (var water in city.WaterAreas)
+            Zone(holder, "River", new Vector3(water.Center.X, city.Ground - 0.5f, water.Center.Z), new Vector3(water.Size.X, 2f, water.Size.Z - 2f));
+    }
+
+    private static void Zone(SceneObject holder, string name, Vector3 at, Vector3 size)
+    {
+        var zone = holder.AddChild(name);
+        zone.Transform.LocalPosition = at;
+        zone.Add(new BoxCollider { Size = size, IsTrigger = true });
+        zone.Add(new levelFailed());
+    }
+
+    private static (SceneObject Road, CarCamera Car, SceneObject Rig) Cameras(SceneContext ctx, GameControl c)
+    {
+        var road = ctx.Create("RccCam");
+        var view = road.AddChild("View");
+        c.rccCamfar = MissionWorld.View(view);
+        var car = road.Add(new CarCamera { Distance = 7.5f, Height = 2.8f });
+
+        var rig = ctx.Create(VehicleTags.FlyingCameraRig);
+        MissionWorld.View(rig.AddChild("View"));
+        rig.Add(new FollowCameraRig { ViewOffset = new Vector3(0f, 4.5f, -17f), TurnSpeed = 3f, MoveSpeed = 9f, PitchFollow = 0.4f });
+        rig.SetActive(false);
+        c.RccCam = road;
+        c.flyingcam = rig;
+
+        // Drawn only when no other camera is on.
+        var overview = ctx.Create("City view");
+        overview.Transform.Position = new Vector3(-260f, 220f, -380f);
+        overview.Transform.LookAt(new Vector3(0f, 20f, 0f));
+        MissionWorld.View(overview, depth: -10f);
+        return (road, car, rig);
+    }
+
+    private static SceneObject Sounds(SceneContext ctx, GameControl c, Uicontrol h, out AudioSource pickup)
+    {
+        var music = ctx.Create("Music");
+        music.Add(new AudioSource { Clip = MissionSounds.Music, Loop = true, PlayOnActivate = true, Volume = 0.55f });
+        h.Music = music;
+        var sfx = ctx.Create("HUD sounds");
+        h.clickbutton = sfx.Add(new AudioSource());
+        h.counting = sfx.Add(new AudioSource { Clip = MissionSounds.Counting, Loop = true, Volume = 0.5f });
+        h.clikbtn = MissionSounds.Click;
+        h.completeSfx = MissionSounds.Complete;
+        h.failSfx = MissionSounds.Fail;
+        h.transformSfx = MissionSounds.Transform;
+        c.clips = sfx.Add(new AudioSource());
+        c.blast = MissionSounds.Blast;
+        pickup = sfx.Add(new AudioSource());
+        return sfx;
+    }
+
+    /// <summary>The direction arrow under the level and timer cards (the manager's navigation HUD).</summary>
+    private static TargetArrow Arrow(SceneObject main, GameControl c)
+    {
+        var nav = Box(main, "Hud_nav_canvas", Top, new(-140f, 84f), new(64f, 64f));
+        var arrowObject = Box(nav, "Arrow", Center, Vector2.Zero, new(56f, 56f));
+        var image = arrowObject.Add(new UiImage { Color = Palette.Good, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
+        arrowObject.SetActive(false);
+        var arrow = nav.Add(new TargetArrow { Arrow = image });
+        c.Hud_nav_canvas = nav;
+        c.Hud_nav_System = nav;
+        return arrow;
+    }
+}

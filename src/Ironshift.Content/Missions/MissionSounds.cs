@@ -1,0 +1,26 @@
+using Ironshift.Engine.Audio;
+
+namespace Ironshift.Content;
+
+/// <summary>The missions' synthesised sounds, made once per run.</summary>
+internal static class MissionSounds
+{
+    private static readonly Lazy<AudioClip> music = new(() =>
+        Synth.MusicLoop("mission music", [0, 5, 7, 12, 10, 7, 5, 3, 0, 5, 7, 10, 12, 14, 12, 7], bpm: 126f, volume: 0.2f));
+    private static readonly Lazy<AudioClip> click = new(() => Synth.Click("mission click"));
+    private static readonly Lazy<AudioClip> pickup = new(() => Synth.Chirp("pickup", 700f, 1500f, 0.16f));
+    private static readonly Lazy<AudioClip> complete = new(() => Synth.Chirp("level complete", 440f, 1320f, 0.6f));
+    private static readonly Lazy<AudioClip> fail = new(() => Synth.Chirp("level failed", 520f, 160f, 0.7f));
+    private static readonly Lazy<AudioClip> transform = new(() => Synth.Chirp("transform", 200f, 900f, 0.9f));
+    private static readonly Lazy<AudioClip> counting = new(() => Synth.Tone("counting", 1200f, 0.06f, 0.25f));
+    private static readonly Lazy<AudioClip> blast = new(() => Synth.Blast("mission blast"));
+
+    public static AudioClip Music => music.Value;
+    public static AudioClip Click => click.Value;
+    public static AudioClip Pickup => pickup.Value;
+    public static AudioClip Complete => complete.Value;
+    public static AudioClip Fail => fail.Value;
+    public static AudioClip Transform => transform.Value;
+    public static AudioClip Counting => counting.Value;
+    public static AudioClip Blast => blast.Value;
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ironshift.Engine;
+
+namespace Ironshift.Game;
+
+/// <summary>
+/// On a flying car, before its aeroplane controller: each time it appears, its nose comes up by
+/// <see cref="pitch"/> degrees so the controller launches it climbing out of the street rather than into
+/// the next building.
+/// </summary>
+public sealed class FlightLaunch : Behaviour
+{
+    public float pitch = 25f;
+
+    protected override void OnActivate()
+    {
+        var f = Transform.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) * EulerMath.Rad2Deg;
+        Transform.Rotation = EulerMath.FromEuler(-pitch, yaw, 0f);
+    }
+}
+
+/// <summary>
+/// A point that stays on the ground (or roof) under its parent, level and facing the parent's heading:
+/// where a flying car's road form comes down.
+/// </summary>
+public sealed class GroundPoint : Behaviour
+{
+    public float reach = 400f;
+    public float lift = 0.5f;
+
+    private readonly List<RaycastHit> hits = new();
+
+    protected override void OnLateFrame()
+    {
+        var parent = Object.Parent;
+        if (parent == null) return;
+        var from = parent.Transform.Position;
+        var f = parent.Transform.Forward;
+        float yaw = f.X * f.X + f.Z * f.Z > 1e-8f ? MathF.Atan2(f.X, f.Z) * EulerMath.Rad2Deg : 0f;
+        var body = parent.GetComponent<PhysicsBody>();
+        var at = from;
+        int n = Physics.Of(Runtime).RaycastAll(from, -Vector3.UnitY, reach, PhysicsLayers.DefaultRaycastLayers, hits);
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            var h = hits[i];
+            if (body != null && h.Body == body) continue;
+            if (h.Distance < nearest) { nearest = h.Distance; at = h.Point + new Vector3(0f, lift, 0f); }
+        }
+        hits.Clear();
+        Transform.SetPositionAndRotation(at, EulerMath.FromEuler(0f, yaw, 0f));
+    }
+}
