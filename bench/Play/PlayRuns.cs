@@ -30,11 +30,19 @@ public static class PlayRuns
     public static void Trace(string body, double seconds)
     {
         var session = new PlaySession(PlayerFor(body));
+        var stats = new FrameStats(600);
         for (double t = 0; t < seconds; t += 10)
         {
-            session.PlayWatching(10);
+            stats.Clear();
+            for (int i = 0; i < 600; i++)
+            {
+                stats.Begin();
+                session.Step();
+                stats.End();
+                if (i % 15 == 0) session.CountEnemies();
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{t + 10,5:F0} s  {session.State,-8} at {session.Player.Body?.Position}  laps {session.Player.Laps}  kills {session.Kills}  enemies in {session.Spawned}"));
+                $"{t + 10,5:F0} s  {session.State,-8} at {session.Player.Body?.Position}  laps {session.Player.Laps}  kills {session.Kills}  enemies in {session.Spawned}  last 10 s: mean {stats.Mean:F1} us, worst {stats.Worst:F0} us, {stats.BytesPerFrame:F0} B/frame"));
         }
     }
 }

@@ -51,8 +51,12 @@ public sealed partial class Runtime
         if (c is Behaviour b) CreateAndActivate(b);
     }
 
+    /// <summary>Bumped whenever a UI object is shown or hidden, so the UI knows its picture changed.</summary>
+    internal int UiVersion { get; private set; }
+
     internal void HierarchyActiveChanged(SceneObject obj, bool active)
     {
+        if (obj.GetComponent<Ui.UiRect>() != null || obj.GetComponent<Ui.Canvas>() != null) UiVersion++;
         if (active) Activate(obj);
         else Deactivate(obj);
     }
@@ -97,6 +101,7 @@ public sealed partial class Runtime
 
     internal void BehaviourEnabledChanged(Behaviour b, bool enabled)
     {
+        if (b is Ui.Canvas or Ui.UiSelectable) UiVersion++;
         if (enabled) CreateAndActivate(b);
         else DeactivateBehaviour(b);
     }

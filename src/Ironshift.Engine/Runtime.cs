@@ -49,6 +49,9 @@ public sealed partial class Runtime
 
     public bool InFrame { get; private set; }
 
+    /// <summary>Objects over static colliders whose transforms changed since the last physics step.</summary>
+    internal List<SceneObject> MovedStatics { get; } = new();
+
     public void AddSystem(IRuntimeSystem system) => systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IRuntimeSystem

@@ -19,6 +19,7 @@ public sealed class Scheduler
 
     private readonly Runtime runtime;
     private readonly List<Entry> entries = new();
+    private readonly Stack<Entry> spare = new();
     private readonly List<Entry> due = new();
     private readonly Comparison<Entry> byDue = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
     private long order;
@@ -30,13 +31,27 @@ public sealed class Scheduler
 
     internal void Schedule(Behaviour owner, string method, float seconds, float every)
     {
-        var action = MethodCache.BindAction(owner, method);
-        entries.Add(new Entry
-        {
-            Owner = owner, Name = method, Action = action,
-            Due = runtime.Clock.Time + Math.Max(0f, seconds),
-            Every = every, Order = order++,
-        });
+        var action = Bound(owner, method);
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = method;
+        e.Action = action;
+        e.Due = runtime.Clock.Time + Math.Max(0f, seconds);
+        e.Every = every;
+        e.Order = order++;
+        e.Dead = false;
+        entries.Add(e);
+    }
+
+    /// <summary>The behaviour's method as a delegate, made once per behaviour and name, so a call a shot costs nothing.</summary>
+    private static Action Bound(Behaviour owner, string method)
+    {
+        var bound = owner.BoundActions ??= new List<(string, Action)>(2);
+        foreach (var (name, action) in bound)
+            if (ReferenceEquals(name, method) || name == method) return action;
+        var made = MethodCache.BindAction(owner, method);
+        bound.Add((method, made));
+        return made;
     }
 
     internal void Cancel(Behaviour owner, string method)
@@ -98,7 +113,16 @@ public sealed class Scheduler
     private void Compact()
     {
         if (dead == 0 || dead < entries.Count / 4 && dead < 64) return;
-        entries.RemoveAll(static e => e.Dead);
+        int w = 0;
+        for (int r = 0; r < entries.Count; r++)
+        {
+            var e = entries[r];
+            if (!e.Dead) { entries[w++] = e; continue; }
+            e.Owner = null!;
+            e.Action = null!;
+            spare.Push(e);
+        }
+        entries.RemoveRange(w, entries.Count - w);
         dead = 0;
     }
 }

@@ -12,11 +12,12 @@ internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, Action<object, object>> Copiers = new();
     private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
+    private static readonly Func<Type, Action<object, object>> Compile = Build;
 
     /// <summary>The game's and kits' behaviours; the engine's own parts have resets of their own.</summary>
     public static bool Wants(Component c) => c is Behaviour && c.GetType().Assembly != EngineAssembly;
 
-    public static void Copy(Component from, Component to) => Copiers.GetOrAdd(from.GetType(), Build)(from, to);
+    public static void Copy(Component from, Component to) => Copiers.GetOrAdd(from.GetType(), Compile)(from, to);
 
     private static Action<object, object> Build(Type type)
     {

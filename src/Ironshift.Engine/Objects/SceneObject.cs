@@ -32,6 +32,24 @@ public sealed partial class SceneObject
     internal bool Created { get; set; }
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Static colliders in the world on this object and below it: a move of this transform moves them.</summary>
+    internal int StaticsBelow { get; private set; }
+    internal bool StaticsMoved { get; set; }
+
+    internal void CountStatic(int delta)
+    {
+        for (var o = this; o != null; o = o.Parent) o.StaticsBelow += delta;
+        NoteStaticsMoved();
+    }
+
+    /// <summary>Queues this object for the physics world's next push of static colliders.</summary>
+    internal void NoteStaticsMoved()
+    {
+        if (StaticsMoved || Runtime == null) return;
+        StaticsMoved = true;
+        Runtime.MovedStatics.Add(this);
+    }
+
     /// <summary>The pooled copy this object belongs to, if it came from a pooled template.</summary>
     internal PooledCopy? PoolCopy { get; set; }
 
@@ -72,10 +90,13 @@ public sealed partial class SceneObject
         bool before = ActiveInHierarchy;
         var runtimeBefore = Runtime;
 
+        int statics = StaticsBelow;
+        if (statics > 0) Parent?.CountStatic(-statics);
         if (Parent != null) Parent.children.Remove(this);
         else runtimeBefore?.RootRemoved(this);
         Parent = parent;
         if (parent != null) parent.children.Add(this);
+        if (statics > 0) { parent?.CountStatic(statics); NoteStaticsMoved(); }
 
         if (keepWorld)
         {
@@ -92,6 +113,7 @@ public sealed partial class SceneObject
     /// <summary>Unhooks a destroyed object from its parent without any callbacks.</summary>
     internal void SetParentDetached()
     {
+        if (StaticsBelow > 0) Parent?.CountStatic(-StaticsBelow);
         Parent?.children.Remove(this);
         Parent = null;
     }

@@ -21,9 +21,15 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform (not of its ancestors).</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
+
+    private void Changed()
+    {
+        Version++;
+        if (Object.StaticsBelow > 0) Object.NoteStaticsMoved();
+    }
 
     public Vector3 LocalEulerAngles
     {

@@ -8,9 +8,9 @@ namespace Ironshift.Engine;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
+    private readonly DynamicTree.RayCastFilterPost rayPostFilter = static hit => hit.Lambda > InsideDistance;
     private readonly List<IDynamicTreeProxy> queryHits = new();
     private readonly Comparison<RaycastHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
-    private readonly List<RaycastHit> insideHits = new();
     private int rayMask;
 
     /// <summary>A hit this close to the origin means the ray starts inside that collider.</summary>
@@ -27,18 +27,12 @@ public sealed partial class PhysicsWorld
         if (!TryDirection(direction, maxDistance, out var dir)) return false;
         rayMask = layerMask;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayPreFilter, null,
+        // A shape that holds the origin (the shooter's own capsule) reports a hit at 0: the post filter passes
+        // it over, and the tree goes on to the nearest hit beyond.
+        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayPreFilter, rayPostFilter,
                 out var proxy, out var normal, out float lambda)) return false;
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
-        if (lambda > InsideDistance)
-        {
-            hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
-            return true;
-        }
-        // Starts inside something: the nearest hit beyond the colliders around the origin.
-        if (RaycastAll(origin, direction, maxDistance, layerMask, insideHits) == 0) return false;
-        hit = insideHits[0];
-        insideHits.Clear();
+        hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
         return true;
     }
 

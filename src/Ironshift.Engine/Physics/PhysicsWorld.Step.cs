@@ -21,21 +21,40 @@ public sealed partial class PhysicsWorld
         DispatchEvents();
     }
 
+    /// <summary>Only the static colliders under transforms that changed since the last step go to the world.</summary>
     private void PushStatics()
     {
-        for (int i = 0; i < statics.Count; i++)
+        var moved = runtime.MovedStatics;
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = statics[i];
-            var t = c.Transform;
-            int v = VersionChain(t);
-            if (v == c.SyncedVersion) continue;
-            c.SyncedVersion = v;
-            var sb = c.StaticBody!;
-            var pos = t.Position.ToJ();
-            var rot = t.Rotation.ToJ();
-            if (sb.Position != pos) sb.Position = pos;
-            if (!sb.Orientation.Equals(rot)) sb.Orientation = rot;
+            var o = moved[i];
+            o.StaticsMoved = false;
+            if (!o.IsDestroyed && o.StaticsBelow > 0) PushStaticsUnder(o);
         }
+        moved.Clear();
+    }
+
+    private void PushStaticsUnder(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { StaticBody: not null } c && c.World == this) PushStatic(c);
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].StaticsBelow > 0) PushStaticsUnder(kids[i]);
+    }
+
+    private static void PushStatic(Collider c)
+    {
+        var t = c.Transform;
+        int v = VersionChain(t);
+        if (v == c.SyncedVersion) return;
+        c.SyncedVersion = v;
+        var sb = c.StaticBody!;
+        var pos = t.Position.ToJ();
+        var rot = t.Rotation.ToJ();
+        if (sb.Position != pos) sb.Position = pos;
+        if (!sb.Orientation.Equals(rot)) sb.Orientation = rot;
     }
 
     private static void Push(PhysicsBody b, float step)

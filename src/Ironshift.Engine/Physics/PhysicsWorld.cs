@@ -201,6 +201,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         c.StaticSlot = statics.Count;
         c.SyncedVersion = VersionChain(t);
         statics.Add(c);
+        c.Object.CountStatic(1);
     }
 
     internal void RemoveCollider(Collider c)
@@ -217,7 +218,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
             body.UpdateMass();
             return;
         }
-        if (c.StaticBody != null) world.Remove(c.StaticBody);
+        if (c.StaticBody != null)
+        {
+            world.Remove(c.StaticBody);
+            c.Object.CountStatic(-1);
+        }
         SwapRemove(statics, c.StaticSlot);
         c.StaticSlot = -1;
         c.StaticBody = null;

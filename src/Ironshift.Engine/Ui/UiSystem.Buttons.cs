@@ -101,7 +101,11 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>Key and script holds end (without a click) once their button is no longer shown.</summary>
+    /// <summary>
+    /// Key and script holds end (without a click) once their button is no longer shown. Only the held buttons
+    /// are looked at: whether a panel now covers one needs the whole picture, which is redrawn only after
+    /// something in the UI was shown or hidden.
+    /// </summary>
     private void CheckHolds()
     {
         const UiButton.Holds NotPointer = UiButton.Holds.Key | UiButton.Holds.Script;
@@ -110,7 +114,9 @@ public sealed partial class UiSystem
             if (i >= held.Count) continue;
             var b = held[i];
             if (!b.Exists()) { b.HeldBy = UiButton.Holds.None; held.RemoveAt(i); ForgetKeyHolder(b); continue; }
-            if ((b.HeldBy & NotPointer) == 0 || Reachable(b)) continue;
+            if ((b.HeldBy & NotPointer) == 0) continue;
+            bool shown = shownChanged ? Reachable(b) : b.IsActiveAndEnabled && b.Interactable;
+            if (shown) continue;
             ForgetKeyHolder(b);
             Unhold(b, NotPointer, click: false);
         }

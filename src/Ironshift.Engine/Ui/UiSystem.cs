@@ -37,12 +37,25 @@ public sealed partial class UiSystem : IRuntimeSystem
     public void OnInput()
     {
         Notices.Advance(runtime.Clock.RealDelta);
-        stale = true;
+        // The tree is walked again only when something was shown or hidden in it, or a press needs the picture
+        // as it is now; otherwise the hover sees a layout at most a few frames old.
+        shownChanged = runtime.UiVersion != seenUiVersion;
+        seenUiVersion = runtime.UiVersion;
+        if (shownChanged || input.PointerPressed || input.PointerReleased || input.ChangedKeys.Count > 0
+            || input.ChangedGamepadButtons.Count > 0 || ++framesSinceWalk >= HoverRefreshFrames)
+        {
+            stale = true;
+            framesSinceWalk = 0;
+        }
         HandlePointer();
         HandleKeys();
         CheckHolds();
         UpdateHover();
     }
+
+    private const int HoverRefreshFrames = 6;
+    private int seenUiVersion = -1, framesSinceWalk;
+    private bool shownChanged;
 
     public void OnSceneLoaded(Scene scene) => stale = true;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
@@ -83,12 +82,9 @@ public sealed partial class EnemyAIShooting : Behaviour
         }
         if (hit.Tag == CombatTags.Player) GameManagerRobot.Player_health -= ShotDamage;
         Runtime.Destroy(bullet, BulletLifeTime);
-        StartRoutine(Reload());
+        // A delayed call, not a routine: the wait between shots allocates nothing.
+        Schedule(nameof(Reload), TimeBtwShots);
     }
 
-    private IEnumerator Reload()
-    {
-        yield return Wait.Seconds(TimeBtwShots);
-        IsShoot = true;
-    }
+    private void Reload() => IsShoot = true;
 }

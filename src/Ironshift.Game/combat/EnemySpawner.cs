@@ -32,6 +32,8 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>How many enemies may stand at once; the level keeps the default of three.</summary>
     public int enemyCap = MaxEnemies;
 
+    private readonly List<SceneObject> found = new();
+
     protected override void OnCreate() => instace = this;
 
     protected override void OnStart()
@@ -50,15 +52,24 @@ public sealed class EnemySpawner : Behaviour
         if (target != null && target.Object.Exists()) Transform.Position = target.Position;
     }
 
+    /// <summary>The active enemies, in the array of the last count when their number has not changed.</summary>
+    private SceneObject[] FindEnemies()
+    {
+        Runtime.FindAllWithTag(CombatTags.Enemy, found);
+        var into = enemycount is { } last && last.Length == found.Count ? last : new SceneObject[found.Count];
+        found.CopyTo(into);
+        return into;
+    }
+
     /// <summary>One attempt; a point over an obstacle skips it until the next interval.</summary>
     public void SpawnEnemy()
     {
-        enemycount = Runtime.FindAllWithTag(CombatTags.Enemy);
+        enemycount = FindEnemies();
         if (!(GameManagerRobot.Player_health > 0f) || enemycount.Length > enemyCap - 1 || GameManagerRobot.iscomplete
             || target == null || !target.Object.Exists() || !target.Object.ActiveInHierarchy
             || (jetPlayer != null && jetPlayer.ActiveSelf))
             return;
-        enemycount = Runtime.FindAllWithTag(CombatTags.Enemy);
+        enemycount = FindEnemies();
         temp = Random.Range(0, 2);
         var u = Random.InsideUnitSphere();
         var at = target.Position;

@@ -21,3 +21,18 @@ internal static class PlayerBody
         return true;
     }
 }
+
+/// <summary>
+/// The active holder tagged "Player", kept from frame to frame: the scene is searched again only once the
+/// kept one is no longer an active "Player" (after a change of body), not every frame.
+/// </summary>
+internal sealed class PlayerHolder
+{
+    private SceneObject? holder;
+
+    public SceneObject? Get(Runtime runtime)
+    {
+        if (holder is { IsDestroyed: false, ActiveInHierarchy: true } h && h.Tag == CombatTags.Player) return h;
+        return holder = runtime.FindWithTag(CombatTags.Player);
+    }
+}

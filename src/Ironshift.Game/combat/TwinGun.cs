@@ -1,4 +1,3 @@
-using System.Collections;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 
@@ -6,13 +5,13 @@ namespace Ironshift.Game;
 
 /// <summary>
 /// A held fire button on two barrels: one shot (two bullets) at once, then one every 0.1 s of game time
-/// while the button stays down. Each start stops the running chain, so a quick release and press never
-/// leaves two chains interleaved.
+/// while the button stays down. Each start drops the pending next shot, so a quick release and press never
+/// leaves two chains interleaved. The chain is a delayed call rather than a routine, so a shot allocates
+/// nothing; like a routine it ends when the gun's body is put away.
 /// </summary>
 public abstract class TwinGun : Behaviour
 {
     public const float ShotInterval = 0.1f;
-    private static readonly Wait Interval = Wait.Seconds(ShotInterval);
 
     public Template? Bullet;
     public Template? impact;
@@ -21,8 +20,6 @@ public abstract class TwinGun : Behaviour
     public Transform? startpoint, startpoint2;
     public SceneObject? muzzle1, muzzle2;
     public bool ShootingOn;
-
-    private Routine? running;
 
     /// <summary>Damage of a hit on an object tagged "Enemy".</summary>
     protected abstract int EnemyDamage { get; }
@@ -43,18 +40,17 @@ public abstract class TwinGun : Behaviour
 
     public void ShootS()
     {
-        if (!ShootingOn) return;
-        StopRoutine(running);
-        running = StartRoutine(Shoot());
+        if (!ShootingOn || !IsActiveAndEnabled) return;
+        CancelScheduled(nameof(ShootS));
+        Shoot();
+        Schedule(nameof(ShootS), ShotInterval);
     }
 
-    private IEnumerator Shoot()
+    private void Shoot()
     {
         LaunchBullets();
         muzzle1?.GetComponent<ParticleEffect>()?.Play();
         muzzle2?.GetComponent<ParticleEffect>()?.Play();
         WeaponRay.Strike(Runtime, raypotition, EnemyDamage, CarDamage, impact);
-        yield return Interval;
-        ShootS();
     }
 }

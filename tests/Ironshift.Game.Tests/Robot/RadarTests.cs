@@ -123,4 +123,18 @@ public sealed class RadarTests
         Assert.False(s.Shown(0));
         Assert.False(s.Arrow.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void After_a_change_of_body_the_radar_measures_from_the_new_holder()
+    {
+        var s = new Stage(0f, (0f, 25f));
+        Assert.True(Vector2.Distance(new Vector2(0f, -50f), s.Blip(0)) < 0.01f);
+
+        // The old holder goes, a new one stands right on the enemy's east side.
+        s.Fixture.Runtime.Find("Player")!.SetActive(false);
+        var other = new SceneObject("Other holder") { Tag = "Player" };
+        s.Fixture.Runtime.Spawn(other, new Vector3(-25f, 0f, 25f), Quaternion.Identity);
+        s.Fixture.Frames(1);
+        Assert.True(Vector2.Distance(new Vector2(50f, 0f), s.Blip(0)) < 0.01f, $"blip at {s.Blip(0)}");
+    }
 }
