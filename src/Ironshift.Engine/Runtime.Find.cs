@@ -19,11 +19,37 @@ public sealed partial class Runtime
         return null;
     }
 
+    // Live objects by tag, each list in creation order, so a search by tag looks only at objects with that tag.
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+
+    private List<SceneObject> Tagged(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<SceneObject>();
+        return list;
+    }
+
+    internal void TagChanged(SceneObject obj, string old)
+    {
+        if (obj.RegistryIndex < 0 || obj.IsDestroyed) return;
+        if (byTag.TryGetValue(old, out var was)) was.Remove(obj);
+        var list = Tagged(obj.Tag);
+        // Keep creation order: the first found is the one created first, as a scan of every object gives.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].RegistryIndex > obj.RegistryIndex) at--;
+        list.Insert(at, obj);
+    }
+
+    private void Untag(SceneObject obj)
+    {
+        if (byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
+    }
+
     /// <summary>The first active object with this tag.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i] is { IsDestroyed: false } o && o.Tag == tag && o.ActiveInHierarchy) return o;
+        if (!byTag.TryGetValue(tag, out var list)) return null;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { IsDestroyed: false } o && o.ActiveInHierarchy) return o;
         return null;
     }
 
@@ -31,17 +57,17 @@ public sealed partial class Runtime
     public int FindAllWithTag(string tag, List<SceneObject> results)
     {
         results.Clear();
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i] is { IsDestroyed: false } o && o.Tag == tag && o.ActiveInHierarchy) results.Add(o);
+        if (!byTag.TryGetValue(tag, out var list)) return 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { IsDestroyed: false } o && o.ActiveInHierarchy) results.Add(o);
         return results.Count;
     }
 
     public SceneObject[] FindAllWithTag(string tag)
     {
-        var list = new List<SceneObject>();
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i] is { IsDestroyed: false } o && o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
-        return list.ToArray();
+        var found = new List<SceneObject>();
+        FindAllWithTag(tag, found);
+        return found.ToArray();
     }
 
     /// <summary>The first behaviour of a type on an active object that is enabled.</summary>

@@ -30,6 +30,7 @@ public sealed partial class Runtime
         obj.Runtime = this;
         obj.RegistryIndex = objects.Count;
         objects.Add(obj);
+        Tagged(obj.Tag).Add(obj);
         foreach (var child in obj.Children) Register(child);
     }
 
@@ -250,6 +251,7 @@ public sealed partial class Runtime
         foreach (var c in obj.Components) c.EngineDestroyed();
         Scheduler.CancelAllOf(obj);
         Routines.StopAllOf(obj);
+        Untag(obj);
         obj.IsDestroyed = true;
         if (obj.RegistryIndex >= 0 && obj.RegistryIndex < objects.Count && objects[obj.RegistryIndex] == obj)
         {

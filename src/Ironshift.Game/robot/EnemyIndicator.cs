@@ -23,11 +23,8 @@ public sealed class EnemyIndicator : GameBehaviour
     /// <summary>How far the arrow slides from the centre, in reference units, at 90 degrees off the view.</summary>
     public float Slide = 360f;
 
-<<<<<<< HEAD
     private readonly List<SceneObject> enemies = new();
-=======
     private readonly PlayerHolder holder = new();
->>>>>>> ae9e02b (Rays pass their caster's collider by a post filter, not the all-hits query; static colliders pushed only under moved transforms; radar and indicator keep the player holder; the UI walks its tree only after a change and checks just the held buttons; delayed calls reuse their entries and delegates; twin guns and enemy reloads as delayed calls; enemy count without a new array each attempt)
 
     protected override void OnFrame()
     {

@@ -19,11 +19,8 @@ public sealed class RadarDisplay : GameBehaviour
     /// <summary>Reference units from the centre to the rim.</summary>
     public float Radius = 76f;
 
-<<<<<<< HEAD
     private readonly List<SceneObject> enemies = new();
-=======
     private readonly PlayerHolder holder = new();
->>>>>>> ae9e02b (Rays pass their caster's collider by a post filter, not the all-hits query; static colliders pushed only under moved transforms; radar and indicator keep the player holder; the UI walks its tree only after a change and checks just the held buttons; delayed calls reuse their entries and delegates; twin guns and enemy reloads as delayed calls; enemy count without a new array each attempt)
 
     protected override void OnFrame()
     {
