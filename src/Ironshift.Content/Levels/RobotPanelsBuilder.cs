@@ -99,34 +99,53 @@ internal static class RobotPanelsBuilder
         icon.Add(new UiImage { Sprite = UiSprite.Icon(glyph), Color = Palette.ButtonText, RaycastTarget = false });
     }
 
-    /// <summary>Markers over the change buttons (entries 0, 2, 4, 6 used) and a pulsing ring as the hint animation.</summary>
+    /// <summary>
+    /// Markers over the change buttons (entries 0, 2, 4, 6 used), each with a note naming the button and its key
+    /// as bound now, and a pulsing glow as the hint animation; both show only over a button that is on screen.
+    /// </summary>
+    private const float GlowGrow = 30f;
+
     private static void BuildTutorial(SceneContext ctx, RobotHud hud)
     {
         var canvas = UiKit.Canvas(ctx, "Tutorial", 15);
-        string[] hints = ["Tap BUS (2) to turn into a bus", "", "Tap CAR (1) to turn into a car", "",
-            "Tap TANK (3) to turn into a tank", "", "Tap JET (4) to turn into a jet"];
-        var markers = new SceneObject[hints.Length];
-        for (int i = 0; i < hints.Length; i++)
+        string[] names = ["BUS", "", "CAR", "", "TANK", "", "JET"];
+        // Anchored by their right edge like the buttons: a ring wider by 2d sits d further right.
+        var glow = Box(canvas, "Hint pulse", Right, RobotHudBuilder.ButtonPlace(2) + new Vector2(GlowGrow * 0.5f, 0f),
+            RobotHudBuilder.ChangeSize + new Vector2(GlowGrow, GlowGrow));
+        var glowLook = glow.AddChild("Glow");
+        glowLook.Add(new UiRect().Stretch());
+        var image = glowLook.Add(new UiImage { Color = Palette.Button.WithAlpha(0.35f), Sprite = UiSprite.Rounded(26f), RaycastTarget = false });
+        var tl = glow.Add(new Timeline { PlayOnActivate = true, Wrap = TimelineWrap.Loop });
+        tl.AddAnimation(t => image.Color = Palette.Button.WithAlpha(0.15f + 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI))), 0f, 1f);
+
+        var markers = new SceneObject[names.Length];
+        for (int i = 0; i < names.Length; i++)
         {
-            var at = RobotHudBuilder.ButtonPlace(i);
-            var marker = Box(canvas, "Hint " + i, Right, at + new Vector2(6f, 0f), RobotHudBuilder.ChangeSize + new Vector2(12f, 12f));
-            marker.Add(new UiImage { Color = Palette.Text, Sprite = UiSprite.Ring(6f), RaycastTarget = false });
-            if (hints[i].Length > 0)
+            var marker = Box(canvas, "Hint " + i, Right, RobotHudBuilder.ButtonPlace(i) + new Vector2(6f, 0f), RobotHudBuilder.ChangeSize + new Vector2(12f, 12f));
+            var look = marker.AddChild("Look");
+            look.Add(new UiRect().Stretch());
+            look.Add(new UiImage { Color = Palette.Text, Sprite = UiSprite.Outline(4f), RaycastTarget = false });
+            if (names[i].Length > 0)
             {
                 // Above the whole group of change buttons, so it never covers one.
-                var note = Box(marker, "Hint note", TopRight, new(-ButtonLeft(i), -64f - ButtonRow(i)), new(420f, 44f));
+                var note = Box(look, "Hint note", TopRight, new(-ButtonLeft(i), -64f - ButtonRow(i)), new(470f, 44f));
                 note.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Rounded(12f), RaycastTarget = false });
-                Text(note, "Hint text", hints[i], Center, Vector2.Zero, new(400f, 40f), 22f, Palette.Text, bold: true);
+                var text = Text(note, "Hint text", "", Center, Vector2.Zero, new(450f, 40f), 20f, Palette.Text, bold: true);
+                // The key as the key map binds it now, so a rebinding shows in the hint too.
+                text.Object.Add(new UiKeyHint
+                {
+                    Button = hud.Buttons[i].GetComponent<UiButton>(),
+                    Format = $"Click {names[i]} or press {{0}} to turn into a {names[i].ToLowerInvariant()}",
+                });
             }
             markers[i] = marker;
         }
-        var pulse = Box(canvas, "Hint pulse", Right, RobotHudBuilder.ButtonPlace(2) + new Vector2(14f, 0f), new(150f, 90f));
-        pulse.Add(new UiImage { Color = Palette.Button.WithAlpha(0.35f), Sprite = UiSprite.Rounded(30f), RaycastTarget = false });
-        var tl = pulse.Add(new Timeline { PlayOnActivate = true, Wrap = TimelineWrap.Loop });
-        var image = pulse.GetComponent<UiImage>()!;
-        tl.AddAnimation(t => image.Color = Palette.Button.WithAlpha(0.15f + 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI))), 0f, 1f);
+        canvas.Add(new TutorialHintLook
+        {
+            Markers = markers, Buttons = hud.Buttons[..names.Length], Pulse = glow.GetComponent<UiRect>(), PulseLook = glowLook,
+        });
         hud.HintMarkers = markers;
-        hud.HintAnimations = [pulse];
+        hud.HintAnimations = [glow];
         hud.Tutorial = canvas;
         canvas.SetActive(false);
     }

@@ -32,6 +32,12 @@ internal static class Shapes
             case SpriteKind.Icon:
                 Icons.Draw(sprite.Name, r, color);
                 break;
+            case SpriteKind.Outline:
+            {
+                float thick = Math.Max(1f, sprite.Radius * scale);
+                Raylib.DrawRectangleRoundedLinesEx(rec, 0.6f, 8, thick, color);
+                break;
+            }
             default:
                 Raylib.DrawRectangleRec(rec, color);
                 break;
