@@ -42,7 +42,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             Ready = Raylib.IsAudioDeviceReady();
         }
-        if (open && !Ready) log.Warning("No audio device: the game plays without sound.");
+        // Nothing for the player to do about it: the log file has it, the console stays quiet.
+        if (open && !Ready) log.Info("No audio device: the game plays without sound.");
     }
 
     public bool Ready { get; }

@@ -2,21 +2,29 @@ using System.CommandLine;
 
 namespace Ironshift.Desktop.Cli;
 
-/// <summary>The command line: no arguments runs the game in its window.</summary>
+/// <summary>
+/// The command line: no arguments runs the game in its window. A command line that cannot be run is
+/// answered with one line naming the problem and exit code 2 (1 means a script step failed).
+/// </summary>
 internal static class CommandLine
 {
-    public static int Run(string[] args)
+    public const int UsageError = 2;
+
+    public static int Run(string[] args) => Run(args, Console.Error);
+
+    internal static int Run(string[] args, TextWriter errors)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or any native library." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep stored keys, settings and screenshots in DIR." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep stored keys, settings, screenshots and the log in DIR." };
         var seed = new Option<int?>("--seed") { Description = "Fix every random draw." };
         var script = new Option<string?>("--script") { Description = "Play a script of steps and print a transcript." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE and quit." };
         var after = new Option<float>("--after") { Description = "Seconds before the --screenshot is taken.", DefaultValueFactory = _ => 3f };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo the whole log on the console, not only what needs attention." };
 
         var root = new RootCommand("Ironshift: a robot that turns into a bus, a car, a jet or a tank.")
         {
-            headless, dataDir, seed, script, screenshot, after,
+            headless, dataDir, seed, script, screenshot, after, verbose,
         };
         root.SetAction(parse => Launcher.Launch(new LaunchOptions(
             Headless: parse.GetValue(headless),
@@ -24,10 +32,25 @@ internal static class CommandLine
             Seed: parse.GetValue(seed),
             ScriptPath: parse.GetValue(script),
             ScreenshotPath: parse.GetValue(screenshot),
-            ScreenshotAfter: parse.GetValue(after))));
-        return root.Parse(args).Invoke();
+            ScreenshotAfter: parse.GetValue(after),
+            Verbose: parse.GetValue(verbose))));
+
+        var parsed = root.Parse(args);
+        string? problem = parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
+        if (problem == null && parsed.GetResult(dataDir) is { } given && string.IsNullOrWhiteSpace(parsed.GetValue(dataDir)))
+            problem = given.Implicit ? null : "--data-dir needs a folder, not an empty name";
+        if (problem == null && parsed.GetResult(after) is { Implicit: false } && parsed.GetValue(after) is var s && !(float.IsFinite(s) && s >= 0f))
+            problem = $"--after takes a number of seconds, not {s}";
+        if (problem != null)
+        {
+            errors.WriteLine($"ironshift: {OneLine(problem)} (see --help)");
+            return UsageError;
+        }
+        return parsed.Invoke();
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim().TrimEnd('.');
 }
 
 internal sealed record LaunchOptions(
-    bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter);
+    bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter, bool Verbose = false);

@@ -1,40 +1,55 @@
 using Ironshift.Content;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
+using Ironshift.Game;
 
 namespace Ironshift.Desktop.Cli;
 
-/// <summary>One run of the game: the runtime with its stored keys, settings and services, on the first scene.</summary>
+/// <summary>
+/// One run of the game: the data folder held for the run, the log file in it, the runtime with its
+/// stored keys, settings and services, on the first scene.
+/// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(Runtime runtime, AppPaths paths)
+    private readonly FolderLock folder;
+
+    private GameSession(Runtime runtime, AppPaths paths, FolderLock folder)
     {
         Runtime = runtime;
         Paths = paths;
+        this.folder = folder;
     }
 
     public Runtime Runtime { get; }
     public AppPaths Paths { get; }
 
+    /// <summary>Throws <see cref="FolderInUseException"/> when another run holds the data folder (nothing is touched then).</summary>
     public static GameSession Start(LaunchOptions options, TextWriter console)
     {
-        var log = new Log { Writer = console, ConsoleLevel = LogLevel.Info };
+        var paths = AppPaths.Resolve(options.DataDir);
+        var folder = FolderLock.Acquire(paths.DataDir);
+        var log = new Log { Writer = console, ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning };
+        log.File = LogFile.Open(paths.DataDir, out string? logProblem);
+        if (logProblem != null) log.Info(logProblem);
         int seed = options.Seed ?? Environment.TickCount;
         var runtime = new Runtime(GameCatalog.Create(), seed, log);
-        var paths = AppPaths.Resolve(options.DataDir);
         runtime.Services.Store = KeyStores.Open(paths.DataDir, log);
+        SaveNotice.Watch(runtime);
         GameServices.Install(runtime, paths);
-        runtime.Scenes.LoadImmediately(Ironshift.Game.Scenes.Splash);
-        return new GameSession(runtime, paths);
+        runtime.Scenes.LoadImmediately(Scenes.Splash);
+        return new GameSession(runtime, paths, folder);
     }
 
     private bool disposed;
 
-    /// <summary>Closes the stored keys; the window calls it on quit, and the run again on its way out.</summary>
+    /// <summary>Closes the stored keys and the log and lets go of the folder; the window calls it on quit, and the run again on its way out.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         (Runtime.Services.Store as IDisposable)?.Dispose();
+        Runtime.Log.File?.Dispose();
+        Runtime.Log.File = null;
+        folder.Dispose();
     }
 }

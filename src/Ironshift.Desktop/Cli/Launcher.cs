@@ -1,4 +1,5 @@
 using Ironshift.Desktop.Window;
+using Ironshift.Engine.Storage;
 
 namespace Ironshift.Desktop.Cli;
 
@@ -12,7 +13,7 @@ internal static class Launcher
         if (options.ScriptPath != null)
         {
             try { steps = ScriptParser.Parse(File.ReadAllText(options.ScriptPath)); }
-            catch (ScriptError e) { Console.Error.WriteLine($"{options.ScriptPath}: script error at {e.Message}"); return 2; }
+            catch (ScriptError e) { Console.Error.WriteLine($"{Printable.Escape(options.ScriptPath)}: script error at {e.Message}"); return 2; }
             catch (IOException e) { Console.Error.WriteLine($"cannot read {options.ScriptPath}: {e.Message}"); return 2; }
             catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"cannot read {options.ScriptPath}: {e.Message}"); return 2; }
         }
@@ -22,10 +23,17 @@ internal static class Launcher
             return 2;
         }
 
-        using var session = GameSession.Start(options, console);
+        GameSession session;
+        try { session = GameSession.Start(options, console); }
+        catch (FolderInUseException e)
+        {
+            Console.Error.WriteLine($"ironshift: {e.Message}; close it first, or give this run its own --data-dir");
+            return 2;
+        }
+        using var _ = session;
         if (options.Headless)
         {
-            return steps != null ? new ScriptRunner(session.Runtime, console).Run(steps) : HeadlessLoop.Run(session.Runtime);
+            return steps != null ? new ScriptRunner(session.Runtime, console, errors: Console.Error).Run(steps) : HeadlessLoop.Run(session.Runtime);
         }
 
         GameServices.InstallDesktop(session.Runtime);

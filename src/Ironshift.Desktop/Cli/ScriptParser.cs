@@ -32,6 +32,7 @@ internal static class ScriptParser
         ["screenshot"] = (1, false, 0),
     };
 
+    /// <summary>Every step of the text, each checked: a script error anywhere stops the script before it runs.</summary>
     public static List<ScriptStep> Parse(string text)
     {
         var steps = new List<ScriptStep>();
@@ -42,6 +43,7 @@ internal static class ScriptParser
             if (line.Length == 0) continue;
             steps.Add(ParseLine(i + 1, line));
         }
+        ScriptCheck.All(steps);
         return steps;
     }
 

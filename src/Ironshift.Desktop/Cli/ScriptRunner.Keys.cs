@@ -7,14 +7,18 @@ internal sealed partial class ScriptRunner
     private string SetKey(ScriptStep s)
     {
         Store.SetInt(s.Arg(0), Values.Int(s, 1));
-        return "ok";
+        return Saved(s);
     }
 
     private string SetString(ScriptStep s)
     {
         Store.SetString(s.Arg(0), s.Arg(1));
-        return "ok";
+        return Saved(s);
     }
+
+    // The value is in the store for the rest of the run either way; the step holds only if it reached the disk.
+    private string Saved(ScriptStep s) =>
+        Store.WriteError is { } error ? throw new StepFailed($"{s.Arg(0)} was not saved: {error}") : "ok";
 
     private string ExpectKey(ScriptStep s)
     {

@@ -48,8 +48,7 @@ internal sealed partial class ScriptRunner
 
     private string Key(ScriptStep s)
     {
-        if (!Enum.TryParse<Key>(s.Arg(0), ignoreCase: true, out var key) || key == Engine.Input.Key.None)
-            throw new ScriptError(s.Line, $"unknown key '{s.Arg(0)}'");
+        var key = ScriptCheck.KeyOf(s);
         switch (s.Arg(1))
         {
             case "down": Input.KeyDown(key); break;

@@ -4,7 +4,8 @@ namespace Ironshift.Desktop.Cli;
 
 /// <summary>
 /// Plays a script against a running game, one transcript line per step once it has taken effect.
-/// Exit code: 0 when every step held, 1 when one failed, 2 on a script error.
+/// A step that fails is told on the error writer. Exit code: 0 when every step held, 1 when one
+/// failed, 2 on a script error.
 /// </summary>
 internal sealed partial class ScriptRunner
 {
@@ -12,14 +13,16 @@ internal sealed partial class ScriptRunner
 
     private readonly Runtime runtime;
     private readonly TextWriter output;
+    private readonly TextWriter errors;
     private readonly ObjectLookup lookup;
     private readonly Action<float> frame;
 
     /// <param name="frame">Runs one frame of the given real seconds (the window draws it when there is one).</param>
-    public ScriptRunner(Runtime runtime, TextWriter output, Action<float>? frame = null)
+    public ScriptRunner(Runtime runtime, TextWriter output, Action<float>? frame = null, TextWriter? errors = null)
     {
         this.runtime = runtime;
         this.output = output;
+        this.errors = errors ?? output;
         this.frame = frame ?? runtime.Frame;
         lookup = new ObjectLookup(runtime);
     }
@@ -36,17 +39,17 @@ internal sealed partial class ScriptRunner
             try
             {
                 string result = Execute(step);
-                output.WriteLine($"[{step.Line}] {step.Source} ... {result}");
+                output.WriteLine($"[{step.Line}] {Printable.Escape(step.Source)} ... {result}");
             }
             catch (StepFailed failed)
             {
                 Failures++;
-                output.WriteLine($"[{step.Line}] {step.Source} ... FAIL: {failed.Message}");
+                errors.WriteLine($"[{step.Line}] {Printable.Escape(step.Source)} ... FAIL: {failed.Message}");
                 if (!step.Verb.StartsWith("expect", StringComparison.Ordinal)) return 1;
             }
             catch (ScriptError error)
             {
-                output.WriteLine($"script error at {error.Message}");
+                errors.WriteLine($"script error at {error.Message}");
                 return 2;
             }
         }
@@ -83,7 +86,6 @@ internal sealed partial class ScriptRunner
     private string Wait(ScriptStep s)
     {
         float seconds = Values.Float(s, 0);
-        if (seconds < 0) throw new ScriptError(s.Line, "a wait cannot be negative");
         int n = (int)Math.Round(seconds / FrameSeconds);
         RunFrames(n);
         return $"ok (t={runtime.Clock.RealTime:0.00}s)";
@@ -91,9 +93,7 @@ internal sealed partial class ScriptRunner
 
     private string Frames(ScriptStep s)
     {
-        int n = Values.Int(s, 0);
-        if (n < 0) throw new ScriptError(s.Line, "a frame count cannot be negative");
-        RunFrames(n);
+        RunFrames(Values.Int(s, 0));
         return "ok";
     }
 

@@ -11,7 +11,7 @@ internal static class WindowScript
         using var window = DesktopWindow.Open(session.Runtime, desktop);
         // A script has no hand to close advertisements: they end by themselves, as in a headless run.
         session.Runtime.Services.AdScreen.ClosesByItself = true;
-        var runner = new ScriptRunner(session.Runtime, console, _ => { if (!window.ShouldClose) window.Step(); })
+        var runner = new ScriptRunner(session.Runtime, console, _ => { if (!window.ShouldClose) window.Step(); }, Console.Error)
         {
             Screenshot = path =>
             {

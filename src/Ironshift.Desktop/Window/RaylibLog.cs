@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Ironshift.Desktop.Window;
 
 /// <summary>
-/// raylib's own messages go to the game's log (warnings and errors only), and raylib's built-in F12
+/// raylib's own messages go to the game's log (warnings and errors only; only errors reach the console), and raylib's built-in F12
 /// capture is switched off: it would write into the working directory, beside the game's own
 /// screenshot in the data folder.
 /// </summary>
@@ -53,7 +53,7 @@ internal static unsafe class RaylibLog
             string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             if (message.Contains("Screenshot", StringComparison.Ordinal) || (sink != null && message.Contains(sink, StringComparison.Ordinal))) return;
             if (level >= (int)TraceLogLevel.Error) target.Error($"raylib: {message}");
-            else target.Warning($"raylib: {message}");
+            else target.Info($"raylib: {message}");
         }
         catch
         {

@@ -83,15 +83,17 @@ public sealed class SqliteKeyStore : KeyStore, IDisposable
             // The game never checks a write: keep the value for this run, retry it with the next write, say so once.
             if (unsaved.Count == 0) log.Error($"could not save stored key \"{key}\" to {FilePath} ({error}); keeping changes in memory until the file can be written");
             unsaved.Add(key);
+            WriteLost(error ?? "the write failed");
             return;
         }
-        if (unsaved.Count == 0) return;
+        if (unsaved.Count == 0) { WriteSaved(); return; }
         unsaved.Remove(key);
         foreach (string k in unsaved.ToArray())
         {
-            if (!TryWrite(k, out _)) return;
+            if (!TryWrite(k, out string? again)) { WriteLost(again ?? "the write failed"); return; }
             unsaved.Remove(k);
         }
+        WriteSaved();
         log.Info($"stored keys at {FilePath} can be written again");
     }
 

@@ -20,6 +20,12 @@ internal static class StoreFile
         if (info.Length == 0) return new Outcome(null, "the file is empty");
         if (!HasHeader(path)) return new Outcome(null, "it is not a database");
 
+        // SQLite opens a write-protected file for reading without a word, and fails only at the first write.
+        try { using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { } }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException($"the file cannot be written: {ex.Message}", ex);
+        }
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
         try
         {
@@ -53,13 +59,61 @@ internal static class StoreFile
         string temp = path + ".new";
         File.Delete(temp);
         File.Delete(temp + "-journal");
-        using (var connection = new SqliteConnection(ConnectionString(temp, SqliteOpenMode.ReadWriteCreate)))
+        try
         {
-            connection.Open();
-            StoreSchema.Create(connection);
+            using (var connection = new SqliteConnection(ConnectionString(temp, SqliteOpenMode.ReadWriteCreate)))
+            {
+                connection.Open();
+                StoreSchema.Create(connection);
+            }
+            File.Move(temp, path, overwrite: false);
         }
-        File.Move(temp, path, overwrite: false);
+        finally
+        {
+            // Nothing of a failed creation stays behind.
+            TryDelete(temp);
+            TryDelete(temp + "-journal");
+        }
         SyncDirectory(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>
+    /// The keys of a store that cannot be opened for writing, read from a copy of the file and its
+    /// journal in a scratch folder (SQLite would need to write beside the original even to read it);
+    /// null when there is no readable store.
+    /// </summary>
+    public static List<KeyValuePair<string, StoredKey>>? ReadCopy(string path)
+    {
+        if (!File.Exists(path)) return null;
+        string? scratch = null;
+        try
+        {
+            if (new FileInfo(path).Length == 0 || !HasHeader(path)) return null;
+            scratch = Directory.CreateTempSubdirectory("ironshift-keys-").FullName;
+            string copy = Path.Combine(scratch, Path.GetFileName(path));
+            File.Copy(path, copy);
+            if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");
+            using var connection = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite));
+            connection.Open();
+            if (StoreSchema.Problem(connection) != null) return null;
+            return StoreSchema.Load(connection)
+                .Select(p => new KeyValuePair<string, StoredKey>(p.Key, new StoredKey(p.Value.Int, p.Value.IsText ? p.Value.Text : null)))
+                .ToList();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (scratch != null) try { Directory.Delete(scratch, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     public static bool HasCompanions(string path) => Companions.Any(c => File.Exists(path + c));

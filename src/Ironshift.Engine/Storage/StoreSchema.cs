@@ -25,8 +25,11 @@ internal static class StoreSchema
         {
             check.CommandText = "PRAGMA quick_check";
             using var reader = check.ExecuteReader();
-            string first = reader.Read() ? reader.GetString(0) : "no result";
-            if (first != "ok") return $"integrity check failed: {first}";
+            var report = new List<string>();
+            while (reader.Read()) report.Add(reader.GetString(0));
+            if (report.Count == 0) return "integrity check failed: no result";
+            // The report can run to many lines; the caller logs its first line and keeps the rest for the log file.
+            if (report[0] != "ok") return "integrity check failed: " + string.Join("\n", report);
         }
         var found = new List<string>();
         using (var info = connection.CreateCommand())

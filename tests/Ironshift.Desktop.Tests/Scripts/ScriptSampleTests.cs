@@ -28,6 +28,16 @@ public sealed class ScriptSampleTests : IDisposable
     [InlineData("field splashloading.Delay 3", 1, "splashloading has no public field Delay")]
     [InlineData("wait -1", 2, "a wait cannot be negative")]
     [InlineData("expect Levels x", 2, "'x' is not an integer")]
+    [InlineData("set Levels 1\nwait 86401", 2, "line 2: a wait goes up to a day")]
+    [InlineData("wait 1e300", 2, "a wait goes up to a day")]
+    [InlineData("wait NaN", 2, "a wait takes a number of seconds, not 'NaN'")]
+    [InlineData("wait Infinity", 2, "a wait takes a number of seconds")]
+    [InlineData("wait -Infinity", 2, "a wait takes a number of seconds")]
+    [InlineData("frames 5184001", 2, "a frame count goes up to a day of frames")]
+    [InlineData("axis Horizontal NaN", 2, "an axis goes from -1 to 1")]
+    [InlineData("key Q sideways", 2, "key takes down or up")]
+    [InlineData("key 7 down", 2, "unknown key '7'")]
+    [InlineData("expect-active Tap maybe", 2, "expect-active takes true or false")]
     public void Runner_reports_failures_and_errors_with_their_exit_codes(string script, int exitCode, string expected)
     {
         var (code, transcript) = Play(script.Replace("\\n", "\n"));

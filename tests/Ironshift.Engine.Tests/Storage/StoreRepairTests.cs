@@ -10,7 +10,7 @@ public sealed class StoreRepairTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    public static TheoryData<string> Damages => new() { "zero-byte", "garbage", "foreign schema", "wrong columns", "damaged page" };
+    public static TheoryData<string> Damages => new() { "zero-byte", "garbage", "foreign schema", "wrong columns", "damaged page", "damaged cells" };
 
     [Theory, MemberData(nameof(Damages))]
     public void DamagedFileIsMovedAsideAndAFreshStoreServes(string damage)
@@ -70,6 +70,31 @@ public sealed class StoreRepairTests : IDisposable
     }
 
     [Fact]
+    public void A_long_damage_report_is_one_line_on_the_console_and_whole_in_the_log_file()
+    {
+        string path = dir.File(KeyStores.FileName);
+        MakeDamaged("damaged cells", path);
+        var log = new Log();
+        using var logDir = new TempDir();
+        log.File = LogFile.Open(logDir.Path, out _);
+        var console = new StringWriter();
+        log.Writer = console;
+
+        ((IDisposable)KeyStores.Open(dir.Path, log)).Dispose();
+        log.File!.Dispose();
+
+        var warning = Assert.Single(log.Recent, e => e.Level >= LogLevel.Warning);
+        Assert.DoesNotContain('\n', warning.Message);
+        Assert.Single(console.ToString().TrimEnd().Split('\n'));
+        Assert.True(warning.Message.Contains("integrity check failed"), warning.Message);
+        Assert.DoesNotContain("***", warning.Message);
+        string file = File.ReadAllText(Path.Combine(logDir.Path, LogFile.FileName));
+        int reportLines = file.Split('\n').Count(l => l.StartsWith("    "));
+        Assert.True(reportLines >= 2, file);
+        Assert.Contains("more line", warning.Message);
+    }
+
+    [Fact]
     public void SecondRepairInTheSameSecondGetsItsOwnName()
     {
         string path = dir.File(KeyStores.FileName);
@@ -116,6 +141,16 @@ public sealed class StoreRepairTests : IDisposable
                 {
                     file.Position = 4096 + 100;
                     file.Write(Enumerable.Repeat((byte)0xA5, 4096 * 3).ToArray());
+                }
+                break;
+            case "damaged cells":
+                // Cell bytes of a leaf page wiped: the file opens, but its check reports several problems.
+                using (var store = (SqliteKeyStore)KeyStores.Open(Path.GetDirectoryName(path)!, new Log()))
+                    for (int i = 0; i < 400; i++) store.SetString("key" + i, new string('x', 100));
+                using (var file = File.OpenWrite(path))
+                {
+                    file.Position = 4096 * 3 + 2000;
+                    file.Write(new byte[300]);
                 }
                 break;
         }

@@ -1,0 +1,124 @@
+using Ironshift.Engine.Storage;
+
+namespace Ironshift.Desktop.Tests.Cli;
+
+/// <summary>The real executable given what a player, a packager or a tester might give it: one clear line each, nothing lost.</summary>
+public sealed class BadInputTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly string dataDir = Directory.CreateTempSubdirectory("ironshift-bad-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(dataDir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static string SingleLine(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, $"expected one line, got:\n{text}");
+        return lines[0];
+    }
+
+    [Theory]
+    [InlineData("--seed|abc", "abc")]
+    [InlineData("--headless|--frobnicate", "--frobnicate")]
+    [InlineData("--headless|--script", "--script")]
+    [InlineData("--headless|--data-dir|", "--data-dir")]
+    [InlineData("--headless|--data-dir| ", "--data-dir")]
+    [InlineData("--screenshot|x.png|--after|NaN", "--after")]
+    [InlineData("--screenshot|x.png|--after|-4", "--after")]
+    public void A_command_line_that_cannot_run_gets_one_line_and_exit_2(string args, string named)
+    {
+        var split = args.Split('|');
+        var (code, output, err) = GameProcess.Run(null, Patience, split);
+        Assert.Equal(2, code);
+        string line = SingleLine(err);
+        Assert.Contains(named, line);
+        Assert.Contains("--help", line);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void A_second_run_on_a_held_data_folder_says_so_and_exits_2_touching_nothing()
+    {
+        string script = Write("a.script", "set Levels 9\n");
+        using var held = FolderLock.Acquire(dataDir);
+        Assert.True(held.Held);
+        var before = Directory.GetFiles(dataDir).Order().ToArray();
+
+        var (code, _, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
+
+        Assert.Equal(2, code);
+        Assert.Contains("already running", SingleLine(err));
+        Assert.Equal(before, Directory.GetFiles(dataDir).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_script_with_a_bad_line_runs_none_of_its_steps()
+    {
+        string script = Write("bad.script", "set Levels 5\nset gamescore 100\nwait NaN\n");
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
+        Assert.Equal(2, code);
+        Assert.Contains("line 3", SingleLine(err));
+        Assert.DoesNotContain("ok", output);
+        using var store = (SqliteKeyStore)KeyStores.Open(dataDir, new Engine.Log());
+        Assert.False(store.HasKey("Levels"));
+        Assert.False(store.HasKey("gamescore"));
+    }
+
+    [Fact]
+    public void A_failing_step_is_told_on_stderr_and_the_transcript_stays_on_stdout()
+    {
+        string script = Write("fail.script", "wait 0.1\nexpect FirstTime 7\n");
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
+        Assert.Equal(1, code);
+        Assert.Contains("[1] wait 0.1 ... ok", output);
+        Assert.Contains("1 step(s) failed", output);
+        Assert.Contains("[2] expect FirstTime 7 ... FAIL: FirstTime is", SingleLine(err));
+        Assert.DoesNotContain("FAIL", output);
+    }
+
+    [Fact]
+    public void Control_bytes_of_a_binary_script_are_escaped_in_its_error_line()
+    {
+        string path = Path.Combine(dataDir, "binary.script");
+        File.WriteAllBytes(path, [0x7f, 0x45, 0x4c, 0x46, 0x02, 0x01, 0x1b, 0x5b, 0x32, 0x4a, 0x00, 0x0a]);
+        var (code, _, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", path);
+        Assert.Equal(2, code);
+        string line = SingleLine(err);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+        Assert.Contains("\\x1b", line);
+    }
+
+    [Fact]
+    public void A_display_that_nobody_serves_gets_one_line_and_exit_2_not_a_crash()
+    {
+        string free = Enumerable.Range(3, 60).Select(n => ":" + n).First(d => !File.Exists("/tmp/.X11-unix/X" + d[1..]));
+        var (code, _, err) = GameProcess.Run(free, Patience, "--data-dir", dataDir);
+        Assert.Equal(2, code);
+        string line = SingleLine(err);
+        Assert.Contains(free, line);
+        Assert.Contains("--headless", line);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_log_goes_to_its_file_and_only_verbose_echoes_it(bool verbose)
+    {
+        string script = Write("s.script", "wait 9\npress TapToContinue\nwait 1\n");
+        string[] args = ["--headless", "--data-dir", dataDir, "--script", script, .. verbose ? new[] { "--verbose" } : []];
+        var (code, output, err) = GameProcess.Run(null, Patience, args);
+        Assert.True(code == 0, output + err);
+        string log = File.ReadAllText(Path.Combine(dataDir, Engine.LogFile.FileName));
+        Assert.Contains("\"main menu\" loaded", log);
+        Assert.Equal(verbose, output.Contains("\"main menu\" loaded"));
+        Assert.Contains("[2] press TapToContinue ... ok", output);
+        Assert.Equal("", err);
+    }
+}
