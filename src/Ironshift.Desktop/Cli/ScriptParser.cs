@@ -30,6 +30,7 @@ internal static class ScriptParser
         ["expect-text"] = (1, true, 0),
         ["print"] = (1, false, 0),
         ["screenshot"] = (1, false, 0),
+        ["place"] = (2, false, 2),
     };
 
     /// <summary>Every step of the text, each checked: a script error anywhere stops the script before it runs.</summary>

@@ -80,6 +80,7 @@ internal sealed partial class ScriptRunner
         "expect-text" => ExpectText(s),
         "print" => Print(s),
         "screenshot" => TakeScreenshot(s),
+        "place" => Place(s),
         _ => throw new ScriptError(s.Line, $"unknown step '{s.Verb}'"),
     };
 

@@ -8,20 +8,19 @@ public sealed partial class LevelSelection
     public const float InterstitialWait = 2f, LoadWait = 3f;
     public const string NoVideoText = "Video Not Available!";
 
-    public void ModeSelection(int index)
+    public void ModeSelection(int index) => ChooseMode(index, vehicleMissions: 1);
+
+    /// <summary>Robot mode shares the stored mode 1 with the flying car; "VehicleMissions" 0 tells them apart.</summary>
+    public void RobotMode() => ChooseMode(1, vehicleMissions: 0);
+
+    private void ChooseMode(int index, int vehicleMissions)
     {
         Click();
         Prefs.SetInt(Keys.Mode, index);
         // Every mode button but the robot's leads to the vehicle missions of "gp 2".
-        Prefs.SetInt(Keys.VehicleMissions, 1);
+        Prefs.SetInt(Keys.VehicleMissions, vehicleMissions);
+        SetLock();
         Play_BtnMode();
-    }
-
-    /// <summary>Robot mode shares the stored mode 1 with the flying car; "VehicleMissions" 0 tells them apart.</summary>
-    public void RobotMode()
-    {
-        ModeSelection(1);
-        Prefs.SetInt(Keys.VehicleMissions, 0);
     }
 
     public void Play_BtnMode()

@@ -34,7 +34,11 @@ public sealed partial class LevelSelection : GameBehaviour
         Runtime.Services.Advertising.ShowBanner(BannerPosition.TopRight, BannerKind.Standard);
     }
 
-    /// <summary>Covers every level, then opens the robot levels reached (stored mode 1 only).</summary>
+    /// <summary>
+    /// Covers every level, then opens the levels reached in the stored mode: robot levels 0 to
+    /// "unlocklevelRobo" − 1; in a vehicle mode, levels 0 to the highest index reached in that mode.
+    /// Laid again each time a mode is chosen, so each mode shows its own progress.
+    /// </summary>
     public void SetLock()
     {
         foreach (var cover in levelsLock)
@@ -42,13 +46,27 @@ public sealed partial class LevelSelection : GameBehaviour
             cover?.SetActive(true);
             HideMarker(cover);
         }
-        if (Prefs.GetInt(Keys.Mode) != 1) return;
-        int reached = Prefs.GetInt(Keys.UnlockLevelRobo);
-        for (int n = 0; n < reached && n < levelsLock.Count; n++)
+        int open = OpenCount(Prefs.GetInt(Keys.Mode), Prefs.GetInt(Keys.VehicleMissions));
+        for (int n = 0; n < open && n < levelsLock.Count; n++)
         {
             levelsLock[n]?.SetActive(false);
             Log.Info("value" + n);
         }
+    }
+
+    /// <summary>How many level entries, from the first, the stored progress of a mode opens.</summary>
+    private int OpenCount(int mode, int vehicleMissions)
+    {
+        if (mode == 1 && vehicleMissions != 1) return Prefs.GetInt(Keys.UnlockLevelRobo);
+        string? reached = mode switch
+        {
+            1 => Keys.UnlockLevelNoAero,
+            2 => Keys.UnlockLevelNoHeli,
+            3 => Keys.UnlockLevelNoChase,
+            _ => null,
+        };
+        // The highest index reached, and level 0 whatever the key holds.
+        return reached == null ? 0 : Math.Max(0, Prefs.GetInt(reached)) + 1;
     }
 
     /// <summary>Each cover's parent holds, as its child 1, a marker that every lock hides.</summary>

@@ -38,6 +38,11 @@ public sealed class ScriptSampleTests : IDisposable
     [InlineData("key Q sideways", 2, "key takes down or up")]
     [InlineData("key 7 down", 2, "unknown key '7'")]
     [InlineData("expect-active Tap maybe", 2, "expect-active takes true or false")]
+    [InlineData("place Tap", 2, "'place' needs 2 argument(s)")]
+    [InlineData("place Tap 1 2", 2, "place takes NAME TARGET or NAME X Y Z")]
+    [InlineData("place NoSuchThing 1 2 3", 1, "no object named \"NoSuchThing\"")]
+    [InlineData("place Tap NoSuchTarget", 1, "no object named \"NoSuchTarget\"")]
+    [InlineData("place Tap 4 -5 6.5\nexpect-scene 0", 0, "ok (4, -5, 6.5)")]
     public void Runner_reports_failures_and_errors_with_their_exit_codes(string script, int exitCode, string expected)
     {
         var (code, transcript) = Play(script.Replace("\\n", "\n"));

@@ -20,10 +20,10 @@ public class LevelSelectionTests
     [InlineData(1, 3, 3)]
     [InlineData(1, 15, 15)]
     [InlineData(1, 99, 20)]  // more than the list: every cover, and no further
-    [InlineData(2, 3, 0)]
-    [InlineData(3, 15, 0)]
+    [InlineData(2, 3, 1)]    // the helicopter reads its own key: only level 0
+    [InlineData(3, 15, 1)]
     [InlineData(0, 5, 0)]
-    public void Covers_of_the_robot_levels_reached_are_removed_in_mode_1_only(int mode, int? reached, int removed)
+    public void Covers_of_the_robot_levels_reached_are_removed_in_robot_mode_only(int mode, int? reached, int removed)
     {
         var stage = Stage(s =>
         {
@@ -88,12 +88,39 @@ public class LevelSelectionTests
         Assert.False(stage.Shown("levelPanel"));
     }
 
-    [Fact]
-    public void Choosing_another_mode_does_not_lay_the_locks_again()
+    [Theory]
+    // mode button, the key of each mode's progress (robot, flying car, helicopter, chase), covers removed
+    [InlineData("RobotMode", 5, 9, 2, 4, 5)]
+    [InlineData("ModeSelection 1", 5, 9, 2, 4, 10)]
+    [InlineData("ModeSelection 2", 5, 9, 2, 4, 3)]
+    [InlineData("ModeSelection 3", 5, 9, 2, 4, 5)]
+    [InlineData("ModeSelection 1", 0, 0, 0, 0, 1)]    // level 0 is always open
+    [InlineData("ModeSelection 3", 0, 0, 0, 25, 20)]
+    public void Choosing_a_mode_lays_the_locks_from_that_modes_own_progress(string button, int robo, int aero, int heli, int chase, int removed)
     {
-        var stage = Stage(s => { s.SetInt(Keys.Mode, 2); s.SetInt(Keys.UnlockLevelRobo, 5); });
-        stage.Press("RobotMode");
-        Assert.All(Covers(stage), Assert.True);
+        var stage = Stage(s =>
+        {
+            s.SetInt(Keys.Mode, 2);
+            s.SetInt(Keys.UnlockLevelRobo, robo);
+            s.SetInt(Keys.UnlockLevelNoAero, aero);
+            s.SetInt(Keys.UnlockLevelNoHeli, heli);
+            s.SetInt(Keys.UnlockLevelNoChase, chase);
+        });
+        stage.Press("ModeSelection 3");
+        stage.Press("Back_ButtonLevel");
+        stage.Press(button);
+        var covers = Covers(stage);
+        for (int n = 0; n < covers.Length; n++) Assert.Equal(n >= removed, covers[n]);
+        Assert.Equal(removed > 1, stage.CanPress("Level_Selection_btn 1"));
+    }
+
+    [Fact]
+    public void A_flying_car_win_opens_the_next_level_in_the_selection()
+    {
+        var stage = Stage(s => s.SetInt(Keys.UnlockLevelNoAero, 1));
+        stage.Press("ModeSelection 1");
+        Assert.True(stage.CanPress("Level_Selection_btn 1"));
+        Assert.False(stage.CanPress("Level_Selection_btn 2"));
     }
 
     [Fact]
