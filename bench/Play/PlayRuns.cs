@@ -42,7 +42,7 @@ public static class PlayRuns
                 if (i % 15 == 0) session.CountEnemies();
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{t + 10,5:F0} s  {session.State,-8} at {session.Player.Body?.Position}  laps {session.Player.Laps}  kills {session.Kills}  enemies in {session.Spawned}  last 10 s: mean {stats.Mean:F1} us, worst {stats.Worst:F0} us, {stats.BytesPerFrame:F0} B/frame"));
+                $"{t + 10,5:F0} s  {session.State,-8} at {session.Player.Body?.Position}  laps {session.Player.Laps}  kills {session.Kills}  enemies in {session.Spawned}  objects {session.Runtime.LiveObjectCount}  last 10 s: mean {stats.Mean:F1} us, worst {stats.Worst:F0} us, {stats.BytesPerFrame:F0} B/frame"));
         }
     }
 }

@@ -33,8 +33,8 @@ public sealed partial class SceneObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<SceneObject> Children => new(children);
+    public ListView<Component> Components => new(components);
 
     /// <summary>The runtime once live; null while detached.</summary>
     public Runtime? Runtime { get; internal set; }
