@@ -116,6 +116,9 @@ internal static class RobotBodiesBuilder
         mover.Add(new BoxCollider { Size = new Vector3(3f, 1.4f, 8f), Center = new Vector3(0f, 1.65f, 0f) });
         mover.Add(new AeroplaneController { StartSpeed = 24f, Throttle = 0.8f, RideHeight = 0.05f });
         var control = mover.Add(new AeroplaneUserControl { Throttle = 0.8f });
+        // Over the district it turns back at its edge rather than fly out over the empty plain.
+        float edge = RobotDistrict.Layout.HalfSize - 20f;
+        mover.Add(new SoftBoundary { Min = new(-edge, -edge), Max = new(edge, edge), Margin = 40f, TurnRate = 70f, Ceiling = RobotDistrict.GroundHeight + 160f });
         return (root, control);
     }
 

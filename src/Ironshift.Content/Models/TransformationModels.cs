@@ -61,15 +61,15 @@ internal static class TransformationModels
         return root;
     }
 
-    /// <summary>The player watches the change from behind and above; this camera draws over the body cameras.</summary>
+    /// <summary>
+    /// The player watches the change from behind and above, level and centred on the model whatever its tilt;
+    /// this camera draws over the body cameras.
+    /// </summary>
     private static void AddCamera(SceneObject root, VehicleShape vehicle)
     {
         float back = vehicle.Name == "bus" ? 10f : 7f;
         var cam = root.AddChild("Camera");
-        var at = new Vector3(back * 0.55f, 3.4f, -back);
-        var look = new Vector3(0f, 1.3f, 0f);
-        cam.Transform.LocalPosition = at;
-        cam.Transform.LocalRotation = EulerMath.LookRotation(look - at, Vector3.UnitY);
+        cam.Add(new LevelShotCamera { Subject = root.Transform, Offset = new Vector3(back * 0.55f, 3.4f, -back), LookHeight = 1.3f });
         RobotCamerasBuilder.View(cam, depth: 1f);
     }
 

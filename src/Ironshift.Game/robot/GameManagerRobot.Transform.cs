@@ -45,6 +45,7 @@ public sealed partial class GameManagerRobot
     private void BackToRobot(string vehicle, SceneObject? body, SceneObject? model)
     {
         Position_Re_Setting(vehicle);
+        SetDown(model);
         Hide(body);
         Show(model);
         OffEverything();

@@ -110,7 +110,13 @@ public sealed class CarCamera : Behaviour
         }
         View.LocalPosition = new Vector3(0f, Height, -Distance);
         // Look a little above the car's origin, so the car sits in the lower part of the picture.
-        var toCar = new Vector3(0f, Height * 0.3f, 0f) - View.LocalPosition;
-        View.LocalRotation = EulerMath.LookRotation(toCar, Vector3.UnitY);
+        var lookAt = new Vector3(0f, Height * 0.3f, 0f);
+        View.LocalRotation = EulerMath.LookRotation(lookAt - View.LocalPosition, Vector3.UnitY);
+        if (Object.Runtime is not { } runtime) return;
+        var wanted = View.Position;
+        var clear = clearance.Clear(runtime, PlayerCar?.Transform, Transform.TransformPoint(lookAt), wanted);
+        if (clear != wanted) View.Position = clear;
     }
+
+    private readonly CameraClearance clearance = new();
 }

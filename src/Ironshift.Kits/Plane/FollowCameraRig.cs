@@ -89,7 +89,13 @@ public sealed class FollowCameraRig : Behaviour
     {
         if (View == null) return;
         View.LocalPosition = ViewOffset;
-        var look = new Vector3(0f, ViewOffset.Y * 0.4f, 0f) - ViewOffset;
-        View.LocalRotation = EulerMath.LookRotation(look, Vector3.UnitY);
+        var lookAt = new Vector3(0f, ViewOffset.Y * 0.4f, 0f);
+        View.LocalRotation = EulerMath.LookRotation(lookAt - ViewOffset, Vector3.UnitY);
+        if (Object.Runtime is not { } runtime) return;
+        var wanted = View.Position;
+        var clear = clearance.Clear(runtime, target, Transform.TransformPoint(lookAt), wanted);
+        if (clear != wanted) View.Position = clear;
     }
+
+    private readonly CameraClearance clearance = new();
 }

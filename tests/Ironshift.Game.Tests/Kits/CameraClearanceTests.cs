@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Kits.Character;
+using Ironshift.Kits.Plane;
 
 namespace Ironshift.Game.Tests.Kits;
 
@@ -64,5 +65,22 @@ public class CameraClearanceTests
     {
         var (cam, _, _) = Build(shoulder: 0f);
         Assert.Equal(-8f, cam.Transform.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_jet_and_bus_follow_view_comes_in_front_of_a_wall_behind_the_vehicle(bool wall)
+    {
+        var stage = new KitStage(ground: false);
+        if (wall) Wall(stage, new Vector3(0f, 2f, -6.5f), new Vector3(20f, 20f, 1f));
+        var jet = stage.Spawn(new SceneObject("Jet"), Vector3.Zero);
+        var rig = new SceneObject("Rig");
+        var follow = rig.Add(new FollowCameraRig { Target = jet.Transform, ViewOffset = new Vector3(0f, 4f, -14f) });
+        stage.Spawn(rig, Vector3.Zero);
+        stage.Steps(2);
+        float z = follow.View!.Position.Z;
+        if (wall) Assert.True(z > -6f, $"view at {follow.View.Position}");
+        else Assert.Equal(-14f, z, 3);
     }
 }
