@@ -71,7 +71,27 @@ public sealed partial class Runtime
     /// </summary>
     public bool SceneSuspended => Services.AdScreen?.IsShowing == true;
 
+    /// <summary>Wall time the last <see cref="Frame"/> took, in microseconds, and the bytes it allocated.</summary>
+    public double LastFrameMicros { get; private set; }
+    public long LastFrameBytes { get; private set; }
+
+    /// <summary>Raised at the end of every frame (after <see cref="LastFrameMicros"/> is set); for frame-time records.</summary>
+    public event Action<Runtime>? FrameEnded;
+
     public void Frame(float realDelta)
+    {
+        long startBytes = GC.GetAllocatedBytesForCurrentThread();
+        long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { RunFrame(realDelta); }
+        finally
+        {
+            LastFrameMicros = System.Diagnostics.Stopwatch.GetElapsedTime(startTicks).Ticks / 10.0;
+            LastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        }
+        FrameEnded?.Invoke(this);
+    }
+
+    private void RunFrame(float realDelta)
     {
         bool suspended = SceneSuspended;
         Clock.BeginFrame(realDelta, suspended);

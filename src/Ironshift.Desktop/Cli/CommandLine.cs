@@ -21,10 +21,11 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE and quit." };
         var after = new Option<float>("--after") { Description = "Seconds before the --screenshot is taken.", DefaultValueFactory = _ => 3f };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the whole log on the console, not only what needs attention." };
+        var frameTimes = new Option<string?>("--frame-times") { Description = "Write one CSV line per frame to FILE: frame, scene, game time, microseconds, bytes allocated." };
 
         var root = new RootCommand("Ironshift: a robot that turns into a bus, a car, a jet or a tank.")
         {
-            headless, dataDir, seed, script, screenshot, after, verbose,
+            headless, dataDir, seed, script, screenshot, after, verbose, frameTimes,
         };
         root.SetAction(parse => Launcher.Launch(new LaunchOptions(
             Headless: parse.GetValue(headless),
@@ -33,7 +34,8 @@ internal static class CommandLine
             ScriptPath: parse.GetValue(script),
             ScreenshotPath: parse.GetValue(screenshot),
             ScreenshotAfter: parse.GetValue(after),
-            Verbose: parse.GetValue(verbose))));
+            Verbose: parse.GetValue(verbose),
+            FrameTimesPath: parse.GetValue(frameTimes))));
 
         var parsed = root.Parse(args);
         string? problem = parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
@@ -53,4 +55,5 @@ internal static class CommandLine
 }
 
 internal sealed record LaunchOptions(
-    bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter, bool Verbose = false);
+    bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter, bool Verbose = false,
+    string? FrameTimesPath = null);

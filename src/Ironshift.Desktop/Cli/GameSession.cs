@@ -23,6 +23,9 @@ internal sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public AppPaths Paths { get; }
 
+    /// <summary>The frame-time record of the run, when asked for.</summary>
+    public FrameTimes? FrameTimes { get; set; }
+
     /// <summary>Throws <see cref="FolderInUseException"/> when another run holds the data folder (nothing is touched then).</summary>
     public static GameSession Start(LaunchOptions options, TextWriter console)
     {

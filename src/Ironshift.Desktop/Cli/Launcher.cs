@@ -31,8 +31,17 @@ internal static class Launcher
             return 2;
         }
         using var _ = session;
+        FrameTimes? frameTimes = null;
+        if (options.FrameTimesPath != null && (frameTimes = FrameTimes.Open(options.FrameTimesPath, out var problem)) == null)
+        {
+            Console.Error.WriteLine($"ironshift: {problem}");
+            return 2;
+        }
+        using var __ = frameTimes;
+        session.FrameTimes = frameTimes;
         if (options.Headless)
         {
+            frameTimes?.Follow(session.Runtime);
             return steps != null ? new ScriptRunner(session.Runtime, console, errors: Console.Error).Run(steps) : HeadlessLoop.Run(session.Runtime);
         }
 
@@ -63,6 +72,7 @@ internal static class Launcher
         ScreenshotPath = options.ScreenshotPath,
         ScreenshotAfterSeconds = options.ScreenshotAfter,
         QuitRequested = () => session.Runtime.Services.Lifetime.QuitRequested,
+        AfterFrame = session.FrameTimes is { } times ? window => times.AfterWindowFrame(window, session.Runtime) : null,
         OnQuit = session.Dispose,
     };
 }
