@@ -35,6 +35,7 @@ internal static class ChaseCast
         var bar = UiKit.Bar(barLayer, $"Thief bar {t + 1}", UiKit.TopLeft, Vector2.Zero, new Vector2(90f, 14f), Palette.Danger);
         bar.FillAmount = 1f;
         var barObject = bar.Object.Parent!;
+        barObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         barObject.SetActive(false);
         car.Add(new enemyHit { health_bar = bar });
         car.Add(new FlyingAi
@@ -84,9 +85,11 @@ internal static class ChaseCast
     /// <summary>
     /// A loop of waypoints round a rectangle of streets, one at every crossing, driven one way or the
     /// other (<paramref name="reverse"/>), each way in its own lane <paramref name="lane"/> units off the
-    /// centre line, so cars going opposite ways pass side by side.
+    /// centre line, so cars going opposite ways pass side by side. An <paramref name="extra"/> point (already
+    /// in its lane) joins the loop at the index given.
     /// </summary>
-    public static Transform Loop(SceneObject parent, string name, float[] xs, float[] zs, bool reverse, float lane)
+    public static Transform Loop(SceneObject parent, string name, float[] xs, float[] zs, bool reverse, float lane,
+        (int Index, Vector3 At)? extra = null)
     {
         var loop = parent.AddChild(name);
         var points = new List<Vector3>();
@@ -103,8 +106,10 @@ internal static class ChaseCast
             var p = points[i];
             var toward = centre - p;
             var shift = new Vector3(MathF.Sign(toward.X), 0f, MathF.Sign(toward.Z)) * (reverse ? lane : -lane);
-            loop.AddChild($"WP{i}").Transform.LocalPosition = p + shift;
+            points[i] = p + shift;
         }
+        if (extra is { } e) points.Insert(e.Index, e.At);
+        for (int i = 0; i < points.Count; i++) loop.AddChild($"WP{i}").Transform.LocalPosition = points[i];
         return loop.Transform;
     }
 }
