@@ -84,4 +84,25 @@ public class PointerAndMarkerTests
         car.SetActive(false);
         Assert.False(bar.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(10f, 14f, 6f)]   // close: the widest view
+    [InlineData(37.5f, 11.5f, 4.7f)] // half-way
+    [InlineData(200f, 9f, 3.4f)] // far: the normal view
+    public void The_chase_camera_widens_as_a_thief_closes_in(float gap, float distance, float height)
+    {
+        var stage = new ChaseStage(0);
+        var thief = stage.Thief(stage.Chaser.Transform.Position + new Vector3(0f, 0f, gap), whole: false);
+        var rig = new SceneObject("Car camera");
+        var view = rig.Add(new Ironshift.Kits.Car.CarCamera { PlayerCar = stage.Chaser });
+        stage.Runtime.Spawn(rig, Vector3.Zero, Quaternion.Identity);
+        var pointer = stage.Chaser.Add(new ThiefPointer { targets = [thief] });
+        stage.Chaser.Add(new ChaseFraming { view = view, pointer = pointer });
+        stage.Chaser.GetComponent<PhysicsBody>()!.IsKinematic = true;
+
+        stage.Seconds(5);
+
+        Assert.Equal(distance, view.Distance, 1);
+        Assert.Equal(height, view.Height, 1);
+    }
 }
