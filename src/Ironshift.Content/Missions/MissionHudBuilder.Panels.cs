@@ -34,6 +34,7 @@ internal static partial class MissionHudBuilder
 
         var fadeCanvas = UiKit.Canvas(ctx, "Fade", 30);
         c.fading = Panel(fadeCanvas, "fading", Rgba.Black.WithAlpha(0.85f), blocksPointer: false);
+        c.fading.Add(new FadeOut { image = c.fading.GetComponent<UiImage>() });
         c.fading.SetActive(false);
         return new OverlayParts
         {
@@ -62,7 +63,9 @@ internal static partial class MissionHudBuilder
     {
         var shade = Dialog(canvas, name, "OBJECTIVE", new(640f, 380f), out var window);
         text = Text(window, "Objective", "", Top, new(0f, 100f), new(560f, 150f), 30f, Palette.Text);
-        Button(window, "Objective_okBtn", "OK", Bottom, new(0f, -30f), new(220f, 76f), c.Objective_okBtn, InputActions.Submit, fontSize: 36f);
+        var ok = Button(window, "Objective_okBtn", "OK", Bottom, new(0f, -30f), new(220f, 76f), c.Objective_okBtn, InputActions.Submit, fontSize: 36f);
+        // The panel goes with the confirmation.
+        ok.OnClick.Add(() => shade.SetActive(false));
         shade.SetActive(false);
         return shade;
     }

@@ -45,8 +45,9 @@ internal static class ChaseSet
         }
 
         var cam = ctx.Create("cutscene_cam");
-        cam.Transform.Position = YardAt + new Vector3(0f, 13f, -30f);
-        cam.Transform.LookAt(YardAt + new Vector3(0f, 1f, 4f));
+        // Looking down past the front row, so the cars stand in the upper half, clear of the objective.
+        cam.Transform.Position = YardAt + new Vector3(0f, 9f, -24f);
+        cam.Transform.LookAt(YardAt + new Vector3(0f, 0f, -6f));
         cam.Add(new Camera { ClearColor = RobotCamerasBuilder.Sky, FarClipPlane = RobotCamerasBuilder.FarClip, FieldOfView = 55f, Depth = 3f });
         set.SetActive(false);
         cam.SetActive(false);

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+using static Ironshift.Content.UiKit;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// The chase's parts of the mission HUD: the row of five thief mugshots that the reveal steps through, the
+/// busted count and the distance to the nearest thief under the target card, and the layer the thieves'
+/// health bars hang on.
+/// </summary>
+internal static class ChaseHud
+{
+    public const float PortraitSize = 92f, PortraitGap = 12f;
+
+    public sealed record Parts(UiText BustCount, UiText Distance, SceneObject BarLayer);
+
+    public static Parts Build(MissionWorld w)
+    {
+        var c = w.Control;
+        var main = w.Hud.Main;
+
+        var bars = main.AddChild("Thief bars");
+        bars.Add(new UiRect().Stretch());
+
+        // Wanted row: hidden portraits in frames, shown one by one as the thieves come out.
+        float width = 5f * PortraitSize + 4f * PortraitGap;
+        // Right of the target cards and under the banner's height.
+        var row = Box(main, "Wanted", TopLeft, new Vector2(300f, 80f), new Vector2(width, PortraitSize + 30f));
+        Text(row, "Caption", "WANTED", TopLeft, new Vector2(0f, -6f), new Vector2(200f, 24f), 20f, Palette.Danger, TextAlign.Left, bold: true);
+        var portraits = new SceneObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var at = new Vector2(i * (PortraitSize + PortraitGap), 26f);
+            Image(row, $"Frame {i + 1}", TopLeft, at - new Vector2(3f, 3f), new Vector2(PortraitSize + 6f, PortraitSize + 6f), Palette.Panel, UiSprite.Rounded(8f));
+            var portrait = Box(row, "charac" + (i + 1), TopLeft, at, new Vector2(PortraitSize, PortraitSize));
+            portrait.Add(new UiImage { Color = Rgba.White, RaycastTarget = false });
+            portrait.SetActive(false);
+            portraits[i] = portrait;
+        }
+        (c.charac1, c.charac2, c.charac3, c.charac4, c.charac5) = (portraits[0], portraits[1], portraits[2], portraits[3], portraits[4]);
+        c.characSpr = ThiefPortraits.Sprites();
+
+        var card = Box(main, "Busts", TopLeft, new Vector2(24f, 204f), new Vector2(260f, 52f));
+        card.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(14f), RaycastTarget = false });
+        Text(card, "Caption", "busted", Left, new Vector2(60f, 0f), new Vector2(80f, 40f), 20f, Palette.MutedText, TextAlign.Left);
+        var count = Text(card, "destroyTxt", "0", Left, new Vector2(12f, 0f), new Vector2(44f, 40f), 28f, Palette.Good, TextAlign.Right, bold: true);
+        var distance = Text(card, "Nearest thief", "", Right, new Vector2(-12f, 0f), new Vector2(100f, 40f), 22f, Palette.Text, TextAlign.Right, bold: true);
+        card.SetParent(c.chase_carDestroyIcon, keepWorld: false);
+        card.GetComponent<UiRect>()!.Anchor(TopLeft, new Vector2(0f, 60f), new Vector2(260f, 52f));
+
+        // No coins and no conversion in the chase.
+        main.FindDeep("Coins")?.SetActive(false);
+        w.Hud.RccControl.FindDeep(nameof(GameControl.FlyingButton) + " backing")?.SetActive(false);
+        // The objective waits low on a light shade, so the yard and the wanted row show above it.
+        if (c.objectivePanel_Mode3 is { } panel)
+        {
+            if (panel.GetComponent<UiImage>() is { } shade) shade.Color = Palette.Shade.WithAlpha(0.25f);
+            panel.Find("Window")?.GetComponent<UiRect>()?.Anchor(Bottom, new Vector2(0f, -24f), new Vector2(640f, 380f));
+        }
+
+        w.Hud.ObjectiveText3.Text = "Thieves are hiding in the city traffic.\nRam each thief car until it breaks down and bust them all!";
+        return new Parts(count, distance, bars);
+    }
+}

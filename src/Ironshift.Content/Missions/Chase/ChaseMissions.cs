@@ -1,0 +1,84 @@
+using Ironshift.Engine;
+using Ironshift.Game;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// The chase mode: the patrol car, thirteen thief cars hidden in the traffic on rings of streets, the
+/// thieves' yard where the reveal shows them, and 20 levels from one thief to eight.
+/// </summary>
+internal sealed class ChaseMissions : IMissionMode
+{
+    public const int Levels = 20;
+
+    /// <summary>Thieves to bust by level.</summary>
+    public static readonly int[] Thieves = [1, 2, 3, 3, 3, 4, 3, 4, 4, 5, 4, 5, 5, 6, 5, 6, 6, 7, 7, 8];
+
+    public int Mode => GameControl.ChaseMode;
+    public int LevelCount => Levels;
+
+    public void Build(MissionWorld w)
+    {
+        var c = w.Control;
+        var hud = ChaseHud.Build(w);
+        var rig = ChaseCar.Build(w.Vehicles, hud.BustCount, w.Hud.Busted, WeaponsModels.CarBlast(), hud.Distance);
+        c.chasecarController = [rig.Root];
+        w.CarCamera.PlayerCar = rig.Mover;
+        w.Arrow.vehicles = [rig.Mover];
+        c.Rcc_Camera = w.RoadCamera;
+        c.Rcc_canvus_Controls = w.Hud.RccControl;
+
+        var set = ChaseSet.Build(w.Ctx);
+        c.Scene_car = set.Root;
+        c.cutscene_cam = set.Camera;
+
+        var streets = w.Ctx.Create("Chase loops");
+        var thiefLoops = Loops(streets, ChaseRoutes.ThiefLoops, w.Level == 0);
+        var trafficLoops = Loops(streets, ChaseRoutes.TrafficLoops, tutorial: false);
+        // The thieves' group is on from the start: a thief shows where it comes out, frozen until the chase.
+        var thieves = w.Ctx.Create("theif_car");
+        var traffic = w.Ctx.Create("TrafficCars");
+        traffic.SetActive(false);
+        c.theif_car = thieves;
+        c.TrafficCars = traffic;
+        for (int t = 0; t < GameControl.ThiefCount; t++)
+        {
+            // In the tutorial every thief would come out at the first chase point, on the first ring.
+            int loop = w.Level == 0 ? 0 : t % thiefLoops.Length;
+            int start = w.Level == 0 ? ChaseRoutes.ChasePointIndex : t * 7 % thiefLoops[loop].Object.ChildCount;
+            c.theif_cars[t] = ChaseCast.Thief(thieves, t, thiefLoops[loop], start, rig.Mover, hud.BarLayer);
+            var tl = trafficLoops[t % trafficLoops.Length];
+            c.traffic_cars[t] = ChaseCast.Traffic(traffic, t, tl, (t * 5 + 2) % tl.Object.ChildCount);
+            c.cutscene_cars[t] = set.Cars[t];
+        }
+        rig.Pointer.targets = c.theif_cars;
+        w.Arrow.targets = c.theif_cars;
+
+        c.chasePos1 = w.Ctx.Create("chasePos1");
+        c.chasePos1.Transform.SetPositionAndRotation(ChaseRoutes.ChasePos1, EulerMath.FromEuler(0f, ChaseRoutes.TutorialYaw, 0f));
+
+        c.Levels2 = new SceneObject?[Levels];
+        c.chasedestroy = [.. Thieves];
+        for (int i = 0; i < Levels; i++)
+        {
+            var level = w.NewLevel("Chase level " + i);
+            c.Levels2[i] = level;
+            if (i != w.Level) continue;
+            var (at, yaw) = ChaseRoutes.Start(i);
+            MissionWorld.StartPoint(level, at, yaw);
+        }
+    }
+
+    /// <summary>The loops as waypoint parents; the tutorial's first ring also passes the first chase point.</summary>
+    private static Transform[] Loops(SceneObject parent, ChaseRoutes.Loop[] loops, bool tutorial)
+    {
+        var made = new Transform[loops.Length];
+        for (int i = 0; i < loops.Length; i++)
+        {
+            var l = loops[i];
+            (int, System.Numerics.Vector3)? extra = tutorial && i == 0 ? (ChaseRoutes.ChasePointIndex, ChaseRoutes.ChasePos1) : null;
+            made[i] = ChaseCast.Loop(parent, l.Name, l.Xs, l.Zs, l.Reverse, ChaseRoutes.Lane, extra);
+        }
+        return made;
+    }
+}
