@@ -57,6 +57,11 @@ internal sealed class HelicopterHud
         fire.Object.GetComponent<UiImage>()!.Sprite = UiSprite.Circle;
         IconButton(controls, "PositionRestHeli", "restart", BottomRight, new(-175f, -220f), new(120f, 80f), h.PositionRestHeli, null, Palette.Steel, Palette.Text, "RESET");
 
+        var backing = Image(controls, "RoadButton backing", Right, new(-170f, -90f), new(120f, 120f), Palette.Panel, UiSprite.Circle);
+        Text(backing.Object, "Caption", "DRIVE", Bottom, new(0f, 30f), new(120f, 28f), 22f, Palette.Text, bold: true);
+        var toRoad = Button(controls, "RoadButton", "", Right, new(-180f, -100f), new(100f, 100f), c.RoadButton, InputActions.Convert, Palette.Button);
+        toRoad.Object.GetComponent<UiImage>()!.Sprite = UiSprite.Icon("car");
+
         var marker = Box(w.Hud.Main, "Aim marker", TopLeft, Vector2.Zero, new(96f, 96f));
         var aim = marker.Add(new UiImage { Color = Rgba.White, Sprite = UiSprite.Ring(7f), RaycastTarget = false, Enabled = false });
         marker.SetActive(false);

@@ -17,6 +17,9 @@ internal static class HelicopterTargets
     public const float TargetCarSpeed = 10f;
     public const float PersonSpeed = 1.6f;
 
+    /// <summary>The layer of what the helicopter's sensor sees: the sensed parts of helicopters and cars, and persons.</summary>
+    public const int TargetLayer = 23;
+
     private static readonly Material EnemyPaint = ModelParts.Lit("enemy heli paint", 0x3A4A2E);
     private static readonly Material EnemyTrim = ModelParts.Lit("enemy heli trim", 0xC8302A);
     private static readonly Material Clothes = ModelParts.Lit("person clothes", 0x2E4E9A);
@@ -60,6 +63,7 @@ internal static class HelicopterTargets
     {
         var person = group.AddChild(name);
         person.Tag = VehicleTags.AiPerson;
+        person.Layer = TargetLayer;
         person.Transform.LocalPosition = path[0];
         // Child 0 the hair, child 1 the figure: a ram burns child 1.
         ModelParts.Part(person, "Hair", MeshShape.Sphere(0.42f), Hair, new Vector3(0f, 1.72f, -0.03f));
@@ -111,6 +115,7 @@ internal static class HelicopterTargets
     {
         var hull = root.AddChild("Hull");
         hull.Tag = VehicleTags.AiHeli;
+        hull.Layer = TargetLayer;
         hull.Add(new BoxCollider { Size = box.Size, Center = box.Center });
         return hull;
     }

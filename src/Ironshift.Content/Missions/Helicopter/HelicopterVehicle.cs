@@ -42,7 +42,9 @@ internal static class HelicopterVehicle
         var (tail, tailCenter) = HelicopterModels.TailBox();
         var body = root.Add(new PhysicsBody { Mass = Mass, LinearDrag = LinearDrag, AngularDrag = AngularDrag });
         root.Add(new BoxCollider { Size = cabin, Center = cabinCenter });
-        root.AddChild("Tail box").Add(new BoxCollider { Size = tail, Center = tailCenter });
+        var tailBox = root.AddChild("Tail box");
+        tailBox.Layer = root.Layer;
+        tailBox.Add(new BoxCollider { Size = tail, Center = tailCenter });
         var pickup = w.Equip(root, cabin, cabinCenter);
 
         var dust = root.AddChild("Dust");
@@ -50,7 +52,7 @@ internal static class HelicopterVehicle
         dust.SetActive(false);
 
         var sensor = root.AddChild("Front sensor");
-        sensor.Layer = PhysicsLayers.IgnoreRaycast;
+        sensor.Layer = SensorLayer;
         sensor.Transform.LocalPosition = new Vector3(0f, 0f, SensorLength * 0.5f + 3f);
         sensor.Add(new BoxCollider { Size = new Vector3(SensorWidth, SensorHeight, SensorLength), IsTrigger = true });
         var front = sensor.Add(new frontcheckCar());
@@ -107,5 +109,6 @@ internal static class HelicopterVehicle
         return root;
     }) { Pooled = true };
 
-    public static readonly int MissileLayer = PhysicsLayers.NameToLayer("Debris");
+    /// <summary>Layers of our own: the forward sensor meets only the targets' layer; missiles never meet the helicopter.</summary>
+    public const int SensorLayer = 22, MissileLayer = 24;
 }
