@@ -28,6 +28,7 @@ internal sealed partial class HelicopterMissions : IMissionMode
         SetUpLayers(w.Runtime);
         c.heli = UiSprite.Icon("heli");
         RenameConvertButton(c);
+        CloseObjectiveOnConfirm(c);
 
         var road = MissionVehicles.RoadCar(w, 0, "Roadcar", withPickup: true);
         var roadPoint = road.AddChild("roadcarpos1");
@@ -89,6 +90,13 @@ internal sealed partial class HelicopterMissions : IMissionMode
     {
         var backing = c.flyingbtn?.Parent?.Find(nameof(GameControl.FlyingButton) + " backing");
         if (backing?.Find("Caption")?.GetComponent<UiText>() is { } caption) caption.Text = "HELI";
+    }
+
+    /// <summary>The objective panel's OK closes the panel as well as starting the level.</summary>
+    private static void CloseObjectiveOnConfirm(GameControl c)
+    {
+        var panel = c.objectivePanel;
+        if (panel?.FindDeep("Objective_okBtn")?.GetComponent<UiButton>() is { } ok) ok.OnClick.Add(() => panel.SetActive(false));
     }
 
     /// <summary>The follow camera's holder (trails the helicopter) with the view behind and above it.</summary>
