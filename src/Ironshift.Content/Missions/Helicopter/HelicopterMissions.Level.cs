@@ -86,6 +86,8 @@ internal sealed partial class HelicopterMissions
         c.toturials = HelicopterTimelines.Hints(w.Hud.Main);
     }
 
+    public const float ApproachHeight = 12f;
+
     private sealed record Pad(SceneObject Root, SceneObject Parking);
 
     /// <summary>A helipad tagged "Land" on a roof, with the level's parking point on it (hidden until the gate opens).</summary>
@@ -103,10 +105,14 @@ internal sealed partial class HelicopterMissions
         ModelParts.Box(pad, "H bar", new Vector3(2.4f, 0.06f, 0.9f), PadMark, new Vector3(0f, 0.38f, 0f));
         pad.Add(new BoxCollider { Size = new Vector3(side, 0.3f, side), Center = new Vector3(0f, 0.15f, 0f) });
 
+        // Where a landing begins: over the middle of the pad, clear of the roof.
+        pad.AddChild("Helipad approach").Transform.LocalPosition = new Vector3(0f, ApproachHeight, 0f);
+
         var parking = pad.AddChild("ParkingPoint");
         parking.Tag = VehicleTags.ParkingPoint;
         ModelParts.Part(parking, "Beam", MeshShape.Cylinder(1.5f, MissionProps.BeamHeight), m.Parking, new Vector3(side * 0.5f, MissionProps.BeamHeight * 0.5f, side * 0.5f));
-        parking.Add(new BoxCollider { Size = new Vector3(side - 2f, 6f, side - 2f), Center = new Vector3(0f, 3.3f, 0f), IsTrigger = true });
+        // Low over the deck: the helicopter parks as its skids come down on it.
+        parking.Add(new BoxCollider { Size = new Vector3(side - 2f, 1.2f, side - 2f), Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
         parking.SetActive(false);
         return new Pad(pad, parking);
     }
