@@ -40,18 +40,21 @@ internal static class RobotHudBuilder
         var all = Group(rcc, "AllControl");
         EnemyBarsBuilder.Build(all, EnemySpawner.MaxEnemies); // first, so every control draws over them
 
-        var health = Box(all, "Healthslider", TopLeft, new(24f, 20f), new(300f, 26f));
-        var slider = HealthBar(health);
-        Text(all, "Health label", "ARMOUR", TopLeft, new(30f, 48f), new(200f, 24f), 18f, Palette.MutedText, TextAlign.Left, bold: true);
+        // The armour on a dark card of its own, so the bar and its label read over a bright street.
+        var armour = Box(all, "Armour card", TopLeft, new(14f, 10f), new(320f, 62f));
+        armour.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(14f), RaycastTarget = false });
+        var track = Box(all, "Health track", TopLeft, new(24f, 18f), new(300f, 24f));
+        var slider = HealthBar(Box(all, "Healthslider", TopLeft, new(24f, 18f), new(300f, 24f)), track);
+        Text(all, "Health label", "ARMOUR", TopLeft, new(28f, 44f), new(200f, 24f), 18f, Palette.Text, TextAlign.Left, bold: true);
         Icon(Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, InputActions.Pause, Palette.Steel).Object, "pause");
 
         // Score under the armour, its pop-up beside it: the top right is the banner's, even in a narrow window.
-        var score = Box(all, "targetscoree", TopLeft, new(24f, 78f), new(260f, 64f));
+        var score = Box(all, "targetscoree", TopLeft, new(14f, 80f), new(260f, 64f));
         score.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(14f) });
         Text(score, "Score label", "SCORE | TARGET", Top, new(0f, 4f), new(250f, 20f), 15f, Palette.MutedText, bold: true);
         var scoreText = Text(score, "GamePlayScoretxt", "0 | 0", Top, new(0f, 24f), new(250f, 36f), 30f, Palette.Text, bold: true);
 
-        var popup = Text(all, "updatedTxt", "200", TopLeft, new(296f, 90f), new(120f, 40f), 30f, Palette.Good, bold: true).Object;
+        var popup = Text(all, "updatedTxt", "200", TopLeft, new(286f, 92f), new(120f, 40f), 30f, Palette.Good, bold: true).Object;
         popup.SetActive(false);
 
         var robotControls = Group(all, "RobotControlbtn");
@@ -124,13 +127,16 @@ internal static class RobotHudBuilder
         icon.Add(new UiImage { Sprite = UiSprite.Icon(glyph), Color = Palette.Text, RaycastTarget = false });
     }
 
-    private static UiSlider HealthBar(SceneObject holder)
+    /// <summary>
+    /// The bar shows the health and is not for dragging, so its slider is off; the track and fill sit beside
+    /// it rather than under it, so they keep their full colour instead of a switched-off control's dim look.
+    /// </summary>
+    private static UiSlider HealthBar(SceneObject holder, SceneObject track)
     {
-        holder.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(13f), RaycastTarget = false });
-        var fill = holder.AddChild("Fill");
+        track.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(12f), RaycastTarget = false });
+        var fill = track.AddChild("Fill");
         var rect = fill.Add(new UiRect().Stretch(3f));
-        fill.Add(new UiImage { Color = Palette.Good, Sprite = UiSprite.Rounded(10f), RaycastTarget = false });
-        // The bar shows the health; it is not for dragging.
+        fill.Add(new UiImage { Color = Palette.Good, Sprite = UiSprite.Rounded(9f), RaycastTarget = false });
         return holder.Add(new UiSlider { MinValue = 0f, MaxValue = 1f, Value = 1f, FillRect = rect, Interactable = false });
     }
 

@@ -79,6 +79,8 @@ internal static class RobotPanelsBuilder
         Row(card, "Reward", -110f, out hud.CTotalCash, "1000");
         Row(card, "Time", -65f, out hud.CTotalTime, "0:0");
         Row(card, "Score events", -20f, out hud.Cenemy, "0");
+        // Under the button, so its place reads as done once the video has paid.
+        Text(card, "Doubled", "REWARD DOUBLED!", Center, new(0f, 50f), new(320f, 62f), 30f, Palette.Good, bold: true);
         hud.twoXbtn = Button(card, "Rewardedvideo2x", "2X REWARD", Center, new(0f, 50f), new(320f, 62f), m.Rewardedvideo2x, InputActions.Reward, Palette.Accent).Object;
         Icon(hud.twoXbtn, "video");
         Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, InputActions.Back, Secondary);

@@ -56,7 +56,7 @@ internal static partial class LevelSelectionScene
     private static SceneObject LockCover(SceneObject button, LevelSelection select, int level)
     {
         var cover = UiKit.Button(button, "Lock_Button", "", UiKit.Center, Vector2.Zero, new Vector2(160f, 110f), select.Lock_Button,
-            color: Rgba.FromBytes(30, 34, 48, 250)).Object;
+            color: Rgba.FromBytes(30, 34, 48)).Object; // opaque: nothing of the button below shows through
         cover.GetComponent<UiRect>()!.Stretch();
         cover.GetComponent<UiImage>()!.Sprite = UiSprite.Rounded(33f);
         UiKit.Text(cover, "Number", (level + 1).ToString(CultureInfo.InvariantCulture), UiKit.Top, new Vector2(14f, 6f), new Vector2(100f, 52f),

@@ -22,9 +22,10 @@ internal static partial class MainMenuScene
             24f, Palette.MutedText);
         var social = new (string Name, string Label, Rgba Color, Action Click)[]
         {
-            ("Youtube", "YouTube", Rgba.FromBytes(220, 40, 40), setting.Youtube),
-            ("FB", "Facebook", Rgba.FromBytes(60, 90, 170), setting.FB),
-            ("Insta", "Instagram", Rgba.FromBytes(190, 60, 150), setting.Insta),
+            // Named by what they open, as the settings name the addresses.
+            ("Youtube", "VIDEOS", Rgba.FromBytes(220, 40, 40), setting.Youtube),
+            ("FB", "COMMUNITY", Rgba.FromBytes(60, 90, 170), setting.FB),
+            ("Insta", "PHOTOS", Rgba.FromBytes(190, 60, 150), setting.Insta),
         };
         for (int i = 0; i < social.Length; i++)
         {

@@ -30,7 +30,7 @@ internal static partial class VehicleSelectionScene
 
         // The lock picture: a big lock over the car and its price under it.
         var locked = UiKit.Panel(hud, "Lockimg");
-        UiKit.Image(locked, "Halo", UiKit.Center, new Vector2(0f, -150f), new Vector2(120f), Rgba.FromBytes(10, 12, 20, 190), UiSprite.Circle);
+        UiKit.Image(locked, "Halo", UiKit.Center, new Vector2(0f, -150f), new Vector2(120f), Rgba.FromBytes(10, 12, 20), UiSprite.Circle);
         UiKit.Icon(locked, "Lock", "lock", UiKit.Center, new Vector2(0f, -150f), new Vector2(86f), Palette.Danger);
         var chip = UiKit.Box(locked, "Price", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(300f, 64f));
         chip.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(32f), RaycastTarget = false });

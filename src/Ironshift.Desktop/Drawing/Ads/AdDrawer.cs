@@ -57,8 +57,7 @@ internal sealed class AdDrawer
 
         float bar = 40f * scale;
         if (show.Kind == AdKind.Rewarded) DrawRewardBar(show, fonts, card, scale, bar);
-        else if (show.Kind == AdKind.AppOpen)
-            fonts.Draw("Welcome back", new Vector2(card.X + card.Width * 0.06f, card.Y + card.Height * 0.9f - bar), 30f * scale, true, Color.White);
+        else if (show.Kind == AdKind.AppOpen) DrawWelcome(fonts, card, scale);
 
         float r = 30f * scale;
         var close = new Vector2(card.X + card.Width - r - 14f * scale, card.Y + r + 14f * scale);
@@ -87,6 +86,16 @@ internal sealed class AdDrawer
         Raylib.DrawRectangleRec(track with { Width = track.Width * done }, new Color(255, 214, 60, 255));
         string text = show.Finished ? "Reward earned!" : $"Reward in {Math.Ceiling(show.TimeLeft):0} s   (closing now gives no reward)";
         fonts.Draw(text, new Vector2(card.X + card.Width * 0.06f, track.Y - bar * 1.1f), 24f * scale, true, Color.White);
+    }
+
+    /// <summary>Across the top of the card, between the badge and the close button: clear of the poster's own button.</summary>
+    private static void DrawWelcome(FontSet fonts, Rectangle card, float scale)
+    {
+        float size = 30f * scale;
+        var m = fonts.Measure("Welcome back", size, true);
+        var box = new Rectangle(card.X + (card.Width - m.X) * 0.5f - 18f * scale, card.Y + 12f * scale, m.X + 36f * scale, m.Y + 12f * scale);
+        Shapes.Rounded(box, box.Height * 0.5f, new Color(12, 16, 28, 210));
+        fonts.Draw("Welcome back", new Vector2(box.X + 18f * scale, box.Y + 6f * scale), size, true, Color.White);
     }
 
     private static void DrawBadge(FontSet fonts, Vector2 at, float scale)
