@@ -108,12 +108,14 @@ internal static partial class MissionHudBuilder
         Button(card, "Steering_Button", "WHEEL", Top, new(-210f, 140f), new(190f, 70f), h.Steering_Button, InputActions.Choice1, Palette.Accent);
         Button(card, "Arrow_Button", "ARROWS", Top, new(0f, 140f), new(190f, 70f), h.Arrow_Button, InputActions.Choice2, Palette.Accent);
         Button(card, "Tile_Button", "TILT", Top, new(210f, 140f), new(190f, 70f), h.Tile_Button, InputActions.Choice3, Palette.Accent);
-        h.gamescoretext = Text(card, "gamescoretext", "0", Top, new(60f, 236f), new(200f, 40f), 30f, Palette.Button, TextAlign.Left, bold: true);
-        Icon(card, "Coin", "coin", Top, new(-30f, 236f), new(36f, 36f), Palette.Button);
+        Icon(card, "Coin", "coin", Top, new(-50f, 236f), new(36f, 36f), Palette.Button);
+        h.gamescoretext = Text(card, "gamescoretext", "0", Top, new(60f, 236f), new(160f, 40f), 30f, Palette.Button, TextAlign.Left, bold: true);
         Button(card, "Resume_Button", "RESUME", Bottom, new(-210f, -40f), new(190f, 70f), h.Resume_Button, InputActions.Pause);
         Button(card, "Restart_Button", "RESTART", Bottom, new(0f, -40f), new(190f, 70f), h.Restart_Button, InputActions.Retry, Secondary);
-        Button(card, "Back_menu", "HOME", Bottom, new(210f, -40f), new(190f, 70f), h.Back_menu, InputActions.Back, Secondary);
-        Button(card, "pause3", "HELP", Top, new(0f, 300f), new(160f, 50f), h.pause3, null, Palette.Steel, 20f);
+        // Escape resumes here, so home has a key of its own.
+        Button(card, "Back_menu", "HOME", Bottom, new(210f, -40f), new(190f, 70f), h.Back_menu, InputActions.Home, Secondary);
+        Button(card, "pause3", "HELP", Top, new(0f, 300f), new(160f, 50f), h.pause3, null, Palette.Steel, 20f)
+            .Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         return panel;
     }
 

@@ -10,9 +10,9 @@ internal sealed class MissionMaterials
 {
     public readonly Material Checkpoint = new("checkpoint", Rgba.FromHex(0x3FE0FF)) { Emission = Rgba.FromHex(0x1FA8D8) };
     public readonly Material AirCheckpoint = new("air checkpoint", Rgba.FromHex(0xFF5FD0)) { Emission = Rgba.FromHex(0xC02C98) };
-    public readonly Material Beam = new("checkpoint beam", Rgba.FromHex(0x7FEFFF).WithAlpha(0.45f)) { Emission = Rgba.FromHex(0x3FC8E8) };
+    public readonly Material Beam = new("checkpoint beam", Rgba.FromHex(0x9FF4FF).WithAlpha(0.55f)) { Emission = Rgba.FromHex(0x5FD8F0) };
     public readonly Material Coin = new("coin", Rgba.FromHex(0xFFC830)) { Emission = Rgba.FromHex(0x9A6A00) };
-    public readonly Material Parking = new("parking", Rgba.FromHex(0x52E06A)) { Emission = Rgba.FromHex(0x2A9A3A) };
+    public readonly Material Parking = new("parking", Rgba.FromHex(0x3FB85A)) { Emission = Rgba.FromHex(0x145A22) };
     public readonly Material ParkingMark = new("parking mark", Rgba.FromHex(0xF4F4F4)) { Emission = Rgba.FromHex(0x9A9A9A) };
     public readonly Material Burnt = ModelParts.Lit("burnt", 0x202020);
 

@@ -24,11 +24,11 @@ public static class MissionProps
         {
             float a = i * MathF.Tau / segments;
             var p = new Vector3(MathF.Cos(a) * HoopRadius, MathF.Sin(a) * HoopRadius, 0f);
-            ModelParts.Box(cp, "Hoop", new Vector3(0.7f, 3.6f, 0.7f), hoop, p, new Vector3(0f, 0f, a * EulerMath.Rad2Deg));
+            ModelParts.Box(cp, "Hoop", new Vector3(1.3f, 3.7f, 1.3f), hoop, p, new Vector3(0f, 0f, a * EulerMath.Rad2Deg));
         }
         // A beam from the ground to high over the roofs: seen from anywhere in the city.
         float bottom = ground - cp.Transform.Position.Y;
-        ModelParts.Part(cp, "Beam", MeshShape.Cylinder(1.2f, BeamHeight), m.Beam, new Vector3(0f, bottom + BeamHeight * 0.5f, 0f));
+        ModelParts.Part(cp, "Beam", MeshShape.Cylinder(2.4f, BeamHeight), m.Beam, new Vector3(0f, bottom + BeamHeight * 0.5f, 0f));
         cp.Add(new BoxCollider { Size = CheckpointVolume, IsTrigger = true });
         return cp;
     }

@@ -18,7 +18,7 @@ public static class InputActions
     /// <summary>Missions: road to flight and back, the four flight arrows, the flight-control choice, lift clear, retry.</summary>
     public const string Convert = "Convert";
     public const string PitchUp = "PitchUp", PitchDown = "PitchDown", RollLeft = "RollLeft", RollRight = "RollRight";
-    public const string FlightControls = "FlightControls", LiftClear = "LiftClear", Retry = "Retry";
+    public const string FlightControls = "FlightControls", LiftClear = "LiftClear", Retry = "Retry", Home = "Home";
     /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
     public const string Previous = "Previous", Next = "Next", Buy = "Buy", Reward = "Reward";
     public const string Choice1 = "Choice1", Choice2 = "Choice2", Choice3 = "Choice3", Choice4 = "Choice4";
@@ -55,6 +55,7 @@ public static class InputActions
         map.SetDefault(FlightControls, [Key.C], Pad.Select);
         map.SetDefault(LiftClear, [Key.T], Pad.LeftStick);
         map.SetDefault(Retry, [Key.R], Pad.West);
+        map.SetDefault(Home, [Key.H], Pad.East);
         map.SetDefault(Previous, [Key.Left], Pad.LeftShoulder, Pad.DpadLeft);
         map.SetDefault(Next, [Key.Right], Pad.RightShoulder, Pad.DpadRight);
         map.SetDefault(Buy, [Key.B], Pad.West);
