@@ -100,9 +100,9 @@ internal static partial class MissionHudBuilder
     {
         var road = Group(main, "RccControl");
         var arrows = Group(road, "Steering arrows");
-        var left = Button(arrows, "SteerLeft", "", BottomLeft, new(40f, -40f), new(110f, 110f), Nothing, color: Palette.Steel);
+        var left = Button(arrows, "SteerLeft", "", BottomLeft, new(40f, -40f), new(110f, 110f), Nothing, InputActions.SteerLeft, Palette.Steel);
         Glyph(left.Object, "arrow-left");
-        var right = Button(arrows, "SteerRight", "", BottomLeft, new(170f, -40f), new(110f, 110f), Nothing, color: Palette.Steel);
+        var right = Button(arrows, "SteerRight", "", BottomLeft, new(170f, -40f), new(110f, 110f), Nothing, InputActions.SteerRight, Palette.Steel);
         Glyph(right.Object, "arrow-right");
         var wheelArea = Box(road, "Steering wheel", BottomLeft, new(40f, -30f), new(220f, 220f));
         wheelArea.Add(new UiImage { Color = Palette.Steel.WithAlpha(0.85f), Sprite = UiSprite.Ring(22f) });
@@ -110,8 +110,8 @@ internal static partial class MissionHudBuilder
         wheelArea.Add(new SteeringWheel { Button = wheelButton });
         wheelArea.SetActive(false);
         road.Add(new SteeringControls { wheel = wheelArea, arrows = arrows });
-        var gas = Button(road, "Gas", "GAS", BottomRight, new(-40f, -40f), new(110f, 140f), Nothing, color: Palette.Good);
-        var brake = Button(road, "Brake", "BRAKE", BottomRight, new(-170f, -40f), new(110f, 96f), Nothing, color: Secondary);
+        var gas = Button(road, "Gas", "GAS", BottomRight, new(-40f, -40f), new(110f, 140f), Nothing, InputActions.Gas, Palette.Good);
+        var brake = Button(road, "Brake", "BRAKE", BottomRight, new(-170f, -40f), new(110f, 96f), Nothing, InputActions.Brake, Secondary);
         road.Add(new DriveButtons { Gas = gas, Brake = brake, Left = left, Right = right });
         c.flyingbtn = ConvertButton(road, nameof(GameControl.FlyingButton), "FLY", c.FlyingButton);
         road.SetActive(false);

@@ -17,6 +17,8 @@ public static class InputActions
     public const string ThrottleUp = "ThrottleUp", ThrottleDown = "ThrottleDown";
     /// <summary>Missions: road to flight and back, the four flight arrows, the flight-control choice, lift clear, retry.</summary>
     public const string Convert = "Convert";
+    /// <summary>The road car's held buttons; their keys also drive through the axes, to the same effect.</summary>
+    public const string Gas = "Gas", Brake = "Brake", SteerLeft = "SteerLeft", SteerRight = "SteerRight";
     public const string PitchUp = "PitchUp", PitchDown = "PitchDown", RollLeft = "RollLeft", RollRight = "RollRight";
     public const string FlightControls = "FlightControls", LiftClear = "LiftClear", Retry = "Retry", Home = "Home";
     /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
@@ -48,6 +50,10 @@ public static class InputActions
         map.SetDefault(ThrottleUp, [Key.Shift], Pad.North);
         map.SetDefault(ThrottleDown, [Key.Ctrl], Pad.West);
         map.SetDefault(Convert, [Key.F], Pad.RightShoulder);
+        map.SetDefault(Gas, [Key.W]);
+        map.SetDefault(Brake, [Key.S]);
+        map.SetDefault(SteerLeft, [Key.A]);
+        map.SetDefault(SteerRight, [Key.D]);
         map.SetDefault(PitchUp, [Key.Up], Pad.DpadUp);
         map.SetDefault(PitchDown, [Key.Down], Pad.DpadDown);
         map.SetDefault(RollLeft, [Key.Left], Pad.DpadLeft);

@@ -28,6 +28,7 @@ public sealed partial class GameControl
         if (Mode != Prefs.GetInt(Keys.Mode)) Log.Warning($"stored \"{Keys.Mode}\" {Prefs.GetInt(Keys.Mode)} is no vehicle mode; playing the flying car");
         levelno = InRange(Prefs.GetInt(Keys.Levels), LevelCount(Mode), Keys.Levels);
         SetText(level_txt, (levelno + 1).ToString(CultureInfo.InvariantCulture));
+        SetDestroyTarget();
 
         switch (Mode)
         {
@@ -67,6 +68,15 @@ public sealed partial class GameControl
                 StartChaseCutScene();
                 break;
         }
+    }
+
+    /// <summary>The player's pickups park on levels 5, 11 and 12 once the level's own destroy target is met.</summary>
+    private void SetDestroyTarget()
+    {
+        int target = At(cardestroy, levelno);
+        foreach (var forms in (SceneObject?[][])[Roadcars, flying, helicontroller])
+            foreach (var form in forms)
+                if (form?.GetComponentInChildren<Pickup>(true) is { } pickup) pickup.totaldestroycar = target;
     }
 
     /// <summary>The vehicle mode to play for a stored mode: 1, 2 or 3, anything else the flying car.</summary>

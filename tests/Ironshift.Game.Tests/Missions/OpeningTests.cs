@@ -138,6 +138,22 @@ public sealed class OpeningTests
         Assert.Equal(sprites.Select(i => "face " + i), portraits.Select(p => p.GetComponent<Ironshift.Engine.Ui.UiImage>()!.Sprite!.Name));
     }
 
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(11, 3)]
+    [InlineData(12, 0)]
+    public void The_pickups_take_the_levels_destroy_target(int level, int target)
+    {
+        Pickup road = null!, air = null!;
+        var s = new ManagerStage(2, level, extra: st =>
+        {
+            road = st.Control.Roadcars[0]!.Add(new Pickup());
+            air = st.Control.helicontroller[0]!.AddChild("Body").Add(new Pickup());
+        });
+        Assert.Equal(target, s.Control.cardestroy[level]);
+        Assert.Equal((target, target), (road.totaldestroycar, air.totaldestroycar));
+    }
+
     [Fact]
     public void The_manager_registers_itself_and_forgets_itself_with_its_scene()
     {
