@@ -7,7 +7,7 @@ namespace Ironshift.Desktop.Drawing;
 /// One directional light with ambient, optional emission and an unlit switch, fading into the sky
 /// colour towards the camera's far clip plane so distant buildings do not pop.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     // Light is worked out per vertex: the level is made of flat-faced primitives, and a software
     // rasteriser pays for every instruction per pixel. Fog stays per pixel, as ground slabs are huge.
@@ -20,6 +20,9 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #define MODEL matModel
+        #define NORMAL matNormal
+        #define CLIP mvp
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -32,13 +35,13 @@ internal sealed class LitShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(NORMAL * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A little light from the sky keeps faces turned away from the sun readable.
             vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
             fragLight = mix(lit, vec3(1.0), unlit);
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragWorld = vec3(MODEL * vec4(vertexPosition, 1.0));
+            gl_Position = CLIP * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -67,10 +70,19 @@ internal sealed class LitShader : IDisposable
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
 
-    public LitShader()
+    // The instanced variant: each copy's model matrix comes as a vertex attribute, mvp is view and projection.
+    private static readonly string InstancedVertex = Vertex
+        .Replace("uniform mat4 matModel;", "in mat4 instanceTransform;")
+        .Replace("#define MODEL matModel", "#define MODEL instanceTransform")
+        .Replace("#define NORMAL matNormal", "#define NORMAL transpose(inverse(instanceTransform))")
+        .Replace("#define CLIP mvp", "#define CLIP (mvp * instanceTransform)");
+
+    /// <param name="instanced">Draws many copies of one mesh in one call (raylib's instanced draw).</param>
+    public LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ironshift.Desktop.Drawing.Geometry;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
@@ -10,7 +11,8 @@ namespace Ironshift.Desktop.Drawing;
 
 /// <summary>
 /// Draws the active camera's view of the run's renderers and particle effects with one light.
-/// Opaque surfaces first, then transparent ones far to near, then particles.
+/// Merged static geometry near to far, then the moving opaque meshes grouped by mesh and look (one
+/// instanced draw a group), then transparent surfaces far to near, then particles.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -19,12 +21,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache textures = new();
     private readonly StaticGeometry statics = new();
     private readonly ParticleDrawer particles = new();
+    private readonly InstancedDraws instanced = new();
+    private readonly Action<GpuMesh, Engine.Rendering.Material, Matrix4x4> drawSingle;
     private readonly List<MeshRenderer> visible = new();
     private readonly List<MeshRenderer> individual = new();
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private static readonly ByDistance NearFirst = new(farFirst: false);
-    private static readonly ByDistance FarFirst = new(farFirst: true);
+    // Sorted as spans with cached delegates: List.Sort with a comparer makes a delegate on every call.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private Material material;
     private Camera3D pushCamera = new() { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective, Target = -Vector3.UnitZ };
 
@@ -32,6 +37,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        drawSingle = DrawSingle;
     }
 
     public StaticGeometry Statics => statics;
@@ -66,6 +72,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         opaque.Clear();
         transparent.Clear();
+        instanced.Clear();
         foreach (var b in statics.Batches)
         {
             if (b.Broken) continue;
@@ -79,11 +86,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
         foreach (var r in individual) Collect(r, frustum, eye, stats);
 
         // Near to far lets the depth test skip hidden pixels before they are shaded.
-        opaque.Sort(NearFirst);
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
         foreach (var item in opaque) Draw(item, stats);
+        this.stats = stats;
+        instanced.Draw(textures, stats, drawSingle);
         if (transparent.Count > 0)
         {
-            transparent.Sort(FarFirst);
+            CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
             Rlgl.DisableDepthMask();
             foreach (var item in transparent) Draw(item, stats);
             Rlgl.EnableDepthMask();
@@ -102,12 +111,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var ambient = light?.AmbientColor.Rgb() ?? new Vector3(0.4f);
         float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane);
         shader.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
-    }
-
-    // A comparer instance, as List.Sort(Comparison) allocates a wrapper on every call.
-    private sealed class ByDistance(bool farFirst) : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => farFirst ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
+        instanced.Shader.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
     }
 
     /// <summary>One thing to draw: a merged mesh of a batch, or a renderer at its world matrix.</summary>
@@ -134,8 +138,36 @@ internal sealed unsafe class SceneDrawer : IDisposable
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float radius = (max - min).Length() * 0.5f * scale;
         if (!frustum.IntersectsSphere(centre, radius)) { stats.Culled++; return; }
-        var item = new DrawItem { Distance = SortDistance(centre, radius, eye), Renderer = r, World = world };
-        (r.Material!.IsTransparent ? transparent : opaque).Add(item);
+        var look = r.Material!;
+        if (look.IsTransparent)
+        {
+            transparent.Add(new DrawItem { Distance = SortDistance(centre, radius, eye), Renderer = r, World = world });
+            return;
+        }
+        if (shape.IsComposite)
+        {
+            var raylibWorld = Matrix4x4.Transpose(world);
+            foreach (var m in meshes.Composite(shape)) instanced.Add(m, look, raylibWorld);
+        }
+        else
+        {
+            var part = shape.Parts[0];
+            instanced.Add(meshes.Unit(part), look, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world));
+        }
+    }
+
+    private FrameStats stats = new();
+
+    /// <summary>A moving mesh with no twin this frame: an ordinary draw.</summary>
+    private void DrawSingle(GpuMesh mesh, Engine.Rendering.Material look, Matrix4x4 raylibWorld)
+    {
+        shader.SetSurface(look.Emission.Rgb(), look.Unlit);
+        material.Maps[0].Texture = textures.Get(look.Texture);
+        material.Maps[0].Color = look.Color.ToColor();
+        Raylib.DrawMesh(mesh.Mesh, material, raylibWorld);
+        stats.Vertices += mesh.VertexCount;
+        stats.DrawCalls++;
+        stats.MeshesDrawn++;
     }
 
     private void Draw(in DrawItem item, FrameStats stats)
@@ -180,6 +212,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         statics.Dispose();
+        instanced.Dispose();
         meshes.Dispose();
         textures.Dispose();
         particles.Dispose();

@@ -1,0 +1,85 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+
+namespace Ironshift.Desktop.Drawing;
+
+/// <summary>
+/// The opaque moving meshes of a frame (cars, enemies, bullets, props), drawn by mesh and look: every copy of
+/// one unit or baked mesh with one material goes out in a single instanced draw. A mesh met once is drawn on
+/// its own. Nothing is allocated once the lists have grown.
+/// </summary>
+internal sealed unsafe class InstancedDraws : IDisposable
+{
+    private struct Copy
+    {
+        public long Key; // look, then mesh: copies to draw together sort next to each other
+        public GpuMesh Mesh;
+        public Engine.Rendering.Material Look;
+        public Matrix4x4 Transform; // raylib's layout (transposed)
+    }
+
+    private static readonly Comparison<Copy> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    private readonly LitShader shader = new(instanced: true);
+    private readonly List<Copy> copies = new();
+    private readonly Dictionary<GpuMesh, int> meshIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(ReferenceEqualityComparer.Instance);
+    private Matrix4x4[] transforms = new Matrix4x4[256];
+    private Material material;
+
+    public InstancedDraws()
+    {
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public LitShader Shader => shader;
+
+    public void Clear() => copies.Clear();
+
+    public void Add(GpuMesh mesh, Engine.Rendering.Material look, in Matrix4x4 worldTransposed)
+    {
+        if (!meshIds.TryGetValue(mesh, out int m)) meshIds[mesh] = m = meshIds.Count;
+        if (!lookIds.TryGetValue(look, out int l)) lookIds[look] = l = lookIds.Count;
+        copies.Add(new Copy { Key = ((long)l << 32) | (uint)m, Mesh = mesh, Look = look, Transform = worldTransposed });
+    }
+
+    /// <summary>Draws every run of copies; <paramref name="single"/> draws a copy that has no twin this frame.</summary>
+    public void Draw(TextureCache textures, FrameStats stats, Action<GpuMesh, Engine.Rendering.Material, Matrix4x4> single)
+    {
+        if (copies.Count == 0) return;
+        var span = CollectionsMarshal.AsSpan(copies);
+        span.Sort(ByKey);
+        if (transforms.Length < span.Length) transforms = new Matrix4x4[Math.Max(span.Length, transforms.Length * 2)];
+        for (int i = 0; i < span.Length; i++) transforms[i] = span[i].Transform;
+        int start = 0;
+        while (start < span.Length)
+        {
+            int end = start + 1;
+            while (end < span.Length && span[end].Key == span[start].Key) end++;
+            ref readonly var first = ref span[start];
+            if (end - start == 1) single(first.Mesh, first.Look, first.Transform);
+            else
+            {
+                var look = first.Look;
+                shader.SetSurface(look.Emission.Rgb(), look.Unlit);
+                material.Maps[0].Texture = textures.Get(look.Texture);
+                material.Maps[0].Color = look.Color.ToColor();
+                fixed (Matrix4x4* at = &transforms[start])
+                    Raylib.DrawMeshInstanced(first.Mesh.Mesh, material, at, end - start);
+                stats.DrawCalls++;
+                stats.Vertices += first.Mesh.VertexCount * (end - start);
+                stats.MeshesDrawn += end - start;
+            }
+            start = end;
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.MemFree(material.Maps);
+        shader.Dispose();
+    }
+}
