@@ -31,6 +31,7 @@ internal static class ScriptParser
         ["print"] = (1, false, 0),
         ["screenshot"] = (1, false, 0),
         ["place"] = (2, false, 2),
+        ["expect-count"] = (2, false, 0),
     };
 
     /// <summary>Every step of the text, each checked: a script error anywhere stops the script before it runs.</summary>

@@ -81,6 +81,7 @@ internal sealed partial class ScriptRunner
         "print" => Print(s),
         "screenshot" => TakeScreenshot(s),
         "place" => Place(s),
+        "expect-count" => ExpectCount(s),
         _ => throw new ScriptError(s.Line, $"unknown step '{s.Verb}'"),
     };
 
@@ -117,6 +118,15 @@ internal sealed partial class ScriptRunner
         string want = s.Arg(0);
         bool same = active != null && (active.Name == want || int.TryParse(want, out int i) && active.BuildIndex == i);
         if (!same) throw new StepFailed($"the active scene is {active?.ToString() ?? "none"}");
+        return "ok";
+    }
+
+    /// <summary>How many distinct objects with the tag are active in the scene.</summary>
+    private string ExpectCount(ScriptStep s)
+    {
+        int want = Values.Int(s, 1);
+        int n = runtime.FindAllWithTag(s.Arg(0)).Length;
+        if (n != want) throw new StepFailed($"{n} active object(s) tagged \"{s.Arg(0)}\"");
         return "ok";
     }
 

@@ -28,6 +28,8 @@ public sealed class ScriptSampleTests : IDisposable
     [InlineData("field splashloading.Delay 3", 1, "splashloading has no public field Delay")]
     [InlineData("wait -1", 2, "a wait cannot be negative")]
     [InlineData("expect Levels x", 2, "'x' is not an integer")]
+    [InlineData("expect-count theif_car 2", 1, "0 active object(s) tagged \"theif_car\"")]
+    [InlineData("expect-count theif_car 0", 0, "all steps held")]
     [InlineData("set Levels 1\nwait 86401", 2, "line 2: a wait goes up to a day")]
     [InlineData("wait 1e300", 2, "a wait goes up to a day")]
     [InlineData("wait NaN", 2, "a wait takes a number of seconds, not 'NaN'")]

@@ -28,7 +28,8 @@ internal static class ChaseCar
         var mover = root.AddChild("Chase car body");
         mover.Tag = VehicleTags.Roadcar;
         var warning = mover.AddChild("Thief warning");
-        ModelParts.Part(warning, "Ring", MeshShape.Cylinder(3.2f, 0.08f), Warning, new Vector3(0f, 2.2f, 0f));
+        // A red glow on the road round the car.
+        ModelParts.Part(warning, "Glow", MeshShape.Cylinder(6.2f, 0.02f), Warning, new Vector3(0f, 0.03f, 0f));
         warning.SetActive(false);
 
         var wheels = PoliceCar.Build(mover.AddChild("Model"));

@@ -14,7 +14,7 @@ namespace Ironshift.Content;
 /// </summary>
 internal static class ChaseHud
 {
-    public const float PortraitSize = 92f, PortraitGap = 12f;
+    public const float PortraitSize = 68f, PortraitGap = 8f;
 
     public sealed record Parts(UiText BustCount, UiText Distance, SceneObject BarLayer);
 
@@ -28,9 +28,9 @@ internal static class ChaseHud
 
         // Wanted row: hidden portraits in frames, shown one by one as the thieves come out.
         float width = 5f * PortraitSize + 4f * PortraitGap;
-        // Right of the target cards and under the banner's height.
-        var row = Box(main, "Wanted", TopLeft, new Vector2(300f, 80f), new Vector2(width, PortraitSize + 30f));
-        Text(row, "Caption", "WANTED", TopLeft, new Vector2(0f, -6f), new Vector2(200f, 24f), 20f, Palette.Danger, TextAlign.Left, bold: true);
+        // In the top right corner under the banner, clear of the road ahead.
+        var row = Box(main, "Wanted", TopRight, new Vector2(-12f, 76f), new Vector2(width, PortraitSize + 30f));
+        Text(row, "Caption", "WANTED", TopLeft, new Vector2(0f, 0f), new Vector2(200f, 22f), 18f, Palette.Danger, TextAlign.Left, bold: true);
         var portraits = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {
