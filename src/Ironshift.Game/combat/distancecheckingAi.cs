@@ -15,6 +15,8 @@ public sealed partial class distancecheckingAi : GameBehaviour
     public const float StraightLife = 5f;
     public const int LaunchScore = 200;
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     /// <summary>The aim started last.</summary>
     public static distancecheckingAi? instance;
 
@@ -74,6 +76,7 @@ public sealed partial class distancecheckingAi : GameBehaviour
             var parent = aimimg.Object.Parent is { } o ? UiLayout.RectOf(o) : new PixelRect(0f, 0f, screen.Width, screen.Height);
             float scale = UiLayout.ScaleOf(aimimg.Object);
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+            rect.Pivot = Centre;
             rect.AnchoredPosition = new Vector2(p.X - parent.X, screen.Height - p.Y - parent.Y) / scale;
         }
         aimimg.Enabled = true;

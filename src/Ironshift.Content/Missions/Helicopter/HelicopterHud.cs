@@ -37,7 +37,7 @@ internal sealed class HelicopterHud
         column.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(22f), RaycastTarget = false });
         var up = IconButton(column, "ThrottleUp", "arrow-up", Top, new(0f, 8f), new(80f, 70f), Nothing, InputActions.ThrottleUp, Palette.Steel, Palette.Text);
         var down = IconButton(column, "ThrottleDown", "arrow-down", Bottom, new(0f, -8f), new(80f, 70f), Nothing, InputActions.ThrottleDown, Palette.Steel, Palette.Text);
-        var track = Box(column, "UpDwon", Center, new(0f, 0f), new(40f, 240f));
+        var track = Box(column, "UpDwon", Center, new(0f, -6f), new(40f, 196f));
         track.Add(new UiImage { Color = Palette.Track, Sprite = UiSprite.Rounded(12f) });
         var fill = track.AddChild("Fill");
         var fillRect = fill.Add(new UiRect().Stretch(4f));
@@ -50,7 +50,7 @@ internal sealed class HelicopterHud
             MinValue = 0f, MaxValue = HelicopterVehicle.ThrottleMax, Value = HelicopterController.ActivationThrottle,
             Direction = SliderDirection.BottomToTop, FillRect = fillRect, HandleRect = handleRect,
         });
-        Text(column, "Caption", "THROTTLE", Bottom, new(0f, -84f), new(96f, 24f), 15f, Palette.MutedText, bold: true);
+        Text(column, "Caption", "THROTTLE", Bottom, new(0f, -82f), new(96f, 22f), 14f, Palette.MutedText, bold: true);
         controls.Add(new ThrottleButtons { Throttle = throttle, Up = up, Down = down });
 
         var fire = Button(controls, "ShootingBtn", "FIRE", BottomRight, new(-160f, -50f), new(150f, 150f), c.ShootingBtn, InputActions.Fire, Palette.Danger, 34f);

@@ -46,6 +46,14 @@ internal sealed partial class HelicopterMissions : IMissionMode
         c.flyheliPos = [heli.ToRoadPoint];
         c.helianimations = [HelicopterPieces.Piece(w.Vehicles, "helianimations", 0, Paint, Trim, toHelicopter: true)];
         c.heliTocar = [HelicopterPieces.Piece(w.Vehicles, "heliTocar", 0, Paint, Trim, toHelicopter: false)];
+        c.magicVfx = [Effect("Magic blue", new Rgba(0.35f, 0.75f, 1f)), Effect("Magic gold", new Rgba(1f, 0.8f, 0.3f))];
+        c.smokeVfx = new Template("Convert smoke", () =>
+        {
+            var fx = new SceneObject();
+            Kits.Effects.EffectPresets.Smoke(fx, 2f);
+            fx.Add(new TimedRemoval { seconds = 2.5f });
+            return fx;
+        }) { Pooled = true };
         c.heliCam = camera.Object;
         c.heliCamTarget = camHolder;
         c.heliCamfar = camera;
@@ -92,6 +100,15 @@ internal sealed partial class HelicopterMissions : IMissionMode
         if (backing?.Find("Caption")?.GetComponent<UiText>() is { } caption) caption.Text = "HELI";
     }
 
+    /// <summary>A burst of sparkles where the car turns into the helicopter.</summary>
+    private static Template Effect(string name, Rgba colour) => new(name, () =>
+    {
+        var fx = new SceneObject();
+        Kits.Effects.EffectPresets.Magic(fx, colour, 2.5f).Looping = false;
+        fx.Add(new TimedRemoval { seconds = 2f });
+        return fx;
+    }) { Pooled = true };
+
     /// <summary>The objective panel's OK closes the panel as well as starting the level.</summary>
     private static void CloseObjectiveOnConfirm(GameControl c)
     {
@@ -105,9 +122,10 @@ internal sealed partial class HelicopterMissions : IMissionMode
         var holder = w.Ctx.Create("heliCamTarget");
         holder.Add(new FollowTargetCamera { PositionFolowForce = 4f, RotationFolowForce = 2.5f });
         var view = holder.AddChild("heliCam");
-        var at = new Vector3(0f, 7f, -20f);
+        // High enough that what lies ahead at the helicopter's height shows above it.
+        var at = new Vector3(0f, 9f, -22f);
         view.Transform.LocalPosition = at;
-        view.Transform.LocalRotation = EulerMath.LookRotation(new Vector3(0f, 1f, 6f) - at, Vector3.UnitY);
+        view.Transform.LocalRotation = EulerMath.LookRotation(new Vector3(0f, 2f, 14f) - at, Vector3.UnitY);
         var camera = MissionWorld.View(view);
         view.SetActive(false);
         return (holder, camera);

@@ -44,7 +44,7 @@ internal static class HelicopterPieces
         });
 
         var cam = piece.AddChild("Camera");
-        var at = new Vector3(7f, 5f, -12f);
+        var at = new Vector3(6f, 4f, -9.5f);
         cam.Transform.LocalPosition = at;
         cam.Transform.LocalRotation = EulerMath.LookRotation(new Vector3(0f, 1.6f, 0f) - at, Vector3.UnitY);
         MissionWorld.View(cam, depth: 1f);
