@@ -42,6 +42,9 @@ public sealed class PlaySession
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Runs one frame instead of the headless one: a window's whole frame, drawing included.</summary>
+    public Action? Drive { get; set; }
     public GameManagerRobot Manager { get; }
     public ScriptedPlayer Player { get; }
     public int Frames => frames;
@@ -80,7 +83,8 @@ public sealed class PlaySession
         if (firstKills < 0) firstKills = Manager.enemykill;
         GameManagerRobot.Player_health = GameManagerRobot.FullHealth;
         Player.BeforeFrame(this);
-        Runtime.Frame(FrameDelta);
+        if (Drive != null) Drive();
+        else Runtime.Frame(FrameDelta);
         if (Player.Body is { } body) track[frames % PinnedWindow] = body.Position;
         frames++;
     }

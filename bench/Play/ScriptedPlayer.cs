@@ -145,3 +145,11 @@ public sealed class VehicleLoopPlayer(string vehicle) : ScriptedPlayer
         }
     }
 }
+
+/// <summary>The robot standing where the level starts it, hands off: for drawing benchmarks that bring their own traffic.</summary>
+public sealed class StandingPlayer : ScriptedPlayer
+{
+    public override void Begin(PlaySession session) => Body = session.Manager.MainRobotPlayer!.Transform;
+
+    public override void BeforeFrame(PlaySession session) { }
+}
