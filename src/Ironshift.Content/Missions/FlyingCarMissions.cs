@@ -75,7 +75,7 @@ internal sealed class FlyingCarMissions : IMissionMode
         });
         car.Add(new AeroplaneUserControl { Throttle = 0.75f });
         w.Equip(car, size, center);
-        car.AddChild("flycarpos").Add(new GroundPoint());
+        car.AddChild("flycarpos").Add(new GroundPoint { snapYaw = 90f });
         car.SetActive(false);
         return car;
     }

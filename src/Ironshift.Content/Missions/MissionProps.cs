@@ -9,9 +9,12 @@ namespace Ironshift.Content;
 public static class MissionProps
 {
     public const float HoopRadius = 6.5f, BeamHeight = 160f;
-    public static readonly Vector3 CheckpointVolume = new(14f, 14f, 10f);
+    public static readonly Vector3 CheckpointVolume = new(20f, 20f, 12f);
 
-    /// <summary>A hoop facing the way in from <paramref name="from"/>, with a beam reaching the ground or the sky.</summary>
+    /// <summary>
+    /// A hoop facing the way in from <paramref name="from"/>, with a beam reaching the ground or the sky. Its volume
+    /// reaches a little past the ring, so a pass that clips the hoop still counts.
+    /// </summary>
     internal static SceneObject Checkpoint(SceneObject level, string name, Vector3 at, Vector3 from, Material hoop, MissionMaterials m, float ground)
     {
         var cp = level.AddChild(name);

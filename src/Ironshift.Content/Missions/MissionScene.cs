@@ -17,8 +17,8 @@ namespace Ironshift.Content;
 /// </summary>
 internal static class MissionScene
 {
-    /// <summary>How far past the city's edge the out-of-bounds zones begin, and how high they reach.</summary>
-    public const float EdgeMargin = 20f, ZoneHeight = 900f;
+    /// <summary>How far past the city's edge the out-of-bounds zones begin (room to turn back), and how high they reach.</summary>
+    public const float EdgeMargin = 150f, ZoneHeight = 900f;
 
     public static void Build(SceneContext ctx)
     {

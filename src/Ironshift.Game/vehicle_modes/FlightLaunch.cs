@@ -21,13 +21,16 @@ public sealed class FlightLaunch : Behaviour
 }
 
 /// <summary>
-/// A point that stays on the ground (or roof) under its parent, level and facing the parent's heading:
+/// A point that stays on the ground (or roof) under its parent, level and facing the parent's heading
+/// (rounded to <see cref="snapYaw"/> degrees, so a car set down in a grid city faces along a street):
 /// where a flying car's road form comes down.
 /// </summary>
 public sealed class GroundPoint : Behaviour
 {
     public float reach = 400f;
     public float lift = 0.5f;
+    /// <summary>0 keeps the parent's heading as it is.</summary>
+    public float snapYaw;
 
     private readonly List<RaycastHit> hits = new();
 
@@ -38,6 +41,7 @@ public sealed class GroundPoint : Behaviour
         var from = parent.Transform.Position;
         var f = parent.Transform.Forward;
         float yaw = f.X * f.X + f.Z * f.Z > 1e-8f ? MathF.Atan2(f.X, f.Z) * EulerMath.Rad2Deg : 0f;
+        if (snapYaw > 0f) yaw = MathF.Round(yaw / snapYaw) * snapYaw;
         var body = parent.GetComponent<PhysicsBody>();
         var at = from;
         int n = Physics.Of(Runtime).RaycastAll(from, -Vector3.UnitY, reach, PhysicsLayers.DefaultRaycastLayers, hits);

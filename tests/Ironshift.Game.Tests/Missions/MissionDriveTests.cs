@@ -93,3 +93,115 @@ public sealed class MissionDriveTests
 
     private static bool IsAir(Vector3 p) => p.Y >= FlyingCarRoutes.AirHeight;
 }
+
+/// <summary>Flying-car level 0 from the start point to the complete panel by the axes and the convert button only.</summary>
+public sealed class MissionPlayThroughTests
+{
+    private static float Yaw(Vector3 f) => MathF.Atan2(f.X, f.Z) * EulerMath.Rad2Deg;
+
+    /// <summary>
+    /// Drives to the first checkpoint (down the street ahead), then flies: through each air checkpoint, and
+    /// over each street checkpoint and the parking point to come down on the road there.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(19)]
+    public void A_level_plays_through_by_driving_flying_and_parking(int level)
+    {
+        var f = MissionSceneTests.Play(1, level);
+        f.Frames(30);
+        var c = GameControl.inst!;
+        var hud = Uicontrol.inst!;
+        var input = f.Runtime.Services.Input;
+        var route = FlyingCarRoutes.For(level);
+
+        input.SetAxisOverride(Axes.Vertical, 1f);
+        for (int i = 0; i < 600 && hud.checkpoints == 0; i++) f.Frames(1);
+        Assert.Equal(1, hud.checkpoints);
+        Convert(f, nameof(GameControl.FlyingButton));
+        var plane = c.flying[0]!;
+        var aero = plane.GetComponent<Ironshift.Kits.Plane.AeroplaneController>()!;
+        for (int k = 1; k < route.Checkpoints.Length; k++)
+        {
+            // A checkpoint met on the way to another is taken already.
+            bool Taken() => f.Runtime.Find("Checkpoint " + k) == null;
+            if (Taken()) continue;
+            if (FlyingCarRoutes.IsAir(k))
+            {
+                // Line up on the way in (the hoop faces along its leg), then straight through.
+                var target = route.Checkpoints[k] + new Vector3(0f, MissionProps.HoopRadius - 3f, 0f);
+                var leg = route.Checkpoints[k] - route.Checkpoints[k - 1];
+                leg.Y = 0f;
+                var entry = target - Vector3.Normalize(leg) * 120f;
+                bool lined = false;
+                for (int i = 0; i < 60 * 90 && !Taken(); i++)
+                {
+                    var p = plane.Transform.Position;
+                    if (!lined && new Vector2(p.X - entry.X, p.Z - entry.Z).Length() < 30f) lined = true;
+                    // Missed it: go round and line up again.
+                    else if (lined && Vector3.Dot(target - p, leg) < 0f) lined = false;
+                    Steer(f, plane, aero, lined ? target : entry);
+                }
+            }
+            else
+            {
+                FlyOver(f, plane, aero, route.Checkpoints[k]);
+                Convert(f, nameof(GameControl.RoadButton));
+                Convert(f, nameof(GameControl.FlyingButton));
+            }
+            Assert.True(Taken(), $"level {level} checkpoint {k} not taken; at {plane.Transform.Position}");
+        }
+        Assert.Equal(route.Checkpoints.Length, hud.checkpoints);
+        FlyOver(f, plane, aero, route.Parking);
+        var above = plane.Transform.Position;
+        Convert(f, nameof(GameControl.RoadButton));
+        f.Seconds(1.5 + 3.2);
+        Assert.True(hud.gamecompletepanel!.ActiveInHierarchy, $"road car at {c.Roadcars[0]!.Transform.Position}, parking {route.Parking}, converted over {above}");
+        Assert.Equal(level == 19 ? 0 : level + 1, f.Store.GetInt(Keys.Levels));
+        Assert.Equal(500 + 10 * hud.coins, f.Store.GetInt(Keys.Gamescore));
+        Assert.Equal(0, f.Runtime.Log.Count(LogLevel.Error));
+    }
+
+    private static void Convert(GameFixture f, string button)
+    {
+        f.Runtime.Services.Input.ClearAxisOverrides();
+        Assert.True(f.Runtime.Services.Ui.TryPress(button, out var why), why);
+        f.Seconds(2.2);
+    }
+
+    /// <summary>High over a street point, until right above it.</summary>
+    private static void FlyOver(GameFixture f, SceneObject plane, Ironshift.Kits.Plane.AeroplaneController aero, Vector3 point)
+    {
+        var over = point with { Y = MissionCity.Ground + 80f };
+        for (int i = 0; i < 60 * 90; i++)
+        {
+            var p = plane.Transform.Position;
+            if (new Vector2(p.X - over.X, p.Z - over.Z).Length() < 5f) return;
+            Steer(f, plane, aero, over);
+        }
+    }
+
+    /// <summary>One frame of a simple pilot: bank toward the target, pitch toward the climb it needs.</summary>
+    private static void Steer(GameFixture f, SceneObject plane, Ironshift.Kits.Plane.AeroplaneController aero, Vector3 target)
+    {
+        var input = f.Runtime.Services.Input;
+        var to = target - plane.Transform.Position;
+        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        float bearing = EulerMath.Wrap180(Yaw(to) - Yaw(plane.Transform.Forward));
+        float wantedPitch = Math.Clamp(MathF.Atan2(to.Y, Math.Max(flat, 1f)) * EulerMath.Rad2Deg, -35f, 35f);
+        // Too close to turn onto it: fly on and come round again.
+        if (flat < 70f && MathF.Abs(bearing) > 50f) bearing = 0f;
+        // Down among the buildings: climb straight out along the street before turning.
+        var at = plane.Transform.Position;
+        bool overCity = MathF.Abs(at.X) < MissionCity.HalfSize && MathF.Abs(at.Z) < MissionCity.HalfSize;
+        bool inCanyon = overCity && at.Y < MissionCity.MaxBuildingHeight + 8f && flat > 40f;
+        if (inCanyon) { bearing = 0f; wantedPitch = 30f; }
+        // Stuck against a wall down there: lift clear, as the HUD's button offers.
+        if (overCity && at.Y < MissionCity.MaxBuildingHeight && aero.ForwardSpeed < 6f)
+            Assert.True(f.Runtime.Services.Ui.TryPress(nameof(Uicontrol.PositionRest), out var why), why);
+        input.SetAxisOverride(Axes.Horizontal, Math.Clamp(bearing / 20f - aero.BankAngle / 60f, -1f, 1f));
+        input.SetAxisOverride(Axes.Vertical, Math.Clamp((wantedPitch - aero.PitchAngle) / 10f, -1f, 1f));
+        f.Frames(1);
+    }
+}

@@ -104,8 +104,8 @@ public sealed class MissionContentTests
     }
 
     [Theory]
-    [InlineData(0f, 3f, -420f)]     // past the south edge
-    [InlineData(420f, 60f, 0f)]     // past the east edge, in the air
+    [InlineData(0f, 3f, -520f)]     // past the south edge
+    [InlineData(520f, 60f, 0f)]     // past the east edge, in the air
     [InlineData(0f, 2f, 297f)]      // into the river
     public void Leaving_the_city_or_driving_into_the_river_fails_the_level(float x, float y, float z)
     {
