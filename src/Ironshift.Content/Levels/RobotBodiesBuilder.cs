@@ -53,7 +53,7 @@ internal static class RobotBodiesBuilder
         middle.Transform.LocalRotation = EulerMath.FromEuler(-90f, 0f, 0f);
         var right = Effect(joints["KneeRight"], "effectright", new Vector3(0f, -0.6f, 0.5f), new(1f, 0.3f, 0.3f), 0.9f);
 
-        var (bus, busDrive) = Car(parentPlayer, "MainBusPlayer", start, VehicleShapes.Bus, materials, 1.2f, topSpeed: 20f, distance: 13f, height: 5f);
+        var (bus, busDrive) = Car(parentPlayer, "MainBusPlayer", start, VehicleShapes.Bus, materials, 0.5f, topSpeed: 20f, distance: 13f, height: 5f);
         var (car, carDrive) = Car(parentPlayer, "MainCarPlayer", start, VehicleShapes.Car, materials, 0.36f, topSpeed: 34f, distance: 7f, height: 2.6f);
         var (jet, jetControl) = Jet(parentPlayer, start, materials);
         var (tank, tankDrive) = Tank(parentPlayer, start, materials);
@@ -98,10 +98,10 @@ internal static class RobotBodiesBuilder
         BodyMaterials materials, float wheelRadius, float topSpeed, float distance, float height)
     {
         var (root, mover) = Vehicle(parentPlayer, name, start, shape, materials, height * 0.4f, out _);
-        var size = Extent(shape);
+        var (size, bottom) = Extent(shape);
         mover.Add(new PhysicsBody { Mass = 1200f });
-        // The box stops short of the road: the suspension ray carries the car.
-        mover.Add(new BoxCollider { Size = size with { Y = size.Y - wheelRadius }, Center = new Vector3(0f, (size.Y + wheelRadius) * 0.5f, 0f) });
+        // The box is the body, from its lowest panel up, and stops short of the road: the suspension ray carries the car.
+        mover.Add(new BoxCollider { Size = size with { Y = size.Y - bottom }, Center = new Vector3(0f, (size.Y + bottom) * 0.5f, 0f) });
         mover.Add(new CarCameraConfig { Distance = distance, Height = height });
         var wheels = shape.Extras.Where(p => p.Name.StartsWith("wheel", StringComparison.Ordinal))
             .Select(p => mover.FindDeep(p.Name)!.Transform).ToArray();
@@ -137,7 +137,8 @@ internal static class RobotBodiesBuilder
     }
 
     /// <summary>The size of a shape's refolded parts (its body), ground to top.</summary>
-    private static Vector3 Extent(VehicleShape shape)
+    /// <summary>The body's width, top and length, and the height of its lowest panel (the wheels left out).</summary>
+    private static (Vector3 Size, float Bottom) Extent(VehicleShape shape)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -146,6 +147,6 @@ internal static class RobotBodiesBuilder
             min = Vector3.Min(min, p.At - p.Size * 0.5f);
             max = Vector3.Max(max, p.At + p.Size * 0.5f);
         }
-        return new Vector3(max.X - min.X, max.Y, max.Z - min.Z);
+        return (new Vector3(max.X - min.X, max.Y, max.Z - min.Z), min.Y);
     }
 }

@@ -162,6 +162,8 @@ public sealed partial class RobotLevelBuilder
     {
         var music = ctx.Create("Gameplaysound");
         m.Gameplaysound = music.Add(new AudioSource { Clip = RobotLevelSounds.Music, Loop = true, PlayOnActivate = true, Volume = 0.6f });
+        music.SetActive(false);
+        ctx.Create("Music switch").Add(new MusicSwitch { Music = music });
         var click = ctx.Create("btnsound");
         m.btnsound = click.Add(new AudioSource { Clip = RobotLevelSounds.Click });
     }

@@ -19,14 +19,15 @@ public sealed partial class DesktopWindow
         if (AdScreen is { } screen) screen.ClosesByItself = false;
     }
 
-    /// <summary>A click on the close button, or Escape once closing is allowed, closes the advertisement.</summary>
+    /// <summary>A click on the close button, or Escape at any time, closes the advertisement.</summary>
     private void HandleAdInput()
     {
         var screen = AdScreen;
         bool press = input.TakeBlockedPress(out var at);
         bool escape = input.TakeBlockedEscape();
         if (screen?.Current is not { } show) return;
-        if ((press && ads.CloseButton.Contains(at)) || (escape && show.CanClose)) screen.Close();
+        if (escape) screen.Dismiss();
+        else if (press && ads.CloseButton.Contains(at)) screen.Close();
     }
 
     /// <summary>While a panel is up, the game under it gets no input.</summary>

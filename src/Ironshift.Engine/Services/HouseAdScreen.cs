@@ -50,6 +50,17 @@ public sealed class HouseAdScreen(Runtime runtime) : IRuntimeSystem
         return true;
     }
 
+    /// <summary>
+    /// The player's Escape: closes the show whatever its clock says, so no setting can keep an advertisement
+    /// up for good. A rewarded video closed early pays nothing, as with its close button.
+    /// </summary>
+    public bool Dismiss()
+    {
+        if (Current is not { } show) return false;
+        Finish(show);
+        return true;
+    }
+
     /// <summary>Advances the show by real seconds; the runtime calls it each frame, hosts that step it themselves may too.</summary>
     public void Tick(float realSeconds)
     {

@@ -55,6 +55,9 @@ public sealed partial class AdUnitSettings
 
 public sealed partial class HouseAdSettings
 {
+    /// <summary>Longest waits the settings may ask for, in seconds: an advertisement always ends, and a failed load is tried again.</summary>
+    public const double MaxCloseDelay = 15, MaxRewardedLength = 60, MaxRetryDelay = 600;
+
     internal void Normalize(string path, Log log)
     {
         var d = new HouseAdSettings();
@@ -62,10 +65,10 @@ public sealed partial class HouseAdSettings
         RewardedFillRate = Rate(RewardedFillRate, "rewardedFillRate");
         BannerFillRate = Rate(BannerFillRate, "bannerFillRate");
         AppOpenFillRate = Rate(AppOpenFillRate, "appOpenFillRate");
-        InterstitialCloseDelay = Seconds(InterstitialCloseDelay, d.InterstitialCloseDelay, "interstitialCloseDelay");
-        RewardedLength = Seconds(RewardedLength, d.RewardedLength, "rewardedLength");
-        AppOpenCloseDelay = Seconds(AppOpenCloseDelay, d.AppOpenCloseDelay, "appOpenCloseDelay");
-        RetryDelay = Seconds(RetryDelay, d.RetryDelay, "retryDelay");
+        InterstitialCloseDelay = Seconds(InterstitialCloseDelay, d.InterstitialCloseDelay, MaxCloseDelay, "interstitialCloseDelay");
+        RewardedLength = Seconds(RewardedLength, d.RewardedLength, MaxRewardedLength, "rewardedLength");
+        AppOpenCloseDelay = Seconds(AppOpenCloseDelay, d.AppOpenCloseDelay, MaxCloseDelay, "appOpenCloseDelay");
+        RetryDelay = Seconds(RetryDelay, d.RetryDelay, MaxRetryDelay, "retryDelay");
 
         double Rate(double value, string name)
         {
@@ -75,9 +78,14 @@ public sealed partial class HouseAdSettings
             return clamped;
         }
 
-        double Seconds(double value, double fallback, string name)
+        double Seconds(double value, double fallback, double max, string name)
         {
-            if (value >= 0 && double.IsFinite(value)) return value;
+            if (value >= 0 && value <= max) return value;
+            if (value > max)
+            {
+                log.Warning($"settings file {path}: houseAds.{name} {value} is longer than {max} s; using {max}");
+                return max;
+            }
             log.Warning($"settings file {path}: houseAds.{name} {value} is not a length of time; using {fallback}");
             return fallback;
         }

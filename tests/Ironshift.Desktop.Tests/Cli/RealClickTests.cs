@@ -35,11 +35,9 @@ public sealed class RealClickTests(Xvfb xvfb) : IDisposable
         try
         {
             string window = XdoTool("search", "--sync", "--name", "^Ironshift$").Split('\n')[0].Trim();
-            Thread.Sleep(TimeSpan.FromSeconds(11)); // the tap prompt comes after 8 s
-            XdoTool("mousemove", "--window", window, "640", "360", "click", "1");
-            Thread.Sleep(TimeSpan.FromSeconds(3));
-            XdoTool("mousemove", "--window", window, "256", "376", "click", "1"); // PLAY
-            Thread.Sleep(TimeSpan.FromSeconds(3));
+            // The tap prompt comes after 8 s: click until the menu is up, as an impatient player would.
+            ClickUntil(window, 640, 360, "\"main menu\" loaded");
+            ClickUntil(window, 256, 376, "\"vehicle selection\" loaded"); // PLAY
         }
         finally
         {
@@ -54,6 +52,26 @@ public sealed class RealClickTests(Xvfb xvfb) : IDisposable
     }
 
     private string XdoTool(params string[] args) => Tools.XdoTool(xvfb.Display!, args);
+
+    /// <summary>Clicks the point every half second until the game's log file says the scene is loaded.</summary>
+    private void ClickUntil(string window, int x, int y, string logLine)
+    {
+        Until.Holds(() =>
+        {
+            if (LogSays(logLine)) return true;
+            XdoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+            Thread.Sleep(400);
+            return LogSays(logLine);
+        }, TimeSpan.FromSeconds(40), logLine);
+    }
+
+    private bool LogSays(string line)
+    {
+        string path = Path.Combine(dataDir, Engine.LogFile.FileName);
+        if (!File.Exists(path)) return false;
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd().Contains(line, StringComparison.Ordinal);
+    }
 
     private string Write(string name, string text)
     {

@@ -3,14 +3,14 @@ using Ironshift.Desktop.Tests.Support;
 
 namespace Ironshift.Desktop.Tests.Window;
 
-/// <summary>House advertisements in the real window: drawn over the game, closed only by their close button.</summary>
+/// <summary>House advertisements in the real window: drawn over the game, closed by their close button or Escape.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class AdWindowTests(Xvfb x) : IDisposable
 {
     private readonly string work = Directory.CreateTempSubdirectory("ironshift-ads-").FullName;
 
     [WindowFact]
-    public void Panels_hide_the_game_and_close_only_when_allowed()
+    public void Panels_hide_the_game_and_close_by_their_button_once_allowed_or_by_escape()
     {
         Assert.NotNull(x.Display);
         using var probe = new ProbeProcess(x.Display, work, "ads");
@@ -29,8 +29,8 @@ public sealed class AdWindowTests(Xvfb x) : IDisposable
         Command(probe, "interstitial");
         Assert.Equal("CLOSE none", Command(probe, "close?"));
         Click(probe, 640, 605);
-        Thread.Sleep(2300);
-        var close = Command(probe, "close?");
+        string close = "";
+        Until.Holds(() => (close = Command(probe, "close?")) != "CLOSE none", TimeSpan.FromSeconds(20), "the interstitial's close button");
         Assert.StartsWith("CLOSE ", close);
         var r = close[6..].Split(' ').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         Click(probe, (int)(r[0] + r[2] / 2), (int)(r[1] + r[3] / 2));
@@ -42,6 +42,12 @@ public sealed class AdWindowTests(Xvfb x) : IDisposable
         Click(probe, (int)(r[0] + r[2] / 2), (int)(r[1] + r[3] / 2));
         probe.WaitFor("AD_CLOSED Rewarded early");
         Assert.Equal("REWARD not watched", probe.WaitFor("REWARD"));
+
+        // Escape closes an advertisement at once, before its close button is there.
+        Command(probe, "interstitial");
+        Assert.Equal("CLOSE none", Command(probe, "close?"));
+        probe.XdoTool("key", "--window", "WINDOW", "Escape");
+        probe.WaitFor("AD_CLOSED Interstitial early");
 
         // With no panel up, the game's button takes clicks again.
         Click(probe, 640, 605);

@@ -37,6 +37,20 @@ public sealed class WindowRulesTests
         if (!available) Assert.Contains("--headless", new DisplayUnavailableException(reason!).Message);
     }
 
+    [Theory]
+    [InlineData(":FREE", null, true)]
+    [InlineData(":FREE.0", null, true)]
+    [InlineData("unix:FREE", null, true)]
+    [InlineData(":FREE", "wayland-0", false)]   // the window goes through Wayland
+    [InlineData("no colon", null, false)]       // a form the check leaves to the window library
+    public void A_display_nobody_serves_is_told_before_the_window_opens(string display, string? wayland, bool unreachable)
+    {
+        string free = Enumerable.Range(3, 60).Select(n => n.ToString()).First(n => !File.Exists("/tmp/.X11-unix/X" + n));
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Replace("FREE", free), ["WAYLAND_DISPLAY"] = wayland };
+        var reason = DisplayCheck.UnreachableReason(name => env.GetValueOrDefault(name));
+        Assert.Equal(unreachable, reason != null);
+    }
+
     [Fact]
     public void Screenshots_go_into_the_data_folder_and_never_overwrite()
     {

@@ -178,6 +178,21 @@ public class TimingTests
         Assert.Equal(steps, stage.Runtime.Clock.StepsOwed);
     }
 
+    [Theory]
+    [InlineData(3f, 0.25f, 1f / 60f, 2)]     // 37 steps owed: capped, and the backlog dropped
+    [InlineData(8f, 0.1f, 0.01f, 4)]         // 40 owed: capped; the next frame owes only its own
+    [InlineData(1f, 0.03f, 0.01f, 1)]        // under the cap the remainder carries over
+    public void A_frame_owing_more_than_the_cap_steps_the_cap_and_drops_the_rest(float scale, float delta, float next, int nextSteps)
+    {
+        var stage = new Stage();
+        stage.Runtime.Clock.Scale = scale;
+        stage.Runtime.Frame(delta);
+        int owed = (int)(Math.Min(delta, GameClock.MaxFrameDelta) * scale / GameClock.FixedStep + 1e-6);
+        Assert.Equal(Math.Min(owed, GameClock.MaxStepsPerFrame), stage.Runtime.Clock.StepsOwed);
+        stage.Runtime.Frame(next);
+        Assert.Equal(nextSteps, stage.Runtime.Clock.StepsOwed);
+    }
+
     [Fact]
     public void A_stall_is_clamped_and_time_scale_zero_owes_no_steps()
     {

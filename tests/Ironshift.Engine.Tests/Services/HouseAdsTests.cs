@@ -70,6 +70,26 @@ public sealed class HouseAdsTests
         Assert.Null(Screen.Current);
     }
 
+    [Theory]
+    [InlineData(AdKind.Interstitial)]
+    [InlineData(AdKind.Rewarded)]
+    public void The_players_escape_closes_a_show_before_its_close_button_is_there(AdKind kind)
+    {
+        Screen.ClosesByItself = false;
+        Runtime.Services.Settings.HouseAds.InterstitialCloseDelay = HouseAdSettings.MaxCloseDelay;
+        var watched = new List<bool>();
+        if (kind == AdKind.Interstitial) Ads.ShowInterstitial(); else Ads.ShowRewarded(watched.Add);
+        stage.Seconds(0.5, 0.1f);
+        Assert.False(Screen.Current!.Finished);
+
+        Assert.True(Screen.Dismiss());
+        stage.Frames(2);
+
+        Assert.Null(Screen.Current);
+        Assert.False(Screen.Dismiss());
+        if (kind == AdKind.Rewarded) Assert.Equal([false], watched);
+    }
+
     [Fact]
     public void InterstitialUnitFollowsTheStartupWindow()
     {

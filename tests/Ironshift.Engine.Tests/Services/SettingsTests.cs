@@ -83,6 +83,10 @@ public sealed class SettingsTests : IDisposable
     [InlineData("\"interstitialFillRate\": 1.5", "interstitialFillRate", 1.0)]
     [InlineData("\"bannerFillRate\": -0.5", "bannerFillRate", 0.0)]
     [InlineData("\"rewardedLength\": -3", "rewardedLength", 5.0)]
+    [InlineData("\"rewardedLength\": 1e300", "rewardedLength", 60.0)]
+    [InlineData("\"interstitialCloseDelay\": 1e300", "interstitialCloseDelay", 15.0)]
+    [InlineData("\"appOpenCloseDelay\": 86400", "appOpenCloseDelay", 15.0)]
+    [InlineData("\"retryDelay\": 1e12", "retryDelay", 600.0)]
     public void OutOfRangeNumbersAreReportedAndBroughtBack(string member, string name, double expected)
     {
         File.WriteAllText(SettingsPath, "{ \"houseAds\": { " + member + " } }");
@@ -93,6 +97,9 @@ public sealed class SettingsTests : IDisposable
         {
             "interstitialFillRate" => h.InterstitialFillRate,
             "bannerFillRate" => h.BannerFillRate,
+            "interstitialCloseDelay" => h.InterstitialCloseDelay,
+            "appOpenCloseDelay" => h.AppOpenCloseDelay,
+            "retryDelay" => h.RetryDelay,
             _ => h.RewardedLength,
         };
         Assert.Equal(expected, actual);

@@ -18,6 +18,8 @@ internal sealed class AdDrawer
     /// <summary>Where the close button of the current panel is, in window pixels; empty when there is none.</summary>
     public PixelRect CloseButton { get; private set; }
 
+    private static readonly string EscapeLabel = Engine.Input.KeyNames.Label(Engine.Input.Key.Escape);
+
     public void Draw(HouseAdShow? show, BannerState? banner, FontSet fonts, int width, int height, float scale, double time)
     {
         CloseButton = default;
@@ -67,10 +69,15 @@ internal sealed class AdDrawer
             Raylib.DrawRing(close, r - 2f * scale, r, 0f, 360f, 32, new Color(255, 255, 255, 200));
             Icons.Draw("close", new PixelRect(close.X - r * 0.6f, close.Y - r * 0.6f, r * 1.2f, r * 1.2f), Color.White);
             CloseButton = new PixelRect(close.X - r * 1.3f, close.Y - r * 1.3f, r * 2.6f, r * 2.6f);
+            // The window closes every advertisement on Escape; the button says so.
+            var m = fonts.Measure(EscapeLabel, 16f * scale, true);
+            var cap = new Rectangle(close.X - m.X * 0.5f - 6f * scale, close.Y + r + 4f * scale, m.X + 12f * scale, m.Y + 6f * scale);
+            Shapes.Rounded(cap, 5f * scale, new Color(12, 16, 28, 230));
+            fonts.Draw(EscapeLabel, new Vector2(cap.X + 6f * scale, cap.Y + 3f * scale), 16f * scale, true, Color.White);
         }
         else
         {
-            string wait = $"Close in {Math.Ceiling(show.TimeLeft):0}";
+            string wait = $"Close in {Math.Ceiling(show.TimeLeft):0}   ({EscapeLabel} closes now)";
             var m = fonts.Measure(wait, 22f * scale, true);
             var box = new Rectangle(close.X + r - m.X - 24f * scale, close.Y - m.Y * 0.5f - 8f * scale, m.X + 24f * scale, m.Y + 16f * scale);
             Shapes.Rounded(box, box.Height * 0.5f, new Color(12, 16, 28, 200));
