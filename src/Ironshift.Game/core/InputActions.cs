@@ -47,8 +47,9 @@ public static class InputActions
         map.SetDefault(Strike, [Key.Z], Pad.West);
         map.SetDefault(Slam, [Key.X], Pad.LeftStick);
         map.SetDefault(Kick, [Key.C], Pad.RightStick);
-        map.SetDefault(ThrottleUp, [Key.Shift], Pad.North);
-        map.SetDefault(ThrottleDown, [Key.Ctrl], Pad.West);
+        // The triggers too, as a flight stick's throttle: only shown throttle buttons and flying bodies read them.
+        map.SetDefault(ThrottleUp, [Key.Shift], Pad.North, Pad.RightTrigger);
+        map.SetDefault(ThrottleDown, [Key.Ctrl], Pad.West, Pad.LeftTrigger);
         map.SetDefault(Convert, [Key.F], Pad.RightShoulder);
         map.SetDefault(Gas, [Key.W]);
         map.SetDefault(Brake, [Key.S]);

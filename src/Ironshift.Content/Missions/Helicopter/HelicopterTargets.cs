@@ -17,8 +17,7 @@ internal static class HelicopterTargets
     public const float TargetCarSpeed = 10f;
     public const float PersonSpeed = 1.6f;
 
-    /// <summary>The layer of what the helicopter's sensor sees: the sensed parts of helicopters and cars, and persons.</summary>
-    public const int TargetLayer = 23;
+    public const int TargetLayer = HelicopterLayers.Target;
 
     private static readonly Material EnemyPaint = ModelParts.Lit("enemy heli paint", 0x3A4A2E);
     private static readonly Material EnemyTrim = ModelParts.Lit("enemy heli trim", 0xC8302A);

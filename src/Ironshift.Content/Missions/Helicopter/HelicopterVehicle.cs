@@ -112,6 +112,5 @@ internal static class HelicopterVehicle
         return root;
     }) { Pooled = true };
 
-    /// <summary>Layers of our own: the forward sensor meets only the targets' layer; missiles never meet the helicopter.</summary>
-    public const int SensorLayer = 22, MissileLayer = 24;
+    public const int SensorLayer = HelicopterLayers.Sensor, MissileLayer = HelicopterLayers.Missile;
 }
