@@ -1,0 +1,60 @@
+using BenchmarkDotNet.Attributes;
+using Ironshift.Content;
+using Ironshift.Desktop.Window;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Storage;
+using Ironshift.Game;
+
+namespace Ironshift.Bench.Window;
+
+/// <summary>
+/// One windowed frame of the busiest chase level (19) at 1280×720, uncapped, with its HUD, health bars and
+/// banner: the patrol car circling through the streets after the reveal, eight thieves fleeing round their
+/// rings among the traffic. The reveal is waited out before the window opens. 16.7 ms is the budget for
+/// 60 frames per second.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 20)]
+public class ChaseWindowBenchmark
+{
+    public const int Level = 19;
+
+    private DesktopWindow? window;
+    private TimeManager? timer;
+
+    [GlobalSetup]
+    public void Open()
+    {
+        GameStatics.Reset();
+        var runtime = new Runtime(GameCatalog.Create(), seed: 3);
+        var store = new MemoryKeyStore();
+        store.SetInt(Keys.VehicleMissions, 1);
+        store.SetInt(Keys.Mode, GameControl.ChaseMode);
+        store.SetInt(Keys.Levels, Level);
+        runtime.Services.Store = store;
+        runtime.Scenes.LoadImmediately(Scenes.Play);
+        var c = GameControl.inst!;
+        // A thief every 5 s of real time, repeated picks retried.
+        for (int i = 0; i < 60 * 150 && c.theif_cars.Count(t => t is { ActiveSelf: true }) < c.chasedestroy[Level]; i++) runtime.Frame(1f / 60f);
+        c.Objective_okBtn();
+        // Rams by the fleeing thieves must not end the level while measuring.
+        runtime.FindBehaviour<hitdestroy>()!.totaldestroycar = int.MaxValue;
+        runtime.Services.Input.SetAxisOverride(Axes.Vertical, 0.5f);
+        runtime.Services.Input.SetAxisOverride(Axes.Horizontal, 0.35f);
+        timer = runtime.FindBehaviour<TimeManager>();
+        window = DesktopWindow.Open(runtime, new DesktopOptions { FrameCap = 0, VSync = false, Audio = false });
+        for (int i = 0; i < 300; i++) window.Step();
+    }
+
+    [Benchmark]
+    public void LevelFrame()
+    {
+        window!.Step();
+        if (timer!.mins < 2) timer.mins = 5;
+    }
+
+    [GlobalCleanup]
+    public void Close() => window?.Dispose();
+}
