@@ -56,5 +56,13 @@ public class ChaseWindowBenchmark
     }
 
     [GlobalCleanup]
-    public void Close() => window?.Dispose();
+    public void Close()
+    {
+        if (window != null)
+        {
+            var st = window.Stats;
+            Console.WriteLine($"// chase window: {st.DrawCalls} draw calls, {st.MeshesDrawn} meshes, {st.BatchesDrawn} batches, {st.Culled} culled, {st.Vertices} vertices");
+        }
+        window?.Dispose();
+    }
 }

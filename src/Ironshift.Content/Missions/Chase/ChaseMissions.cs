@@ -10,6 +10,7 @@ namespace Ironshift.Content;
 internal sealed class ChaseMissions : IMissionMode
 {
     public const int Levels = 20;
+    public const int ExtraTraffic = 20;
 
     /// <summary>Thieves to bust by level.</summary>
     public static readonly int[] Thieves = [1, 2, 3, 3, 3, 4, 3, 4, 4, 5, 4, 5, 5, 6, 5, 6, 6, 7, 7, 8];
@@ -41,15 +42,24 @@ internal sealed class ChaseMissions : IMissionMode
         traffic.SetActive(false);
         c.theif_car = thieves;
         c.TrafficCars = traffic;
+        var used = new HashSet<(int, int)>();
         for (int t = 0; t < GameControl.ThiefCount; t++)
         {
             // In the tutorial every thief would come out at the first chase point, on the first ring.
             int loop = w.Level == 0 ? 0 : t % thiefLoops.Length;
             int start = w.Level == 0 ? ChaseRoutes.ChasePointIndex : t * 7 % thiefLoops[loop].Object.ChildCount;
             c.theif_cars[t] = ChaseCast.Thief(thieves, t, thiefLoops[loop], start, rig.Mover, hud.BarLayer);
-            var tl = trafficLoops[t % trafficLoops.Length];
-            c.traffic_cars[t] = ChaseCast.Traffic(traffic, t, tl, (t * 5 + 2) % tl.Object.ChildCount);
+            int ring = t % trafficLoops.Length;
+            c.traffic_cars[t] = ChaseCast.Traffic(traffic, t, trafficLoops[ring], FreeStart(used, ring, t * 5 + 2, trafficLoops[ring]));
             c.cutscene_cars[t] = set.Cars[t];
+        }
+        // More ordinary traffic round the same rings, so the thieves have a crowd to hide in.
+        for (int k = 0; k < ExtraTraffic; k++)
+        {
+            int ring = k % trafficLoops.Length;
+            int look = (k * 5 + 3) % GameControl.ThiefCount;
+            var car = ChaseCast.Traffic(traffic, look, trafficLoops[ring], FreeStart(used, ring, k * 3 + 7, trafficLoops[ring]));
+            car.Name = $"Traffic extra {k + 1}";
         }
         rig.Pointer.targets = c.theif_cars;
         w.Arrow.targets = c.theif_cars;
@@ -67,6 +77,18 @@ internal sealed class ChaseMissions : IMissionMode
             var (at, yaw) = ChaseRoutes.Start(i);
             MissionWorld.StartPoint(level, at, yaw);
         }
+    }
+
+    /// <summary>The first waypoint from <paramref name="wanted"/> on that no other traffic car starts at.</summary>
+    private static int FreeStart(HashSet<(int, int)> used, int ring, int wanted, Transform loop)
+    {
+        int n = loop.Object.ChildCount;
+        for (int i = 0; i < n; i++)
+        {
+            int at = (wanted + i) % n;
+            if (used.Add((ring, at))) return at;
+        }
+        return wanted % n;
     }
 
     /// <summary>The loops as waypoint parents; the tutorial's first ring also passes the first chase point.</summary>
