@@ -102,4 +102,29 @@ public class ChaseSceneTests
         Assert.Equal(8, thieves.Distinct().Count());
         Assert.Equal(8, GameControl.inst!.chasedestroy[19]);
     }
+
+    [Fact]
+    public void A_thief_driven_into_from_behind_sidesteps_yet_the_ram_lands()
+    {
+        var f = MissionSceneTests.Play(GameControl.ChaseMode, 0);
+        var c = GameControl.inst!;
+        f.Seconds(0.2);
+        c.Objective_okBtn();
+        f.Seconds(1);
+        var thief = Assert.Single(Out(c));
+        float lane = thief.Transform.Position.Z;
+        var chaser = f.Runtime.FindWithTag(VehicleTags.Roadcar)!;
+        var body = chaser.GetComponent<PhysicsBody>()!;
+        // The tutorial thief heads east along its street.
+        chaser.Transform.SetPositionAndRotation(thief.Transform.Position - new Vector3(9f, -0.3f, 0f), EulerMath.FromEuler(0f, 90f, 0f));
+        f.Frames(1);
+        for (int i = 0; i < 40 && thief.Tag == ChaseTags.TheifCar; i++)
+        {
+            body.Velocity = new Vector3(30f, 0f, 0f);
+            f.Frames(1);
+        }
+
+        Assert.Equal(ChaseTags.Busted, thief.Tag);
+        Assert.True(thief.Transform.Position.Z > lane + 1.5f, $"the thief stepped aside: {thief.Transform.Position.Z} from {lane}");
+    }
 }

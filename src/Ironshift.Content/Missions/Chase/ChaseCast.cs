@@ -31,6 +31,9 @@ internal static class ChaseCast
         StreetCars.BuildThief(car, t, DebrisLayer);
         var (size, center) = StreetCars.BodyBox(d);
         StopZone(car, d, size, center);
+        // What drives into the thief meets this first: the thief sidesteps.
+        var dodge = car.AddChild("Sidestep zone");
+        dodge.Add(new BoxCollider { Size = size + new Vector3(0.6f, 0.2f, 0.6f), Center = center, IsTrigger = true });
 
         var bar = UiKit.Bar(barLayer, $"Thief bar {t + 1}", UiKit.TopLeft, Vector2.Zero, new Vector2(90f, 14f), Palette.Danger);
         bar.FillAmount = 1f;
