@@ -34,13 +34,21 @@ public static class PlayRuns
         for (double t = 0; t < seconds; t += 10)
         {
             stats.Clear();
+            var slow = new List<string>();
             for (int i = 0; i < 600; i++)
             {
+                int gcs = GC.CollectionCount(0), spawned = session.Spawned, kills = session.Kills;
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 stats.Begin();
                 session.Step();
                 stats.End();
-                if (i % 15 == 0) session.CountEnemies();
+                double us = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+                session.CountEnemies();
+                if (us > 1000 && slow.Count < 5)
+                    slow.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{us:F0} us{(GC.CollectionCount(0) > gcs ? " GC" : "")}{(session.Spawned > spawned ? " spawn" : "")}{(session.Kills > kills ? " kill" : "")}"));
             }
+            if (slow.Count > 0) Console.WriteLine("        slow frames: " + string.Join(", ", slow));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{t + 10,5:F0} s  {session.State,-8} at {session.Player.Body?.Position}  laps {session.Player.Laps}  kills {session.Kills}  enemies in {session.Spawned}  objects {session.Runtime.LiveObjectCount}  last 10 s: mean {stats.Mean:F1} us, worst {stats.Worst:F0} us, {stats.BytesPerFrame:F0} B/frame"));
         }

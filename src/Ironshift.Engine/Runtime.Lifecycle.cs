@@ -237,6 +237,7 @@ public sealed partial class Runtime
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed || TryReturn(obj)) return;
+        if (obj.PoolCopy is { } copy && copy.Root == obj && built.TryGetValue(copy.Template, out int made)) built[copy.Template] = made - 1;
         if (!replacingScene) ReturnPooledDescendants(obj);
         if (obj.ActiveInHierarchy) Deactivate(obj);
         TearDown(obj);
@@ -271,6 +272,7 @@ public sealed partial class Runtime
         }
         finally { replacingScene = false; }
         pools.Clear();
+        built.Clear();
         scene.RootList.Clear();
         destroyQueue.RemoveAll(o => o.IsDestroyed);
         delayedDestroys.RemoveAll(d => d.Obj.IsDestroyed);

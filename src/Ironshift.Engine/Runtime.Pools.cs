@@ -15,17 +15,22 @@ namespace Ironshift.Engine;
 public sealed partial class Runtime
 {
     private readonly Dictionary<Template, Stack<SceneObject>> pools = new();
+    private readonly Dictionary<Template, int> built = new();
     private readonly List<SceneObject> strangers = new();
     private bool replacingScene;
 
     /// <summary>Copies of <paramref name="template"/> waiting in its pool.</summary>
     public int PooledCount(Template template) => pools.TryGetValue(template, out var s) ? s.Count : 0;
 
-    /// <summary>Builds copies into the pool up front, so the first shots of a fight build nothing.</summary>
+    /// <summary>
+    /// Builds copies into the pool up front, while the scene loads, so that the first shots of a fight build
+    /// nothing: afterwards at least <paramref name="count"/> copies of the template exist, in the pool or in use
+    /// (a pooled template that is not <see cref="Template.Pooled"/> is refused).
+    /// </summary>
     public void Prewarm(Template template, int count)
     {
         if (!template.Pooled) throw new InvalidOperationException($"Template {template.Name} is not pooled.");
-        for (int i = PooledCount(template); i < count; i++)
+        for (int i = built.GetValueOrDefault(template); i < count; i++)
         {
             var copy = BuildPooled(template);
             copy.SetActive(false);
@@ -36,6 +41,7 @@ public sealed partial class Runtime
 
     private SceneObject BuildPooled(Template template)
     {
+        built[template] = built.GetValueOrDefault(template) + 1;
         var obj = template.Build();
         _ = new PooledCopy(template, obj);
         return obj;

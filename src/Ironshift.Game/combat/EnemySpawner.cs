@@ -34,7 +34,13 @@ public sealed class EnemySpawner : Behaviour
 
     private readonly List<SceneObject> found = new();
 
-    protected override void OnCreate() => instace = this;
+    protected override void OnCreate()
+    {
+        instace = this;
+        // Both kinds built while the level loads, so the first spawns of a fight build nothing.
+        foreach (var kind in new[] { enemyPrefab, enemyPrefab2 })
+            if (kind is { Pooled: true }) Runtime.Prewarm(kind, enemyCap);
+    }
 
     protected override void OnStart()
     {

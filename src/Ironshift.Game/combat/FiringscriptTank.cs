@@ -16,6 +16,13 @@ public sealed class FiringscriptTank : Behaviour
     public Transform? startpoint;
     public SceneObject? muzzle1;
 
+    protected override void OnCreate()
+    {
+        // A shell lives a second and the button can be tapped a few times in it.
+        if (Bullet is { Pooled: true }) Runtime.Prewarm(Bullet, 3);
+        if (impact is { Pooled: true }) Runtime.Prewarm(impact, 3);
+    }
+
     public void ShootS() => shoot();
 
     private void shoot()

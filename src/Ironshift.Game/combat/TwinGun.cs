@@ -30,6 +30,15 @@ public abstract class TwinGun : Behaviour
     /// <summary>Pushes the two bullets out of their barrels.</summary>
     protected abstract void LaunchBullets();
 
+    /// <summary>Copies in flight at the held rate: bullets live 0.5 s, two every 0.1 s; impacts 0.7 s.</summary>
+    private const int BulletsInFlight = 12, ImpactsShown = 8;
+
+    protected override void OnCreate()
+    {
+        if (Bullet is { Pooled: true }) Runtime.Prewarm(Bullet, BulletsInFlight);
+        if (impact is { Pooled: true }) Runtime.Prewarm(impact, ImpactsShown);
+    }
+
     public void Shootingbtn_pressed()
     {
         ShootingOn = true;

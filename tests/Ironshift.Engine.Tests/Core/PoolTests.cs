@@ -159,6 +159,8 @@ public class PoolTests
         Assert.Empty(journal);
         var obj = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
         Assert.Equal(2, stage.Runtime.PooledCount(template));
+        stage.Runtime.Prewarm(template, 3); // three exist already, one of them in use
+        Assert.Equal(2, stage.Runtime.PooledCount(template));
 
         stage.Runtime.Scenes.LoadImmediately(1);
         Assert.True(obj.IsDestroyed);

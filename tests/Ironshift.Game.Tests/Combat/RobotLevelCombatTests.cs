@@ -151,10 +151,10 @@ public class RobotLevelCombatTests
         Assert.True(ui.Hold(button, out var why), why);
         f.Seconds(0.5);
 
-        Assert.Equal(1, f.Runtime.LiveObjects().Count(o => o.Name == "Tank shell"));
+        Assert.Equal(1, f.Runtime.LiveObjects().Count(o => o.Name == "Tank shell" && o.ActiveInHierarchy));
         ui.Release(button);
         Assert.True(ui.Hold(button, out why), why);
         f.Frames(2);
-        Assert.Equal(2, f.Runtime.LiveObjects().Count(o => o.Name == "Tank shell"));
+        Assert.Equal(2, f.Runtime.LiveObjects().Count(o => o.Name == "Tank shell" && o.ActiveInHierarchy));
     }
 }
