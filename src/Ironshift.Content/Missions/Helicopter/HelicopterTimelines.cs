@@ -33,7 +33,7 @@ internal static class HelicopterTimelines
             float k = Math.Clamp(t / Seconds, 0f, 1f);
             float eased = k * k * (3f - 2f * k);
             float angle = (startAngle + 100f * eased) * EulerMath.Deg2Rad;
-            float radius = float.Lerp(90f, 32f, eased), height = float.Lerp(55f, 16f, eased);
+            float radius = float.Lerp(70f, 34f, eased), height = float.Lerp(88f, 46f, eased);
             var at = goal.Position;
             var eye = at + new Vector3(MathF.Sin(angle) * radius, height, MathF.Cos(angle) * radius);
             view.Position = eye;
