@@ -1,0 +1,87 @@
+using System.Diagnostics;
+
+namespace Ironshift.Desktop.Tests.Support;
+
+/// <summary>
+/// The real game in its window on a test X server, played with xdotool as a player plays it: clicks at
+/// window coordinates, keys pressed and held, F12 screenshots. It runs with --verbose, so the test can wait
+/// for the log lines it prints ("Scene 4 "gp 2" loaded") instead of guessing how long things take.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> lines = new();
+    private readonly string display;
+    private readonly string window;
+
+    public GameWindow(string display, string dataDir)
+    {
+        this.display = display;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ironshift.dll"));
+        foreach (var a in new[] { "--data-dir", dataDir, "--verbose" }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        process = Process.Start(psi)!;
+        process.OutputDataReceived += (_, e) => Add(e.Data);
+        process.ErrorDataReceived += (_, e) => Add(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        window = XdoTool("search", "--sync", "--name", "^Ironshift$").Split('\n')[0].Trim();
+        // The pointer over the window: without a window manager the keyboard goes where the pointer is.
+        XdoTool("mousemove", "--window", window, "640", "360");
+    }
+
+    public string Transcript { get { lock (lines) return string.Join('\n', lines); } }
+
+    private void Add(string? line)
+    {
+        if (line == null) return;
+        lock (lines) lines.Add(line);
+    }
+
+    private int Count(string text)
+    {
+        lock (lines) return lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits until <paramref name="text"/> has been printed <paramref name="times"/> times in all.</summary>
+    public void WaitFor(string text, int times, TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Count(text) < times)
+        {
+            if (process.HasExited) throw new InvalidOperationException($"the game exited waiting for \"{text}\":\n{Transcript}");
+            if (clock.Elapsed > patience) throw new TimeoutException($"no \"{text}\" (#{times}) within {patience}:\n{Transcript}");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Whether <paramref name="text"/> has been printed <paramref name="times"/> times by now.</summary>
+    public bool Saw(string text, int times) => Count(text) >= times;
+
+    public void Click(int x, int y) => XdoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+
+    public void Key(string key) => XdoTool("key", key);
+    public void KeyDown(string key) => XdoTool("keydown", key);
+    public void KeyUp(string key) => XdoTool("keyup", key);
+
+    /// <summary>F12, the player's screenshot into the data folder; waits until it is written.</summary>
+    public void Screenshot()
+    {
+        int before = Count("Screenshot saved");
+        Key("F12");
+        WaitFor("Screenshot saved", before + 1, TimeSpan.FromSeconds(10));
+    }
+
+    public static void Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    private string XdoTool(params string[] args) => Tools.XdoTool(display, args);
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+}
