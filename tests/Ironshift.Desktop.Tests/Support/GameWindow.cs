@@ -60,6 +60,23 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Whether <paramref name="text"/> has been printed <paramref name="times"/> times by now.</summary>
     public bool Saw(string text, int times) => Count(text) >= times;
 
+    /// <summary>
+    /// Clicks (or presses <paramref name="key"/>) every <paramref name="every"/> seconds until <paramref name="text"/>
+    /// has been printed <paramref name="times"/> times: a prompt that is not up yet takes no click, so a slow
+    /// machine only costs another try.
+    /// </summary>
+    public void UntilSeen(Action act, string text, int times, double every, TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Saw(text, times))
+        {
+            if (process.HasExited) throw new InvalidOperationException($"the game exited waiting for \"{text}\":\n{Transcript}");
+            if (clock.Elapsed > patience) throw new TimeoutException($"no \"{text}\" (#{times}) within {patience}:\n{Transcript}");
+            act();
+            for (int i = 0; i < every * 10 && !Saw(text, times); i++) Thread.Sleep(100);
+        }
+    }
+
     public void Click(int x, int y) => XdoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
     public void Key(string key) => XdoTool("key", key);

@@ -31,71 +31,58 @@ public sealed class NewPlayerPathTests(Xvfb xvfb) : IDisposable
             game.WaitFor(Splash, 1, Load);
             GameWindow.Sleep(8.6); // "Tap to continue" comes after 8 s
             game.Screenshot();
-            game.Click(640, 360);
-            game.WaitFor(Menu, 1, Load);
+            game.UntilSeen(() => game.Click(640, 360), Menu, 1, 2, Load);
 
             // The very first Play goes into the intro; it is left by its own visible button.
             GameWindow.Sleep(1.5);
             game.Screenshot();
             game.Click(256, 376); // PLAY
-            GameWindow.Sleep(2);
-            game.Click(640, 360); // tap to continue
-            game.WaitFor(Play, 1, Load);
+            game.UntilSeen(() => game.Click(640, 360), Play, 1, 2, Load); // tap to continue
             GameWindow.Sleep(3);
             game.Screenshot();
-            game.Click(1145, 655); // SKIP INTRO, bottom right
-            game.WaitFor(Menu, 2, Load);
+            game.UntilSeen(() => game.Click(1145, 655), Menu, 2, 3, Load); // SKIP INTRO, bottom right
 
             GameWindow.Sleep(1.5);
-            game.Click(256, 376); // PLAY: now the garage
-            game.WaitFor(Garage, 1, Load);
+            game.UntilSeen(() => game.Click(256, 376), Garage, 1, 3, Load); // PLAY: now the garage
             GameWindow.Sleep(1.5);
             game.Screenshot();
-            game.Click(640, 632); // the garage's PLAY
-            game.WaitFor(Levels, 1, Load);
+            game.UntilSeen(() => game.Click(640, 632), Levels, 1, 3, Load); // the garage's PLAY
             GameWindow.Sleep(1.5);
             game.Screenshot();
             game.Click(220, 400); // ROBOT
-            GameWindow.Sleep(1);
+            GameWindow.Sleep(1.5);
             game.Screenshot();
             game.Click(260, 225); // TUTORIAL
-            GameWindow.Sleep(8);
+            GameWindow.Sleep(7);
             game.Screenshot();
-            game.Click(640, 360); // tap to continue
-            game.WaitFor(Play, 2, Load);
+            game.UntilSeen(() => game.Click(640, 360), Play, 2, 2, Load); // tap to continue
 
-            // The tutorial: each hint names a key; back to the robot with R after every change.
-            // A change swaps the body in 3.6 s; the step counts from then, whether or not its hint showed yet.
+            // The tutorial: each hint names a key; back to the robot with R after every change. Each key goes
+            // twice: while a change plays the buttons are hidden, so the second press only counts if the first
+            // came too early for the button.
             GameWindow.Sleep(5.5);
             foreach (var key in new[] { "1", "2", "3" })
             {
                 game.Screenshot();
-                game.Key(key);
-                GameWindow.Sleep(4.5);
+                Twice(game, key);
+                GameWindow.Sleep(5);
                 game.Screenshot();
-                game.Key("r");
-                GameWindow.Sleep(4.5);
+                Twice(game, "r");
+                GameWindow.Sleep(5);
             }
             game.Screenshot();
-            game.Key("4");
-            GameWindow.Sleep(12.5);
+            Twice(game, "4");
+            GameWindow.Sleep(11);
             game.Screenshot(); // the complete panel
-            game.Key("Return"); // NEXT
-            game.WaitFor(Play, 3, Load);
+            game.UntilSeen(() => game.Key("Return"), Play, 3, 3, Load); // NEXT
 
             // Level 1: the fire key held down; Enter skips the win's cut-scene, then takes NEXT on the complete panel.
             GameWindow.Sleep(2);
             game.KeyDown("space");
             GameWindow.Sleep(15);
             game.Screenshot();
-            for (int i = 0; i < 24 && !game.Saw(Play, 4); i++)
-            {
-                GameWindow.Sleep(5);
-                game.Screenshot();
-                game.Key("Return");
-            }
+            game.UntilSeen(() => { game.Screenshot(); game.Key("Return"); }, Play, 4, 5, TimeSpan.FromMinutes(3));
             game.KeyUp("space");
-            game.WaitFor(Play, 4, TimeSpan.FromSeconds(10));
         }
 
         // IRONSHIFT_SHOTS=DIR keeps the screenshots of the walk, to look at.
@@ -109,6 +96,13 @@ public sealed class NewPlayerPathTests(Xvfb xvfb) : IDisposable
             "expect FirstTime 2\nexpect Cutscene 5\nexpect aero_vehicle0lock 1\nexpect Tutorial1 2\nexpect Levels 2\nexpect unlocklevelRobo 3\nexpect gamescore 2000\n"));
         Assert.True(code == 0, output);
         Assert.True(Directory.GetFiles(Path.Combine(dataDir, "screenshots"), "*.png").Length >= 15);
+    }
+
+    private static void Twice(GameWindow game, string key)
+    {
+        game.Key(key);
+        GameWindow.Sleep(1);
+        game.Key(key);
     }
 
     private string Write(string name, string text)
