@@ -80,6 +80,28 @@ public sealed class HelicopterSceneTests
             }
     }
 
+    [Fact]
+    public void Street_traffic_drives_its_loops_and_halts_for_the_road_car_in_front()
+    {
+        var f = Level(3);
+        var cars = new List<TrafficCar>();
+        foreach (var o in f.Runtime.LiveObjects())
+            if (o.GetComponent<TrafficCar>() is { } t && o.ActiveInHierarchy && o.Find("Stop zone") != null) cars.Add(t);
+        Assert.True(cars.Count >= 10, $"{cars.Count} traffic cars");
+        var before = cars.Select(t => t.Transform.Position).ToArray();
+        f.Seconds(3);
+        Assert.All(cars.Select((t, i) => Vector3.Distance(before[i], t.Transform.Position)), d => Assert.True(d > 10f, $"moved {d}"));
+
+        var car = cars[0];
+        var road = GameControl.inst!.Roadcars[0]!;
+        road.Transform.SetPositionAndRotation(car.Transform.Position + car.Transform.Forward * 7f, car.Transform.Rotation);
+        f.Frames(3);
+        var held = car.Transform.Position;
+        f.Seconds(1);
+        Assert.False(car.Enabled);
+        Assert.Equal(held, car.Transform.Position);
+    }
+
     /// <summary>Level 0 in the air: objective confirmed, the timeline over, converted, the helicopter's controls up.</summary>
     private static (GameFixture F, HelicopterController Heli, UiSlider Throttle) InTheAir()
     {

@@ -18,6 +18,8 @@ internal sealed class HelicopterHud
     public required UiImage Aim { get; init; }
     public required UiButton Fire { get; init; }
     public required UiJoystick Stick { get; init; }
+    public required UiButton ThrottleUp { get; init; }
+    public required UiButton ThrottleDown { get; init; }
     public Engine.Rendering.Camera? Camera { get; set; }
 
     public static HelicopterHud Build(MissionWorld w)
@@ -66,7 +68,10 @@ internal sealed class HelicopterHud
         var aim = marker.Add(new UiImage { Color = Rgba.White, Sprite = UiSprite.Ring(7f), RaycastTarget = false, Enabled = false });
         marker.SetActive(false);
 
-        return new HelicopterHud { Controls = controls, Throttle = throttle, Aim = aim, Fire = fire, Stick = stick };
+        return new HelicopterHud
+        {
+            Controls = controls, Throttle = throttle, Aim = aim, Fire = fire, Stick = stick, ThrottleUp = up, ThrottleDown = down,
+        };
     }
 
     private static void Nothing() { }

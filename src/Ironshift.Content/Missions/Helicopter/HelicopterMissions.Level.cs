@@ -12,7 +12,7 @@ internal sealed partial class HelicopterMissions
     private static readonly Material PadMark = new("helipad mark", Rgba.FromHex(0xF4F4F4)) { Emission = Rgba.FromHex(0x8A8A8A) };
 
     /// <summary>The stored level: start, helipad behind its gate, the objective's targets or checkpoints, the timelines.</summary>
-    private static void FurnishLevel(MissionWorld w, SceneObject level, int index, SceneObject?[] players)
+    private static void FurnishLevel(MissionWorld w, SceneObject level, int index, SceneObject?[] players, HelicopterHud hud)
     {
         var c = w.Control;
         var plan = HelicopterLevels.For(index);
@@ -83,7 +83,7 @@ internal sealed partial class HelicopterMissions
         c.timeLine_flyCar = HelicopterTimelines.FlyAround(films, "timeLine_flyCar", firstHeli ?? padAt, 140f);
         c.timeLine_roadCar = HelicopterTimelines.FlyAround(films, "timeLine_roadCar", firstCar ?? padAt, 200f);
         c.timeLine_prisoner = HelicopterTimelines.FlyAround(films, "timeLine_prisoner", firstPerson ?? padAt, 80f);
-        c.toturials = HelicopterTimelines.Hints(w.Hud.Main);
+        c.toturials = HelicopterTimelines.Hints(w.Hud.Main, c.flyingbtn?.GetComponent<Engine.Ui.UiButton>(), hud.ThrottleUp, hud.ThrottleDown);
     }
 
     public const float ApproachHeight = 12f;

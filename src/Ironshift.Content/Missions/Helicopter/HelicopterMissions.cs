@@ -77,7 +77,7 @@ internal sealed partial class HelicopterMissions : IMissionMode
             c.Levels1[i] = w.NewLevel("Helicopter level " + i);
         }
         var players = new SceneObject?[] { road, heli.Root };
-        FurnishLevel(w, c.Levels1[w.Level]!, w.Level, players);
+        FurnishLevel(w, c.Levels1[w.Level]!, w.Level, players, hud);
         foreach (var pickup in new[] { road.GetComponent<Pickup>(), heli.Pickup })
             if (pickup != null) pickup.totaldestroycar = c.cardestroy[w.Level];
         MissionTraffic.Build(w.Ctx.Create("Traffic"), w.City, StreetTrafficCars, seed: 11 + w.Level);

@@ -42,24 +42,28 @@ internal static class HelicopterTimelines
         return timeline;
     }
 
-    /// <summary>The three hints of the first level, hidden until the tutorial shows them one by one.</summary>
-    public static SceneObject?[] Hints(SceneObject main)
+    /// <summary>
+    /// The three hints of the first level, hidden until the tutorial shows them one by one. Each names the
+    /// key its button is bound to now, so a rebinding shows in the hint too.
+    /// </summary>
+    public static SceneObject?[] Hints(SceneObject main, UiButton? convert, UiButton up, UiButton down)
     {
-        string[] texts =
+        (UiButton? Button, string Format)[] hints =
         [
-            "Tap HELI to turn your car into the helicopter",
-            "Hold the throttle up to climb, steer with the stick or WASD",
-            "Fly over the helipad and let the throttle down to land",
+            (convert, "Click HELI or press {0} to turn your car into the helicopter"),
+            (up, "Hold {0} to open the throttle and climb; steer with WASD or the stick"),
+            (down, "Over the helipad, hold {0} to close the throttle and land"),
         ];
-        var hints = new SceneObject?[texts.Length];
-        for (int i = 0; i < texts.Length; i++)
+        var shown = new SceneObject?[hints.Length];
+        for (int i = 0; i < hints.Length; i++)
         {
-            var box = Box(main, "Hint " + (i + 1), Top, new(-140f, 214f), new(620f, 64f));
+            var box = Box(main, "Hint " + (i + 1), Top, new(-140f, 214f), new(680f, 64f));
             box.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(18f), RaycastTarget = false });
-            Text(box, "Text", texts[i], Center, Vector2.Zero, new(600f, 56f), 24f, Palette.Accent, bold: true);
+            var text = Text(box, "Text", "", Center, Vector2.Zero, new(660f, 56f), 22f, Palette.Accent, bold: true);
+            text.Object.Add(new UiKeyHint { Button = hints[i].Button, Format = hints[i].Format });
             box.SetActive(false);
-            hints[i] = box;
+            shown[i] = box;
         }
-        return hints;
+        return shown;
     }
 }
