@@ -85,7 +85,7 @@ public class ChaseFrameBenchmark
         Console.WriteLine(stats.Summary("chase level 19"));
         var c = GameControl.inst!;
         int thieves = c.theif_cars.Count(t => t is { ActiveInHierarchy: true });
-        int traffic = c.traffic_cars.Count(t => t is { ActiveInHierarchy: true });
+        int traffic = c.TrafficCars!.Children.Count(t => t.ActiveInHierarchy);
         Console.WriteLine($"// chase: {thieves} thieves and {traffic} traffic cars driving, {hitdestroy.destroyCars} busted, " +
             $"result shown {Uicontrol.inst!.ResultShown}, {runtime.LiveObjectCount} objects");
     }

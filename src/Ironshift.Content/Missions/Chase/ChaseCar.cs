@@ -17,7 +17,7 @@ internal static class ChaseCar
     public const float TopSpeed = 30f;
     public const float OverheadHeight = 120f;
 
-    private static readonly Material Warning = ModelParts.Glowing("thief warning", 0xFF3B2F);
+    private static readonly Material Warning = new("thief warning", Rgba.FromHex(0xFF3B2F).WithAlpha(0.4f)) { Emission = Rgba.FromHex(0x801810) };
     private static readonly Material ArrowPaint = ModelParts.Glowing("thief arrow", 0xFFC02A);
 
     public sealed record Rig(SceneObject Root, SceneObject Mover, hitdestroy Rams, CarController Drive, ThiefPointer Pointer, SceneObject Overhead);
@@ -29,7 +29,7 @@ internal static class ChaseCar
         mover.Tag = VehicleTags.Roadcar;
         var warning = mover.AddChild("Thief warning");
         // A red glow on the road round the car.
-        ModelParts.Part(warning, "Glow", MeshShape.Cylinder(6.2f, 0.02f), Warning, new Vector3(0f, 0.03f, 0f));
+        ModelParts.Part(warning, "Glow", MeshShape.Cylinder(5.2f, 0.04f), Warning, new Vector3(0f, 0.3f, 0f));
         warning.SetActive(false);
 
         var wheels = PoliceCar.Build(mover.AddChild("Model"));
@@ -57,10 +57,10 @@ internal static class ChaseCar
         });
 
         var arrow = mover.AddChild("Thief arrow");
-        arrow.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
         arrow.Add(new MeshRenderer(MeshShape.Composite("thief arrow",
-            new MeshPart(PrimitiveKind.Box, new(0.35f, 0.12f, 1.6f), new(0f, 0f, -0.3f), Quaternion.Identity),
-            new MeshPart(PrimitiveKind.Cone, new(1.2f, 1f, 1.2f), new(0f, 0f, 0.9f), EulerMath.FromEuler(90f, 0f, 0f))), ArrowPaint));
+            new MeshPart(PrimitiveKind.Box, new(0.22f, 0.08f, 1.0f), new(0f, 0f, -0.2f), Quaternion.Identity),
+            new MeshPart(PrimitiveKind.Cone, new(0.75f, 0.6f, 0.75f), new(0f, 0f, 0.55f), EulerMath.FromEuler(90f, 0f, 0f))), ArrowPaint));
         var pointer = mover.Add(new ThiefPointer { arrow = arrow, distanceText = distanceText });
 
         root.SetActive(false);
