@@ -39,6 +39,9 @@ public sealed class FrameStats
 
     public void Clear() => Count = 0;
 
+    /// <summary>The time of one recorded frame, in microseconds.</summary>
+    public double At(int frame) => micros[frame];
+
     public double Mean => Count == 0 ? 0 : micros.AsSpan(0, Count).ToArray().Average();
     public double Worst => Count == 0 ? 0 : micros.AsSpan(0, Count).ToArray().Max();
     public double BytesPerFrame => Count == 0 ? 0 : bytes.AsSpan(0, Count).ToArray().Average();

@@ -26,11 +26,17 @@ public static class PlayRuns
         _ => throw new ArgumentException($"no scripted player for {body}"),
     };
 
-    /// <summary>Plays a body for a while and prints how the run goes every ten seconds (bench "play BODY SECONDS").</summary>
+    /// <summary>
+    /// Plays a body for a while and prints how the run goes every ten seconds (bench "play BODY SECONDS"):
+    /// where the body is, kills, enemies met, the frames' cost, and the frames over a millisecond with what
+    /// happened in them; at the end the typical cost of a frame with a spawn and one with a kill.
+    /// </summary>
     public static void Trace(string body, double seconds)
     {
         var session = new PlaySession(PlayerFor(body));
         var stats = new FrameStats(600);
+        var spawnFrames = new List<double>();
+        var killFrames = new List<double>();
         for (double t = 0; t < seconds; t += 10)
         {
             stats.Clear();
@@ -38,19 +44,27 @@ public static class PlayRuns
             for (int i = 0; i < 600; i++)
             {
                 int gcs = GC.CollectionCount(0), spawned = session.Spawned, kills = session.Kills;
+                int searches = session.Runtime.Services.Navigation.Current?.SearchCount ?? 0;
                 var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 stats.Begin();
                 session.Step();
                 stats.End();
                 double us = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
                 session.CountEnemies();
-                if (us > 1000 && slow.Count < 5)
+                if (session.Spawned > spawned) spawnFrames.Add(us);
+                if (session.Kills > kills) killFrames.Add(us);
+                int searched = (session.Runtime.Services.Navigation.Current?.SearchCount ?? 0) - searches;
+                if (us > 1000 && slow.Count < 8)
                     slow.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"{us:F0} us{(GC.CollectionCount(0) > gcs ? " GC" : "")}{(session.Spawned > spawned ? " spawn" : "")}{(session.Kills > kills ? " kill" : "")}"));
+                        $"{us:F0} us ({session.Runtime.Clock.StepsOwed} steps, {searched} paths{(GC.CollectionCount(0) > gcs ? ", GC" : "")}{(session.Spawned > spawned ? ", spawn" : "")}{(session.Kills > kills ? ", kill" : "")})"));
             }
             if (slow.Count > 0) Console.WriteLine("        slow frames: " + string.Join(", ", slow));
+            if (t == 0) Console.WriteLine("        first frames: " + string.Join(", ", Enumerable.Range(0, 8).Select(k => stats.At(k).ToString("F0", CultureInfo.InvariantCulture))));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{t + 10,5:F0} s  {session.State,-8} at {session.Player.Body?.Position}  laps {session.Player.Laps}  kills {session.Kills}  enemies in {session.Spawned}  objects {session.Runtime.LiveObjectCount}  last 10 s: mean {stats.Mean:F1} us, worst {stats.Worst:F0} us, {stats.BytesPerFrame:F0} B/frame"));
         }
+        static double Median(List<double> v) { if (v.Count == 0) return 0; v.Sort(); return v[v.Count / 2]; }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames with a spawn: median {Median(spawnFrames):F0} us ({spawnFrames.Count}); with a kill: median {Median(killFrames):F0} us ({killFrames.Count})"));
     }
 }

@@ -35,6 +35,8 @@ internal sealed class GameSession : IDisposable
         log.File = LogFile.Open(paths.DataDir, out string? logProblem);
         if (logProblem != null) log.Info(logProblem);
         int seed = options.Seed ?? Environment.TickCount;
+        // Behind the splash, the game's code is compiled on a spare core, so the first frames of play need not.
+        Engine.Diagnostics.CodeWarmup.Start(typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly);
         var runtime = new Runtime(GameCatalog.Create(), seed, log);
         runtime.Services.Store = KeyStores.Open(paths.DataDir, log);
         SaveNotice.Watch(runtime);

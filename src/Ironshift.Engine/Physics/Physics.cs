@@ -6,6 +6,9 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Physics
 {
+    /// <summary>The physics library's code, for the start-up compile of <see cref="Diagnostics.CodeWarmup"/>.</summary>
+    internal static System.Reflection.Assembly LibraryAssembly => typeof(Jitter2.World).Assembly;
+
     public static PhysicsWorld Of(Runtime runtime)
     {
         var world = runtime.GetSystem<PhysicsWorld>();
