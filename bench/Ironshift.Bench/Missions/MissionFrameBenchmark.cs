@@ -11,9 +11,14 @@ namespace Ironshift.Bench.Missions;
 /// Frames of the busiest flying-car level (level 19: 22 checkpoints, 44 coins, the sky traffic) with
 /// everything but the drawing: the road car driving, or the flying car circling over the city after its
 /// conversion. Also the cost of building the mission scene. A frame must stay well inside 16.7 ms, with
-/// the drawing still to come.
+/// the drawing still to come. The run is bounded (15 iterations of 600 frames after the warm-up, about three
+/// minutes of play): an unbounded one would drive off into the river or out of the city and time an
+/// ended level. The clean-up says where the vehicle got to.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
+[InvocationCount(600)]
 public class MissionFrameBenchmark
 {
     public const int Level = 19;
@@ -37,10 +42,28 @@ public class MissionFrameBenchmark
             for (int i = 0; i < 150; i++) runtime.Frame(1f / 60f);
             runtime.Services.Input.SetAxisOverride(Axes.Horizontal, 0.5f);
         }
-        else runtime.Services.Input.SetAxisOverride(Axes.Vertical, 0.4f);
+        else
+        {
+            runtime.Services.Input.SetAxisOverride(Axes.Vertical, 0.4f);
+            runtime.Services.Input.SetAxisOverride(Axes.Horizontal, 0.2f);
+        }
+        var c = GameControl.inst!;
+        var vehicle = Form == "flight" ? c.flying[c.vec]! : c.Roadcars[c.vec]!;
+        var from = vehicle.Transform.Position;
         for (int i = 0; i < 120; i++) Frame();
+        // Refuse to measure a scene that stands still or has ended.
         if (Uicontrol.inst!.ResultShown) throw new InvalidOperationException($"{Form}: the level ended during the warm-up");
+        float moved = System.Numerics.Vector3.Distance(from, vehicle.Transform.Position);
+        if (moved < 10f) throw new InvalidOperationException($"{Form}: the vehicle moved {moved} units in 2 s");
+        Console.WriteLine($"// {Form}: moved {moved:0} units in the warm-up, {runtime.LiveObjectCount} objects");
+        this.vehicle = vehicle;
     }
+
+    private SceneObject? vehicle;
+
+    [GlobalCleanup]
+    public void Report() =>
+        Console.WriteLine($"// {Form}: after the run the vehicle is at {vehicle?.Transform.Position}, level ended: {Uicontrol.inst?.ResultShown}");
 
     internal static Runtime NewRun()
     {

@@ -93,13 +93,16 @@ public sealed class MissionContentTests
         c.FlyingButton();
         f.Seconds(2);
         var plane = c.flying[0]!;
-        plane.Transform.Position = new Vector3(-30f, 150f, -30f);
-        f.Frames(2);
+        plane.Transform.SetPositionAndRotation(new Vector3(-30f, 150f, -30f), EulerMath.FromEuler(0f, 118f, 0f));
+        f.Frames(1);
         c.RoadButton();
         Assert.True(c.roadanimation[0]!.Transform.Position.Y < MissionCity.MaxBuildingHeight + 1f);
         f.Seconds(4);
         var car = c.Roadcars[0]!;
         Assert.InRange(car.Transform.Position.Y, -1f, MissionCity.MaxBuildingHeight + 1f);
+        // Set down facing along a street: the flying car's heading of 118 degrees rounds to 90.
+        var fwd = car.Transform.Forward;
+        Assert.Equal(90f, MathF.Atan2(fwd.X, fwd.Z) * EulerMath.Rad2Deg, 1f);
         Assert.False(Uicontrol.inst!.ResultShown);
     }
 
