@@ -1,3 +1,4 @@
+using Ironshift.Content;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
@@ -17,7 +18,7 @@ internal static class AudioMode
         var holder = runtime.Find("Canvas")!;
         var shots = holder.Add(new AudioSource());
         var music = holder.Add(new AudioSource { Clip = Synth.Tone("loop", 330f, 0.25f), Loop = true });
-        var click = Synth.Click();
+        var click = GameSounds.Click();
         double started = 0;
         int step = 0;
         var options = new DesktopOptions

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ironshift.Content;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
@@ -21,7 +22,7 @@ internal static class ProbeMode
         Directory.CreateDirectory(data);
         string shot = Path.Combine(data, "probe.png");
         var runtime = ProbeRuntime.Start("probe", ProbeScene.Build);
-        var click = Synth.Click();
+        var click = GameSounds.Click();
         var sounds = runtime.Find("Canvas")!.Add(new AudioSource());
         ProbeScene.Clicked = () => { Console.WriteLine("CLICKED"); sounds.PlayOneShot(click); };
         ProbeScene.Escaped = () => Console.WriteLine("ESCAPE");

@@ -16,7 +16,7 @@ internal static class RobotCombatHazards
     public const float CarSpacing = 26f;
 
     /// <summary>Parked cars sit on this layer, and the spawner keeps enemies off it.</summary>
-    public static readonly int ObstacleLayer = PhysicsLayers.NameToLayer("Obstacle");
+    public static readonly int ObstacleLayer = Layers.Obstacle;
 
     /// <summary>A layer of its own for the spawner's keep-clear band, which meets nothing but its probe.</summary>
     public const int KeepClearLayer = 20;

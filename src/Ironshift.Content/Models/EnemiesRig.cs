@@ -26,7 +26,7 @@ internal sealed record EnemyTuning
 /// <summary>What both enemy kinds share: the tagged root, the gun pivot, bullets, rockets and the dead body.</summary>
 internal static class EnemiesRig
 {
-    public static readonly int EnemyLayer = PhysicsLayers.NameToLayer("Enemy");
+    public static readonly int EnemyLayer = Layers.Enemy;
 
     /// <summary>
     /// The root one unit above the street (the agent's base offset): tag, capsule, a kinematic body so that

@@ -14,8 +14,8 @@ public static class MenuSounds
         8, 7, 5, 3, 7, -1, 0, -1,
     ];
 
-    private static readonly Lazy<AudioClip> click = new(() => Synth.Click("menu click"));
-    private static readonly Lazy<AudioClip> carousel = new(() => Synth.Chirp("carousel whoosh", 320f, 880f, 0.22f));
+    private static readonly Lazy<AudioClip> click = new(() => GameSounds.Click("menu click"));
+    private static readonly Lazy<AudioClip> carousel = new(() => GameSounds.Chirp("carousel whoosh", 320f, 880f, 0.22f));
     private static readonly Lazy<AudioClip> music = new(() => Synth.MusicLoop("menu music", Theme, bpm: 112f, volume: 0.18f));
 
     public static AudioClip Click => click.Value;

@@ -29,10 +29,10 @@ internal sealed class GameSession : IDisposable
     /// <summary>Throws <see cref="FolderInUseException"/> when another run holds the data folder (nothing is touched then).</summary>
     public static GameSession Start(LaunchOptions options, TextWriter console)
     {
-        var paths = AppPaths.Resolve(options.DataDir);
+        var paths = AppPaths.Resolve(GameFiles.Folder, options.DataDir);
         var folder = FolderLock.Acquire(paths.DataDir);
         var log = new Log { Writer = console, ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning };
-        log.File = LogFile.Open(paths.DataDir, out string? logProblem);
+        log.File = LogFile.Open(paths.DataDir, GameFiles.Log, out string? logProblem);
         if (logProblem != null) log.Info(logProblem);
         int seed = options.Seed ?? Environment.TickCount;
         // Behind the splash, the game's code is compiled on a spare core, so the first frames of play need not.

@@ -8,7 +8,7 @@ namespace Ironshift.Engine.Animation;
 /// simulated on game time from a fixed pool (no allocation once playing). Random draws come from the
 /// run's random source, so a seeded run repeats.
 /// </summary>
-public sealed class ParticleEffect : Behaviour, ISlotted
+public sealed class ParticleEffect : Behaviour, IParticleSlot
 {
     private const float GravityAcceleration = 9.81f;
     private Particle[] pool = [];

@@ -1,53 +1,20 @@
 namespace Ironshift.Engine.Audio;
 
-/// <summary>Makes the game's sounds from code: clicks, shots, blasts and short looping tunes.</summary>
+/// <summary>Makes sounds from code: tones, noise, short looping tunes, and any clip from a sample function.</summary>
 public static class Synth
 {
     public const int DefaultRate = 22050;
 
     public enum Wave { Sine, Square, Triangle, Saw }
 
-    /// <summary>A short, bright tick for buttons.</summary>
-    public static AudioClip Click(string name = "click", int rate = DefaultRate)
-    {
-        var s = new float[Samples(0.035f, rate)];
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)rate;
-            s[i] = 0.6f * MathF.Sin(MathF.Tau * 1800f * t) * MathF.Exp(-t * 120f);
-        }
-        return new AudioClip(name, s, rate);
-    }
-
-    /// <summary>A gunshot: a noise crack over a falling thump.</summary>
-    public static AudioClip Shot(string name = "shot", int rate = DefaultRate, uint seed = 7)
-    {
-        var s = new float[Samples(0.22f, rate)];
-        var noise = new Noise(seed);
-        float low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)rate;
-            low += (noise.Next() - low) * 0.35f;
-            float thump = MathF.Sin(MathF.Tau * (160f - 300f * t) * t) * MathF.Exp(-t * 30f);
-            s[i] = Math.Clamp(0.7f * low * MathF.Exp(-t * 22f) + 0.5f * thump, -1f, 1f);
-        }
-        return new AudioClip(name, s, rate);
-    }
-
-    /// <summary>An explosion: low-passed noise with a long decay and a rumble.</summary>
-    public static AudioClip Blast(string name = "blast", float seconds = 1.2f, int rate = DefaultRate, uint seed = 11)
+    /// <summary>
+    /// A clip of <paramref name="seconds"/> whose every sample is <paramref name="sample"/>(index, time in
+    /// seconds), clamped to −1..1. The function may keep state between samples (a filter, a phase).
+    /// </summary>
+    public static AudioClip Render(string name, float seconds, Func<int, float, float> sample, int rate = DefaultRate)
     {
         var s = new float[Samples(seconds, rate)];
-        var noise = new Noise(seed);
-        float low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)rate;
-            low += (noise.Next() - low) * 0.08f;
-            float rumble = MathF.Sin(MathF.Tau * 45f * t) * 0.3f;
-            s[i] = Math.Clamp((2.2f * low + rumble) * MathF.Exp(-t * 3.5f), -1f, 1f);
-        }
+        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(sample(i, i / (float)rate), -1f, 1f);
         return new AudioClip(name, s, rate);
     }
 
@@ -66,20 +33,6 @@ public static class Synth
     {
         var s = new float[Samples(seconds, rate)];
         WriteNote(s, 0, s.Length, frequency, volume, wave, rate);
-        return new AudioClip(name, s, rate);
-    }
-
-    /// <summary>A rising chirp for pickups and coins.</summary>
-    public static AudioClip Chirp(string name = "pickup", float from = 600f, float to = 1400f, float seconds = 0.18f, int rate = DefaultRate)
-    {
-        var s = new float[Samples(seconds, rate)];
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float k = i / (float)s.Length;
-            phase += (from + (to - from) * k) / rate;
-            s[i] = 0.45f * MathF.Sin((float)(MathF.Tau * (phase % 1.0))) * (1f - k);
-        }
         return new AudioClip(name, s, rate);
     }
 
@@ -124,8 +77,8 @@ public static class Synth
 
     private static int Samples(float seconds, int rate) => Math.Max(1, (int)MathF.Round(Math.Max(0f, seconds) * rate));
 
-    /// <summary>A tiny seeded generator, so every synthesised clip is the same on every run.</summary>
-    private struct Noise(uint seed)
+    /// <summary>A tiny seeded generator of white noise (−1..1), so every synthesised clip is the same on every run.</summary>
+    public struct Noise(uint seed)
     {
         private uint state = seed == 0 ? 1u : seed;
 

@@ -9,7 +9,6 @@ namespace Ironshift.Engine;
 /// </summary>
 public sealed class LogFile : IDisposable
 {
-    public const string FileName = "ironshift.log";
     public const long MaxChars = 16L * 1024 * 1024;
 
     private readonly StreamWriter writer;
@@ -25,9 +24,9 @@ public sealed class LogFile : IDisposable
     public string Path { get; }
 
     /// <summary>Starts this run's log in the folder, or says why it cannot (the run then logs without a file).</summary>
-    public static LogFile? Open(string folder, out string? problem)
+    public static LogFile? Open(string folder, string fileName, out string? problem)
     {
-        string path = System.IO.Path.Combine(folder, FileName);
+        string path = System.IO.Path.Combine(folder, fileName);
         try
         {
             if (System.IO.File.Exists(path)) System.IO.File.Move(path, path + ".1", overwrite: true);

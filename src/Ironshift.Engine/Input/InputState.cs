@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironshift.Engine.Ui;
 
 namespace Ironshift.Engine.Input;
 

@@ -1,5 +1,3 @@
-using Ironshift.Engine.Animation;
-
 namespace Ironshift.Engine.Rendering;
 
 /// <summary>
@@ -11,7 +9,7 @@ public sealed class RenderWorld
     private readonly SlotList<MeshRenderer> renderers = new();
     private readonly SlotList<Camera> cameras = new();
     private readonly SlotList<DirectionalLight> lights = new();
-    private readonly SlotList<ParticleEffect> particles = new();
+    private readonly SlotList<IParticleSlot> particles = new();
     private long stamp;
 
     /// <summary>Renderers on active objects; check <see cref="MeshRenderer.IsVisible"/> before drawing.</summary>
@@ -21,7 +19,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>Enabled particle effects on active objects, with or without live particles.</summary>
-    public IReadOnlyList<ParticleEffect> Particles => particles;
+    public IReadOnlyList<IParticleSource> Particles => particles;
 
     /// <summary>The enabled camera on an active object with the highest depth; the latest activated on a tie.</summary>
     public Camera? ActiveCamera
@@ -66,6 +64,6 @@ public sealed class RenderWorld
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
     internal void AddLight(DirectionalLight l) => lights.Add(l);
     internal void RemoveLight(DirectionalLight l) => lights.Remove(l);
-    internal void AddParticles(ParticleEffect p) => particles.Add(p);
-    internal void RemoveParticles(ParticleEffect p) => particles.Remove(p);
+    internal void AddParticles(IParticleSlot p) => particles.Add(p);
+    internal void RemoveParticles(IParticleSlot p) => particles.Remove(p);
 }

@@ -5,7 +5,7 @@ namespace Ironshift.Engine;
 public sealed partial class RuntimeServices
 {
     /// <summary>Addresses and advertising options; the host loads them from the config folder.</summary>
-    public Settings Settings { get; set; } = new();
+    public Settings Settings { get; set; } = Settings.Plain();
 
     /// <summary>The full-screen house advertisement on screen, shared by the interstitials, videos and app-open ads.</summary>
     public HouseAdScreen AdScreen { get; private set; } = null!;

@@ -7,16 +7,18 @@ public sealed partial class Settings
 {
     /// <summary>
     /// Reads settings.json from the folder. A missing file is written with the defaults; a malformed one
-    /// is reported in one line with its path and position and left alone, and the defaults serve.
+    /// is reported in one line with its path and position and left alone, and the defaults serve. The
+    /// defaults are the game's (<paramref name="defaults"/> makes a fresh copy), else the engine's own.
     /// </summary>
-    public static Settings Load(string configDir, Log log)
+    public static Settings Load(string configDir, Log log, Func<Settings>? defaults = null)
     {
+        defaults ??= Plain;
         string path = Path.Combine(Path.GetFullPath(configDir), FileName);
         if (!File.Exists(path))
         {
-            var defaults = new Settings();
-            TryWrite(path, defaults, log);
-            return defaults;
+            var fresh = defaults();
+            TryWrite(path, fresh, log);
+            return fresh;
         }
         try
         {
@@ -25,21 +27,21 @@ public sealed partial class Settings
             if (read is null)
             {
                 log.Warning($"settings file {path} holds no settings object; using the default settings");
-                return new Settings();
+                return defaults();
             }
-            read.Normalize(path, log);
+            read.Normalize(path, log, defaults());
             return read;
         }
         catch (JsonException ex)
         {
             string where = ex.LineNumber is long line ? $"line {line + 1}, position {ex.BytePositionInLine + 1 ?? 0}" : "an unknown position";
             log.Warning($"settings file {path} is malformed at {where}: {Reason(ex)}; using the default settings");
-            return new Settings();
+            return defaults();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"settings file {path} cannot be read ({ex.Message}); using the default settings");
-            return new Settings();
+            return defaults();
         }
     }
 

@@ -2,8 +2,10 @@ namespace Ironshift.Engine.Services;
 
 public sealed partial class Settings
 {
+    internal static string Or(string? value, string fallback) => string.IsNullOrEmpty(value) ? fallback : value;
+
     /// <summary>Fills what a partial file left out (or set to null) and brings numbers into range.</summary>
-    private void Normalize(string path, Log log)
+    private void Normalize(string path, Log log, Settings defaults)
     {
         Links ??= new LinkSettings();
         AdUnits ??= new AdUnitSettings();
@@ -12,44 +14,43 @@ public sealed partial class Settings
         Window ??= new WindowSettings();
         Keys ??= new Dictionary<string, string?>();
         Window.Normalize(path, log);
-        Links.Normalize();
-        AdUnits.Normalize();
+        Links.Normalize(defaults.Links);
+        AdUnits.Normalize(defaults.AdUnits);
         HouseAds.Normalize(path, log);
     }
 }
 
+// A value the file leaves out, sets to null or leaves empty takes the default: an empty address or unit serves nobody.
 public sealed partial class LinkSettings
 {
-    internal void Normalize()
+    internal void Normalize(LinkSettings d)
     {
-        var d = new LinkSettings();
-        RatingPage ??= d.RatingPage;
-        DeveloperPage ??= d.DeveloperPage;
-        PrivacyPolicy ??= d.PrivacyPolicy;
-        SocialPage ??= d.SocialPage;
-        PhotoPage ??= d.PhotoPage;
-        VideoChannel ??= d.VideoChannel;
+        RatingPage = Settings.Or(RatingPage, d.RatingPage);
+        DeveloperPage = Settings.Or(DeveloperPage, d.DeveloperPage);
+        PrivacyPolicy = Settings.Or(PrivacyPolicy, d.PrivacyPolicy);
+        SocialPage = Settings.Or(SocialPage, d.SocialPage);
+        PhotoPage = Settings.Or(PhotoPage, d.PhotoPage);
+        VideoChannel = Settings.Or(VideoChannel, d.VideoChannel);
         // Entries given override the default one by one; missing ones keep theirs.
-        var defaults = DefaultCrossPromotion();
+        var defaults = d.CrossPromotion ?? [];
         var given = CrossPromotion ?? [];
         var merged = new string[Math.Max(given.Length, defaults.Length)];
         for (int i = 0; i < merged.Length; i++)
-            merged[i] = (i < given.Length ? given[i] : null) ?? defaults[i];
+            merged[i] = Settings.Or(i < given.Length ? given[i] : null, i < defaults.Length ? defaults[i] : "");
         CrossPromotion = merged;
     }
 }
 
 public sealed partial class AdUnitSettings
 {
-    internal void Normalize()
+    internal void Normalize(AdUnitSettings d)
     {
-        var d = new AdUnitSettings();
-        Banner ??= d.Banner;
-        Interstitial ??= d.Interstitial;
-        StartupInterstitial ??= d.StartupInterstitial;
-        Rewarded ??= d.Rewarded;
-        AppOpen ??= d.AppOpen;
-        AppOpenTest ??= d.AppOpenTest;
+        Banner = Settings.Or(Banner, d.Banner);
+        Interstitial = Settings.Or(Interstitial, d.Interstitial);
+        StartupInterstitial = Settings.Or(StartupInterstitial, d.StartupInterstitial);
+        Rewarded = Settings.Or(Rewarded, d.Rewarded);
+        AppOpen = Settings.Or(AppOpen, d.AppOpen);
+        AppOpenTest = Settings.Or(AppOpenTest, d.AppOpenTest);
     }
 }
 

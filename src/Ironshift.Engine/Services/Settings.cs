@@ -2,7 +2,8 @@ namespace Ironshift.Engine.Services;
 
 /// <summary>
 /// Every web and store address the game opens, the advertising unit identifiers and the house-ad
-/// options, read from settings.json in the config folder. Missing values keep these defaults.
+/// options, read from settings.json in the config folder. Missing values keep the game's defaults
+/// (see <see cref="Load"/>).
 /// </summary>
 public sealed partial class Settings
 {
@@ -12,49 +13,53 @@ public sealed partial class Settings
     public AdUnitSettings AdUnits { get; set; } = new();
     public HouseAdSettings HouseAds { get; set; } = new();
     public ReviewSettings Review { get; set; } = new();
+
+    /// <summary>The engine's own defaults: no addresses, plain advertising units.</summary>
+    public static Settings Plain() => new() { AdUnits = AdUnitSettings.Plain() };
 }
 
+/// <summary>The addresses a game opens; each is empty until the game's defaults or the settings file give it.</summary>
 public sealed partial class LinkSettings
 {
     /// <summary>The game's own store page (rate us, the HUD's like button).</summary>
-    public string RatingPage { get; set; } = "https://store.ironshift.example/apps/ironshift";
+    public string RatingPage { get; set; } = "";
 
     /// <summary>The maker's developer page in the store ("more games").</summary>
-    public string DeveloperPage { get; set; } = "https://store.ironshift.example/developers/ironshift-games";
+    public string DeveloperPage { get; set; } = "";
 
-    public string PrivacyPolicy { get; set; } = "https://ironshift.example/privacy";
+    public string PrivacyPolicy { get; set; } = "";
 
-    /// <summary>The maker's page on a social network (stored key "FB").</summary>
-    public string SocialPage { get; set; } = "https://social.example.org/ironshiftgames";
+    /// <summary>The maker's page on a social network.</summary>
+    public string SocialPage { get; set; } = "";
 
-    /// <summary>The maker's page on a photo-sharing network (stored key "INSTA").</summary>
-    public string PhotoPage { get; set; } = "https://photos.example.org/ironshiftgames";
+    /// <summary>The maker's page on a photo-sharing network.</summary>
+    public string PhotoPage { get; set; } = "";
 
-    /// <summary>The maker's video channel (stored key "YOU_TUBE").</summary>
-    public string VideoChannel { get; set; } = "https://video.example.org/@ironshiftgames";
+    /// <summary>The maker's video channel.</summary>
+    public string VideoChannel { get; set; } = "";
 
-    /// <summary>Store pages of four other games of the maker, for the cross-promotion buttons 1 to 4.</summary>
-    public string[] CrossPromotion { get; set; } = DefaultCrossPromotion();
-
-    internal static string[] DefaultCrossPromotion() =>
-    [
-        "https://store.ironshift.example/apps/ironshift-harbour-rush",
-        "https://store.ironshift.example/apps/ironshift-sky-courier",
-        "https://store.ironshift.example/apps/ironshift-rail-raid",
-        "https://store.ironshift.example/apps/ironshift-dune-patrol",
-    ];
+    /// <summary>Store pages of other games of the maker, for the cross-promotion buttons.</summary>
+    public string[] CrossPromotion { get; set; } = [];
 }
 
+/// <summary>Advertising unit identifiers; each is empty until the game's defaults (or <see cref="Settings.Plain"/>) or the file give it.</summary>
 public sealed partial class AdUnitSettings
 {
-    public string Banner { get; set; } = "ironshift-house/banner";
-    public string Interstitial { get; set; } = "ironshift-house/interstitial";
+    public string Banner { get; set; } = "";
+    public string Interstitial { get; set; } = "";
     /// <summary>The interstitial unit used during the start-up window of the run.</summary>
-    public string StartupInterstitial { get; set; } = "ironshift-house/interstitial-startup";
-    public string Rewarded { get; set; } = "ironshift-house/rewarded";
-    public string AppOpen { get; set; } = "ironshift-house/app-open";
+    public string StartupInterstitial { get; set; } = "";
+    public string Rewarded { get; set; } = "";
+    public string AppOpen { get; set; } = "";
     /// <summary>The unit a placement in test mode loads instead of its configured one.</summary>
-    public string AppOpenTest { get; set; } = "ironshift-house/app-open-test";
+    public string AppOpenTest { get; set; } = "";
+
+    /// <summary>Plain names, so the house advertisements serve a run whose game named no units.</summary>
+    public static AdUnitSettings Plain() => new()
+    {
+        Banner = "house/banner", Interstitial = "house/interstitial", StartupInterstitial = "house/interstitial-startup",
+        Rewarded = "house/rewarded", AppOpen = "house/app-open", AppOpenTest = "house/app-open-test",
+    };
 }
 
 /// <summary>The game's own advertisements: how often one is available and how long each shows.</summary>

@@ -6,15 +6,13 @@ namespace Ironshift.Engine.Storage;
 /// </summary>
 public sealed record AppPaths(string DataDir, string ConfigDir)
 {
-    public const string AppFolder = "ironshift";
-
     public string ScreenshotDir => Path.Combine(DataDir, "screenshots");
 
     /// <summary>
     /// Resolves both folders and creates them when missing. A folder that cannot be created is left
     /// to the store and the settings loader, which report it and fall back to memory or defaults.
     /// </summary>
-    public static AppPaths Resolve(string? dataDirOption, Func<string, string?>? environment = null)
+    public static AppPaths Resolve(string appFolder, string? dataDirOption, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         AppPaths paths;
@@ -27,8 +25,8 @@ public sealed record AppPaths(string DataDir, string ConfigDir)
         {
             string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             paths = new AppPaths(
-                Path.Combine(XdgBase(environment("XDG_DATA_HOME"), home, ".local/share"), AppFolder),
-                Path.Combine(XdgBase(environment("XDG_CONFIG_HOME"), home, ".config"), AppFolder));
+                Path.Combine(XdgBase(environment("XDG_DATA_HOME"), home, ".local/share"), appFolder),
+                Path.Combine(XdgBase(environment("XDG_CONFIG_HOME"), home, ".config"), appFolder));
         }
         TryCreate(paths.DataDir);
         TryCreate(paths.ConfigDir);

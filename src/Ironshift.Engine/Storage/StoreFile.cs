@@ -89,7 +89,7 @@ internal static class StoreFile
         try
         {
             if (new FileInfo(path).Length == 0 || !HasHeader(path)) return null;
-            scratch = Directory.CreateTempSubdirectory("ironshift-keys-").FullName;
+            scratch = Directory.CreateTempSubdirectory("keys-copy-").FullName;
             string copy = Path.Combine(scratch, Path.GetFileName(path));
             File.Copy(path, copy);
             if (File.Exists(path + "-wal")) File.Copy(path + "-wal", copy + "-wal");

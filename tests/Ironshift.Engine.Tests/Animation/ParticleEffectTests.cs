@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine.Animation;
+using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Tests.Rendering;
 
 namespace Ironshift.Engine.Tests.Animation;

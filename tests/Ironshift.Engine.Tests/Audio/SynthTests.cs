@@ -6,12 +6,9 @@ public sealed class SynthTests
 {
     public static TheoryData<string, AudioClip> Clips => new()
     {
-        { "click", Synth.Click() },
-        { "shot", Synth.Shot() },
-        { "blast", Synth.Blast() },
         { "noise", Synth.NoiseBurst("noise", 0.3f) },
         { "tone", Synth.Tone("tone", 440f, 0.5f, wave: Synth.Wave.Square) },
-        { "pickup", Synth.Chirp() },
+        { "overdriven", Synth.Render("overdriven", 0.1f, static (i, _) => i % 2 == 0 ? 3f : -3f) },
         { "music", Synth.MusicLoop("music", [0, 4, 7, -1, 12, 7, 4, 0], bpm: 120f) },
     };
 
@@ -39,7 +36,16 @@ public sealed class SynthTests
 
     [Fact]
     public void NoiseIsRepeatable() =>
-        Assert.Equal(Synth.Blast().Samples.ToArray(), Synth.Blast().Samples.ToArray());
+        Assert.Equal(Synth.NoiseBurst("a", 0.2f, seed: 9).Samples.ToArray(), Synth.NoiseBurst("b", 0.2f, seed: 9).Samples.ToArray());
+
+    [Fact]
+    public void A_rendered_clip_has_one_sample_per_tick_of_its_rate_with_its_time()
+    {
+        var times = new List<float>();
+        var clip = Synth.Render("r", 0.01f, (i, t) => { times.Add(t); return 0.5f; }, rate: 1000);
+        Assert.Equal(10, clip.Samples.Length);
+        Assert.Equal(0.009f, times[^1], 1e-6f);
+    }
 
     [Fact]
     public void Pcm16ClampsOverdrivenSamples()

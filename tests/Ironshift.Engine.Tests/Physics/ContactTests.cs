@@ -87,8 +87,8 @@ public class ContactTests
     public void Layers_set_not_to_collide_pass_through_each_other()
     {
         using var stage = new PhysicsStage();
-        int ground = PhysicsLayers.NameToLayer("Ground");
-        int debris = PhysicsLayers.NameToLayer("Debris");
+        int ground = 8;
+        int debris = 15;
         stage.World.SetLayerCollision(ground, debris, false);
         stage.Ground().Layer = ground;
         var piece = PhysicsStage.Box("Piece", Vector3.One);

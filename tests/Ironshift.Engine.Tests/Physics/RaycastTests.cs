@@ -4,6 +4,8 @@ namespace Ironshift.Engine.Tests.Physics;
 
 public class RaycastTests
 {
+    private const int GroundLayer = 8, PlayerLayer = 9, ObstacleLayer = 11;
+
     [Theory]
     [InlineData(59.5f, true)]
     [InlineData(60.5f, false)]
@@ -39,7 +41,7 @@ public class RaycastTests
         var near = PhysicsStage.Box("Near", new Vector3(4f, 4f, 1f), body: false, trigger: blocker == Blocker.Trigger);
         near.Layer = blocker switch
         {
-            Blocker.MaskedLayer => PhysicsLayers.NameToLayer("Player"),
+            Blocker.MaskedLayer => PlayerLayer,
             Blocker.IgnoreRaycastLayer => PhysicsLayers.IgnoreRaycast,
             _ => 0,
         };
@@ -47,7 +49,7 @@ public class RaycastTests
         stage.Spawn(PhysicsStage.Box("Wall", new Vector3(4f, 4f, 1f), body: false), new Vector3(0f, 0f, 20f));
         if (blocker == Blocker.DisabledCollider) near.GetComponent<BoxCollider>()!.Enabled = false;
         if (blocker == Blocker.InactiveObject) near.SetActive(false);
-        int mask = blocker == Blocker.MaskedLayer ? ~PhysicsLayers.GetMask("Player") : PhysicsLayers.DefaultRaycastLayers;
+        int mask = blocker == Blocker.MaskedLayer ? ~PhysicsLayers.MaskOf(PlayerLayer) : PhysicsLayers.DefaultRaycastLayers;
 
         Assert.True(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 90f, mask, out var hit));
         Assert.Equal("Wall", hit.Object.Name);
@@ -87,12 +89,12 @@ public class RaycastTests
     public void An_unlimited_ray_straight_down_finds_the_ground()
     {
         using var stage = new PhysicsStage();
-        stage.Ground().Layer = PhysicsLayers.NameToLayer("Ground");
+        stage.Ground().Layer = GroundLayer;
         Assert.True(stage.World.Raycast(new Vector3(3f, 47f, 3f), -Vector3.UnitY, float.PositiveInfinity,
-            PhysicsLayers.GetMask("Ground"), out var hit));
+            PhysicsLayers.MaskOf(GroundLayer), out var hit));
         Assert.Equal(47f, hit.Distance, 3);
         Assert.False(stage.World.Raycast(new Vector3(3f, 47f, 3f), -Vector3.UnitY, float.PositiveInfinity,
-            PhysicsLayers.GetMask("Obstacle"), out _));
+            PhysicsLayers.MaskOf(ObstacleLayer), out _));
     }
 
     [Fact]

@@ -12,14 +12,25 @@ public sealed class SettingsTests : IDisposable
 
     private string SettingsPath => dir.File(Settings.FileName);
 
+    /// <summary>A game's defaults, as the game hands them to the loader.</summary>
+    private static Settings Defaults() => new()
+    {
+        Links = new LinkSettings
+        {
+            RatingPage = "https://store.example/game", SocialPage = "https://social.example/maker",
+            CrossPromotion = ["https://store.example/one", "https://store.example/two", "https://store.example/three", "https://store.example/four"],
+        },
+        AdUnits = new AdUnitSettings { Rewarded = "game/rewarded" },
+    };
+
     [Fact]
     public void MissingFileIsWrittenWithTheDefaults()
     {
-        var settings = Settings.Load(dir.Path, log);
+        var settings = Settings.Load(dir.Path, log, Defaults);
 
         Assert.True(File.Exists(SettingsPath));
-        Assert.Equal(new Settings().ToJson(), settings.ToJson());
-        var reread = Settings.Load(dir.Path, new Log());
+        Assert.Equal(Defaults().ToJson(), settings.ToJson());
+        var reread = Settings.Load(dir.Path, new Log(), Defaults);
         Assert.Equal(settings.ToJson(), reread.ToJson());
         Assert.Equal(4, reread.Links.CrossPromotion.Length);
         Assert.All(reread.Links.CrossPromotion, a => Assert.StartsWith("https://", a));
@@ -40,9 +51,9 @@ public sealed class SettingsTests : IDisposable
     {
         File.WriteAllText(SettingsPath, text);
 
-        var settings = Settings.Load(dir.Path, log);
+        var settings = Settings.Load(dir.Path, log, Defaults);
 
-        Assert.Equal(new Settings().ToJson(), settings.ToJson());
+        Assert.Equal(Defaults().ToJson(), settings.ToJson());
         var report = Assert.Single(log.Recent);
         Assert.Equal(LogLevel.Warning, report.Level);
         Assert.Contains(SettingsPath, report.Message);
@@ -63,8 +74,8 @@ public sealed class SettingsTests : IDisposable
             }
             """);
 
-        var s = Settings.Load(dir.Path, log);
-        var d = new Settings();
+        var s = Settings.Load(dir.Path, log, Defaults);
+        var d = Defaults();
 
         Assert.Equal("https://privacy.example.org/ironshift", s.Links.PrivacyPolicy);
         Assert.Equal(d.Links.RatingPage, s.Links.RatingPage);
@@ -79,6 +90,15 @@ public sealed class SettingsTests : IDisposable
         Assert.Empty(log.Recent);
     }
 
+    [Fact]
+    public void Without_a_games_defaults_addresses_are_empty_and_units_plain()
+    {
+        var s = Settings.Load(dir.Path, log);
+        Assert.Equal("", s.Links.RatingPage);
+        Assert.Empty(s.Links.CrossPromotion);
+        Assert.Equal("house/rewarded", s.AdUnits.Rewarded);
+    }
+
     [Theory]
     [InlineData("\"interstitialFillRate\": 1.5", "interstitialFillRate", 1.0)]
     [InlineData("\"bannerFillRate\": -0.5", "bannerFillRate", 0.0)]
@@ -91,7 +111,7 @@ public sealed class SettingsTests : IDisposable
     {
         File.WriteAllText(SettingsPath, "{ \"houseAds\": { " + member + " } }");
 
-        var h = Settings.Load(dir.Path, log).HouseAds;
+        var h = Settings.Load(dir.Path, log, Defaults).HouseAds;
 
         double actual = name switch
         {

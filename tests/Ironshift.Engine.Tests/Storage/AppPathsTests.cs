@@ -27,7 +27,7 @@ public sealed class AppPathsTests : IDisposable
             ["XDG_DATA_HOME"] = dataHome is { Length: > 0 } && dataHome.StartsWith("xdg") ? dir.File(dataHome) : dataHome,
             ["XDG_CONFIG_HOME"] = configHome is { Length: > 0 } && configHome.StartsWith("xdg") ? dir.File(configHome) : configHome,
         };
-        var paths = AppPaths.Resolve(null, name => env.GetValueOrDefault(name));
+        var paths = AppPaths.Resolve("ironshift", null, name => env.GetValueOrDefault(name));
 
         Assert.Equal(dir.File(data), paths.DataDir);
         Assert.Equal(dir.File(config), paths.ConfigDir);
@@ -39,7 +39,7 @@ public sealed class AppPathsTests : IDisposable
     public void DataDirOptionHoldsEverything()
     {
         string option = dir.File("isolated/run1");
-        var paths = AppPaths.Resolve(option, name => name == "XDG_CONFIG_HOME" ? dir.File("elsewhere") : dir.Path);
+        var paths = AppPaths.Resolve("ironshift", option, name => name == "XDG_CONFIG_HOME" ? dir.File("elsewhere") : dir.Path);
         Assert.Equal(option, paths.DataDir);
         Assert.Equal(option, paths.ConfigDir);
         Assert.Equal(Path.Combine(option, "screenshots"), paths.ScreenshotDir);
@@ -52,7 +52,7 @@ public sealed class AppPathsTests : IDisposable
     {
         string file = dir.File("a-file");
         File.WriteAllText(file, "");
-        var paths = AppPaths.Resolve(Path.Combine(file, "sub"));
+        var paths = AppPaths.Resolve("ironshift", Path.Combine(file, "sub"));
         Assert.Equal(Path.Combine(file, "sub"), paths.DataDir);
     }
 }

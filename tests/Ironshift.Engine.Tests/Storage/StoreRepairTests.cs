@@ -76,7 +76,7 @@ public sealed class StoreRepairTests : IDisposable
         MakeDamaged("damaged cells", path);
         var log = new Log();
         using var logDir = new TempDir();
-        log.File = LogFile.Open(logDir.Path, out _);
+        log.File = LogFile.Open(logDir.Path, "test.log", out _);
         var console = new StringWriter();
         log.Writer = console;
 
@@ -88,7 +88,7 @@ public sealed class StoreRepairTests : IDisposable
         Assert.Single(console.ToString().TrimEnd().Split('\n'));
         Assert.True(warning.Message.Contains("integrity check failed"), warning.Message);
         Assert.DoesNotContain("***", warning.Message);
-        string file = File.ReadAllText(Path.Combine(logDir.Path, LogFile.FileName));
+        string file = File.ReadAllText(Path.Combine(logDir.Path, "test.log"));
         int reportLines = file.Split('\n').Count(l => l.StartsWith("    "));
         Assert.True(reportLines >= 2, file);
         Assert.Contains("more line", warning.Message);

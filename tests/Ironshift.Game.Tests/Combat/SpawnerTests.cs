@@ -13,7 +13,7 @@ public class SpawnerTests
     private static (CombatStage Stage, EnemySpawner Spawner) Spawner(Action<EnemySpawner>? setup = null, CombatStage? stage = null)
     {
         stage ??= new CombatStage(playerAt: new Vector3(20f, Y, -30f));
-        var spawner = new EnemySpawner { enemyPrefab = Marker, enemyPrefab2 = Marker, obstacleLayer = PhysicsLayers.GetMask("Obstacle") };
+        var spawner = new EnemySpawner { enemyPrefab = Marker, enemyPrefab2 = Marker, obstacleLayer = Layers.Mask(Layers.Obstacle) };
         setup?.Invoke(spawner);
         stage.Runtime.Spawn(new SceneObject("Spawner"), Vector3.Zero, Quaternion.Identity).Add(spawner);
         return (stage, spawner);
@@ -110,12 +110,12 @@ public class SpawnerTests
     }
 
     [Theory]
-    [InlineData("Obstacle", 0)]   // the probe from 10 units above meets the obstacle: no spawn
-    [InlineData("Default", 1)]
-    public void A_point_over_an_obstacle_is_skipped(string layer, int spawned)
+    [InlineData(Layers.Obstacle, 0)]   // the probe from 10 units above meets the obstacle: no spawn
+    [InlineData(PhysicsLayers.Default, 1)]
+    public void A_point_over_an_obstacle_is_skipped(int layer, int spawned)
     {
         var (stage, _) = Spawner(s => s.spawnRadius = 0f);
-        stage.Box("Kiosk", new Vector3(20f, Y + 1f, -30f), new Vector3(4f, 4f, 4f), layer: PhysicsLayers.NameToLayer(layer));
+        stage.Box("Kiosk", new Vector3(20f, Y + 1f, -30f), new Vector3(4f, 4f, 4f), layer: layer);
 
         stage.Seconds(2.05);
 

@@ -15,7 +15,7 @@ internal static class ChaseCast
     public const float TrafficSpeed = 9f;
     public const float StopZoneLength = 7f;
     /// <summary>The loose parts of a thief car: they fall on the ground, never on cars.</summary>
-    public static readonly int DebrisLayer = PhysicsLayers.NameToLayer("Debris");
+    public static readonly int DebrisLayer = Layers.Debris;
 
     /// <summary>
     /// Thief <paramref name="t"/> under <paramref name="group"/>, hidden, on <paramref name="loop"/> from

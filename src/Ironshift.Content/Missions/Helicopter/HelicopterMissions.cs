@@ -87,7 +87,7 @@ internal sealed partial class HelicopterMissions : IMissionMode
     private static void SetUpLayers(Runtime runtime)
     {
         var world = Physics.Of(runtime);
-        int missile = HelicopterVehicle.MissileLayer, player = PhysicsLayers.NameToLayer("Player");
+        int missile = HelicopterVehicle.MissileLayer, player = Layers.Player;
         world.SetLayerCollision(missile, player, false);
         world.SetLayerCollision(missile, missile, false);
         for (int layer = 0; layer < PhysicsLayers.Count; layer++)

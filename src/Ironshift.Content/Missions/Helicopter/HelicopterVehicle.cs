@@ -31,7 +31,7 @@ internal static class HelicopterVehicle
     {
         var root = holder.AddChild("Helicopter");
         root.Tag = VehicleTags.Player;
-        root.Layer = PhysicsLayers.NameToLayer("Player");
+        root.Layer = Layers.Player;
 
         var warning = root.AddChild("Warning light");
         ModelParts.Part(warning, "Lamp", MeshShape.Sphere(0.45f), Warning, new Vector3(0f, HelicopterModels.CabinBottom + HelicopterModels.CabinHeight + 0.45f, -1.6f));

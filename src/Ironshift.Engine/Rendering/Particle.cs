@@ -1,7 +1,5 @@
 using System.Numerics;
-using Ironshift.Engine.Rendering;
-
-namespace Ironshift.Engine.Animation;
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>One live particle in world space, as the drawer reads it.</summary>
 public struct Particle
@@ -17,3 +15,13 @@ public struct Particle
 
     public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }
+
+/// <summary>Something that puts particles in the world for the drawer (a particle effect); registered with the render world.</summary>
+public interface IParticleSource
+{
+    /// <summary>The live particles this frame.</summary>
+    ReadOnlySpan<Particle> Particles { get; }
+}
+
+/// <summary>A particle source as the render world lists it.</summary>
+internal interface IParticleSlot : IParticleSource, ISlotted;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Engine.Ui;
+namespace Ironshift.Engine;
 
 /// <summary>
 /// The window the canvases are laid out in. The host sets its size; canvases scale their 1280×720
