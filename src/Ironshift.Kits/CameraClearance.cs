@@ -23,16 +23,32 @@ public sealed class CameraClearance
         float length = path.Length();
         if (world == null || length < 1e-4f) return wanted;
         var dir = path / length;
+        // The line itself and four beside it, a margin apart: a body just beside the line of sight
+        // would otherwise cut through the edge of the picture.
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(dir, side);
+        float nearest = Nearest(world, followed, from, dir, length);
+        nearest = MathF.Min(nearest, Nearest(world, followed, from + side * Margin, dir, length));
+        nearest = MathF.Min(nearest, Nearest(world, followed, from - side * Margin, dir, length));
+        nearest = MathF.Min(nearest, Nearest(world, followed, from + up * Margin, dir, length));
+        nearest = MathF.Min(nearest, Nearest(world, followed, from - up * Margin, dir, length));
+        return float.IsPositiveInfinity(nearest) ? wanted : from + dir * MathF.Max(0f, nearest - Margin);
+    }
+
+    /// <summary>How far along the ray the first solid thing is, or infinity within the length and margin.</summary>
+    private float Nearest(PhysicsWorld world, Transform? followed, Vector3 from, Vector3 dir, float length)
+    {
         world.RaycastAll(from, dir, length + Margin, PhysicsLayers.DefaultRaycastLayers, hits);
-        var result = wanted;
+        float found = float.PositiveInfinity;
         foreach (var h in hits)
         {
             if (h.Body is { IsKinematic: false } || IsPartOf(h.Object, followed?.Object)) continue;
-            result = from + dir * MathF.Max(0f, h.Distance - Margin);
+            found = h.Distance;
             break;
         }
         hits.Clear();
-        return result;
+        return found;
     }
 
     private static bool IsPartOf(SceneObject hit, SceneObject? followed)

@@ -53,6 +53,16 @@ public class CameraClearanceTests
         Assert.Equal(2f, cam.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0.6f, true)]  // its side 0.35 from the line of sight: it would cut the edge of the picture
+    [InlineData(2f, false)]   // well clear of it
+    public void A_parked_car_beside_the_line_of_sight_pulls_the_camera_in_too(float x, bool pulled)
+    {
+        var (cam, _, _) = Build(shoulder: 0f, s => Wall(s, new Vector3(x, 2f, -4f), new Vector3(0.5f, 1.6f, 2f)));
+        if (pulled) Assert.Equal(-3f + 0.45f, cam.Transform.Position.Z, 2);
+        else Assert.Equal(-8f, cam.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void A_wall_at_the_right_shoulder_keeps_the_camera_on_the_near_side_of_it()
     {
