@@ -14,6 +14,12 @@ public sealed class enemyHit : GameBehaviour
     public UiImage? health_bar;
     public int Level;
 
+    /// <summary>The health the car started with: a full bar.</summary>
+    public int StartHealth { get; private set; } = 10;
+
+    /// <summary>The share of its starting health the car has left, for its bar.</summary>
+    public float HealthShare => StartHealth > 0 ? Math.Clamp(health / (float)StartHealth, 0f, 1f) : 0f;
+
     /// <summary>Starting health by level: tougher thieves as the chase levels go on.</summary>
     public static int HealthFor(int level) => level switch
     {
@@ -27,6 +33,7 @@ public sealed class enemyHit : GameBehaviour
     {
         Level = Prefs.GetInt(Keys.Levels, 0);
         health = HealthFor(Level);
+        StartHealth = health;
         instance = this;
         if (health_bar != null) health_bar.FillAmount = 1f;
     }

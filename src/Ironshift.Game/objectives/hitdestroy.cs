@@ -79,7 +79,8 @@ public sealed class hitdestroy : GameBehaviour
             if (enemy != null)
             {
                 enemy.health -= RamDamage;
-                if (enemy.health_bar != null) enemy.health_bar.FillAmount = enemy.health / 100f;
+                // The bar shows what is left of the car's own starting health, so it starts full and ends empty.
+                if (enemy.health_bar != null) enemy.health_bar.FillAmount = enemy.HealthShare;
             }
             Hit = true;
             counted = true;

@@ -45,7 +45,8 @@ public class RamTests
         {
             stage.Rams.Collided(thief);
             Assert.Equal(ChaseTags.TheifCar, thief.Tag);
-            Assert.Equal(hp.health / 100f, hp.health_bar!.FillAmount);
+            // The bar falls in equal steps from full.
+            Assert.Equal(1f - (float)i / rams, hp.health_bar!.FillAmount, 4);
             stage.Seconds(1.05);
         }
         stage.Rams.Collided(thief);
@@ -53,6 +54,7 @@ public class RamTests
         Assert.Equal(ChaseTags.Busted, thief.Tag);
         Assert.Equal(1, hitdestroy.destroyCars);
         Assert.Equal(0, hp.health);
+        Assert.Equal(0f, hp.health_bar!.FillAmount);
     }
 
     [Fact]
