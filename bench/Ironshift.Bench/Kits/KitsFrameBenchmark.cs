@@ -13,20 +13,63 @@ namespace Ironshift.Bench.Kits;
 
 /// <summary>
 /// Frames with every kit at work at once: a robot walking under its orbit camera, a car driving in a
-/// circle under the car camera, a tank turning with its turret after the tank camera, and a plane in
-/// a banked turn under the follow rig, all from the named axes, with the gas button held, the steering
-/// wheel grabbed and a person walking a path. Expected: no allocation per frame.
+/// circle under the car camera, a tank turning with its turret after the tank camera, all from the named
+/// axes, with the gas button held, the steering wheel grabbed and a person walking a path; and a plane held
+/// in a banked turn at 150 units by a pilot on the arrow-button inputs, under the follow rig. The set-up
+/// flies a twin run first and refuses to measure a plane that climbs, sinks or stops turning.
+/// Expected: no allocation per frame.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
+[InvocationCount(600)]
 public class KitsFrameBenchmark
 {
+    private const float Altitude = 150f, Bank = 30f;
     private Runtime runtime = null!;
+
+    /// <summary>The pilot's hands on the arrow buttons: hold the bank, and the height by the nose.</summary>
+    public sealed class BankedTurnPilot : Behaviour
+    {
+        private AeroplaneController plane = null!;
+
+        protected internal override void OnStart() => plane = GetComponent<AeroplaneController>()!;
+
+        protected internal override void OnPhysicsStep()
+        {
+            float climb = plane.Body!.Velocity.Y;
+            float wantPitch = Math.Clamp((Altitude - Transform.Position.Y) * 0.4f - climb * 0.8f, -12f, 12f);
+            // Roll = H × 1.8 and nose up = V × 1.2 on this scheme.
+            AeroplaneUserControl.HorizontalInput = Math.Clamp((Bank - plane.BankAngle) / 20f, -1f, 1f) / 1.8f;
+            AeroplaneUserControl.VerticalInput = Math.Clamp((wantPitch - plane.PitchAngle) / 8f, -1f, 1f) / 1.2f;
+        }
+    }
 
     [GlobalSetup]
     public void Setup()
     {
+        // The whole benchmark run and more, flown first on a twin: the plane must still be turning at its height.
+        var twin = NewRun();
+        double heading = 0, turned = 0;
+        for (int i = 0; i < 600 * 20; i++)
+        {
+            twin.Frame(1f / 60f);
+            var jet = AeroplaneController.Instance!;
+            turned += Math.Abs(EulerMath.Wrap180((float)(jet.Heading - heading)));
+            heading = jet.Heading;
+        }
+        var plane = AeroplaneController.Instance!;
+        float height = plane.Transform.Position.Y;
+        if (MathF.Abs(height - Altitude) > 25f || plane.ForwardSpeed < 15f || turned < 360 * 5)
+            throw new InvalidOperationException($"the plane is not holding its turn: at {height} units, {plane.ForwardSpeed} a second, turned {turned:F0} degrees");
+        runtime = NewRun();
+    }
+
+    private Runtime NewRun()
+    {
+        Ironshift.Kits.KitStatics.Reset();
         var catalog = new SceneCatalog().Add(0, "kits", Build);
-        runtime = new Runtime(catalog);
+        var runtime = new Runtime(catalog);
+        runtime.Services.Store.SetInt("control", 1);
         runtime.Scenes.LoadImmediately(0);
         var input = runtime.Services.Input;
         input.SetAxisOverride(Axes.Vertical, 1f);
@@ -40,7 +83,8 @@ public class KitsFrameBenchmark
         input.PointerDown(wheel + new Vector2(0f, -50f));
         runtime.Frame(1f / 60f);
         input.PointerMove(wheel + new Vector2(40f, -30f));
-        for (int i = 0; i < 120; i++) Frame();
+        for (int i = 0; i < 120; i++) runtime.Frame(1f / 60f);
+        return runtime;
     }
 
     private static void Build(SceneContext ctx)
@@ -81,6 +125,7 @@ public class KitsFrameBenchmark
         jet.Add(new BoxCollider { Size = new Vector3(8f, 1.5f, 9f) });
         jet.Add(new AeroplaneController { StartSpeed = 38f });
         jet.Add(new AeroplaneUserControl());
+        jet.Add(new BankedTurnPilot());
         ctx.Create("MultipurposeCameraRig").Add(new FollowCameraRig { Target = jet.Transform });
 
         ctx.Create("Person").Add(new PathFollower { Points = [new(0f, 0f, 20f), new(10f, 0f, 20f), new(10f, 0f, 30f)], Loop = PathLoop.PingPong });
