@@ -7,7 +7,8 @@ namespace Ironshift.Bench.Window;
 
 /// <summary>
 /// One windowed frame at 1280×720, uncapped, of the busiest helicopter level in the air with its HUD,
-/// banner and missiles (see <see cref="HelicopterBusyLevel"/>), with 10, 50 and 200 extra AI helicopters.
+/// banner and missiles (see <see cref="HelicopterBusyLevel"/>), with 10, 50 and 200 extra AI helicopters, with
+/// missiles flying and without.
 /// 16.7 ms is the budget for 60 frames per second.
 /// </summary>
 [MemoryDiagnoser]
@@ -21,12 +22,16 @@ public class HelicopterWindowBenchmark
     [Params(10, 50, 200)]
     public int AiVehicles;
 
+    /// <summary>Whether missiles keep flying (their smoke trails are most of what the missiles cost to draw).</summary>
+    [Params(true, false)]
+    public bool Missiles;
+
     [GlobalSetup]
     public void Open()
     {
         var runtime = HelicopterBusyLevel.NewRun(seed: 1);
         window = DesktopWindow.Open(runtime, new DesktopOptions { FrameCap = 0, VSync = false, Audio = false });
-        level = new HelicopterBusyLevel(runtime, window.Step, AiVehicles);
+        level = new HelicopterBusyLevel(runtime, window.Step, AiVehicles, Missiles);
         for (int i = 0; i < 300; i++) level.Frame();
     }
 

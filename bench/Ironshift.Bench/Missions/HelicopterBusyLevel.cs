@@ -10,8 +10,8 @@ namespace Ironshift.Bench.Missions;
 /// <summary>
 /// The busiest helicopter level (14: seven target cars, street traffic, helicopters in the sky) played into
 /// the air: objective confirmed, timeline over, converted, hovering at the throttle's 900. On top, a number
-/// of extra AI helicopters on loops over the city, and a missile launched every half second, flying straight
-/// until a building or its 10 s end it (about twenty in flight at once).
+/// of extra AI helicopters on loops over the city, and (unless told otherwise) a missile launched every half
+/// second, flying straight until a building or its 10 s end it (about twenty in flight at once).
 /// </summary>
 internal sealed class HelicopterBusyLevel
 {
@@ -26,6 +26,7 @@ internal sealed class HelicopterBusyLevel
     private readonly TimeManager? timer;
     private readonly distancecheckingAi aim;
     private readonly SceneObject heli;
+    private readonly bool missiles;
     private int frames;
 
     public static Runtime NewRun(int seed)
@@ -41,8 +42,9 @@ internal sealed class HelicopterBusyLevel
         return r;
     }
 
-    public HelicopterBusyLevel(Runtime runtime, Action step, int extraAi)
+    public HelicopterBusyLevel(Runtime runtime, Action step, int extraAi, bool missiles = true)
     {
+        this.missiles = missiles;
         this.runtime = runtime;
         this.step = step;
         Steps(30);
@@ -80,7 +82,7 @@ internal sealed class HelicopterBusyLevel
     public void Frame()
     {
         if (timer != null && timer.mins < 2) timer.mins = 5;
-        if (aim != null && ++frames % MissileEvery == 0 && heli.ActiveInHierarchy)
+        if (missiles && aim != null && ++frames % MissileEvery == 0 && heli.ActiveInHierarchy)
         {
             var t = heli.Transform;
             var yaw = EulerMath.FromEuler(0f, EulerMath.ToEuler(t.Rotation).Y, 0f);

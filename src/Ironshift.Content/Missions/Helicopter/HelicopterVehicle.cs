@@ -16,7 +16,7 @@ internal static class HelicopterVehicle
 {
     public const float Mass = 1100f, LinearDrag = 0.6f, AngularDrag = 0.6f;
     public const float ThrottleMax = 2000f;
-    public const float SensorLength = 220f, SensorWidth = 60f, SensorHeight = 50f;
+    public const float SensorLength = 220f, SensorWidth = 80f, SensorHeight = 50f;
 
     private static readonly Material Paint = ModelParts.Lit("heli paint", 0xE8B21C);
     private static readonly Material Trim = ModelParts.Lit("heli trim", 0x23262C);
