@@ -76,7 +76,7 @@ internal static class HelicopterTargets
             new MeshPart(PrimitiveKind.Box, new Vector3(0.14f, 0.6f, 0.16f), new Vector3(0.34f, 1.1f, 0f), Quaternion.Identity)), Skin));
         var clothes = ModelParts.Part(person, "Vest", MeshShape.Box(0.56f, 0.5f, 0.32f), Clothes, new Vector3(0f, 1.16f, 0f))
             .GetComponent<MeshRenderer>()!;
-        ModelParts.Part(person, "Beacon", MeshShape.Cone(0.5f, 0.6f), Marker, new Vector3(0f, 2.4f, 0f), new Vector3(180f, 0f, 0f));
+        ModelParts.Part(person, "Beacon", MeshShape.Cone(0.9f, 1.1f), Marker, new Vector3(0f, 2.9f, 0f), new Vector3(180f, 0f, 0f));
         person.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0f, 0.95f, 0f) });
         person.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 70f });
         person.Add(new PathFollower { Points = path, Speed = PersonSpeed, Loop = PathLoop.PingPong });
