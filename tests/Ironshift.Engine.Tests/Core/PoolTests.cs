@@ -180,4 +180,28 @@ public class PoolTests
         Assert.True(obj.IsDestroyed);
         Assert.NotSame(obj, stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity));
     }
+
+    [Fact]
+    public void A_pooled_effect_plays_again_in_the_particles_it_had()
+    {
+        var stage = new Stage();
+        var template = new Template("Sparks", () =>
+        {
+            var o = new SceneObject();
+            o.Add(new Ironshift.Engine.Animation.ParticleEffect { BurstCount = 8, RatePerSecond = 0f, Looping = false, MaxParticles = 16 });
+            return o;
+        }) { Pooled = true };
+        var first = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var effect = first.GetComponent<Ironshift.Engine.Animation.ParticleEffect>()!;
+        Assert.Equal(8, effect.AliveCount);
+        ref readonly var before = ref effect.Particles[0];
+        stage.Runtime.Destroy(first);
+        stage.Frames(1);
+        Assert.Equal(0, effect.AliveCount);
+
+        Assert.Same(first, stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(8, effect.AliveCount);
+        Assert.True(System.Runtime.CompilerServices.Unsafe.AreSame(ref System.Runtime.CompilerServices.Unsafe.AsRef(in before),
+            ref System.Runtime.CompilerServices.Unsafe.AsRef(in effect.Particles[0])), "a new particle array was made");
+    }
 }
