@@ -11,7 +11,7 @@ namespace Ironshift.Game.Tests.Input;
 /// </summary>
 public sealed class ActionKeyTests
 {
-    public enum Screen { Splash, MainMenu, ModeChoice, VehicleSelection, RobotHud, PausePanel }
+    public enum Screen { Splash, MainMenu, ModeChoice, VehicleSelection, RobotHud, PausePanel, FailPanel, FlyingCarMission }
 
     public static TheoryData<Screen> Screens => new(Enum.GetValues<Screen>());
 
@@ -33,6 +33,19 @@ public sealed class ActionKeyTests
                 f.Seconds(1);
                 Assert.True(f.Runtime.Services.Ui.TryPress("Pausegame", out string why), why);
                 f.Frames(2);
+                break;
+            case Screen.FailPanel:
+                f.Load(Scenes.Play);
+                f.Seconds(1);
+                GameManagerRobot.instance!.LevelFail();
+                f.Seconds(5); // the interstitial over the panel closes by itself
+                break;
+            case Screen.FlyingCarMission:
+                f.Store.SetInt(Keys.VehicleMissions, 1);
+                f.Store.SetInt(Keys.Mode, 1);
+                f.Store.SetInt(Keys.Levels, 0);
+                f.Load(Scenes.Play);
+                f.Seconds(2);
                 break;
         }
         return f;
