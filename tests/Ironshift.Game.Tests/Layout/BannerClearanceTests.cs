@@ -23,7 +23,9 @@ public sealed class BannerClearanceTests
             data.Add(e.Name, "Levels=0");
             data.Add(e.Name, "Levels=1");
             data.Add(e.Name, "Levels=14");
-            for (int mode = 1; mode <= 3; mode++) data.Add(e.Name, $"VehicleMissions=1 Mode={mode} Levels=0");
+            for (int mode = 1; mode <= 3; mode++)
+                foreach (int level in new[] { 0, 5, 14 })
+                    data.Add(e.Name, $"VehicleMissions=1 Mode={mode} Levels={level}");
         }
         return data;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironshift.Content;
 using Ironshift.Engine;
 
 namespace Ironshift.Game.Tests.Robot;
@@ -10,19 +9,13 @@ public sealed class SetDownTests
     [Fact]
     public void Out_of_the_jet_over_a_roof_the_robot_stands_on_the_street_beside_the_building()
     {
-        var f = new GameFixture(GameCatalog.Create());
-        f.Store.SetInt(Keys.Levels, 1);
-        f.Load(Scenes.Play);
-        f.Seconds(1);
-        Assert.True(f.Runtime.Services.Ui.TryPress("RoboToJet", out var why), why);
-        f.Seconds(5);
+        var f = JetLevel.Flying();
         var m = GameManagerRobot.instance!;
-        Assert.True(m.MainJetPlayer!.ActiveInHierarchy);
 
         // Hold the jet over the middle of a building, high above its roof.
         var building = f.Runtime.FindAllWithTag("building").Select(b => b.GetComponent<BoxCollider>()!.WorldBounds)
             .OrderByDescending(b => b.Size.X * b.Size.Z).First();
-        var jet = m.MainJetPlayer.GetChild(0);
+        var jet = m.MainJetPlayer!.GetChild(0);
         jet.Transform.Position = new Vector3(building.Center.X, building.Max.Y + 30f, building.Center.Z);
         if (jet.GetComponent<PhysicsBody>() is { } body) body.IsKinematic = true;
         m.JetToRobo();

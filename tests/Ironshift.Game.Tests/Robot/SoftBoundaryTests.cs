@@ -13,12 +13,7 @@ public sealed class SoftBoundaryTests
     [InlineData(135f)]   // south-east
     public void The_jet_flying_off_the_district_turns_back_over_it(float heading)
     {
-        var f = new GameFixture(GameCatalog.Create());
-        f.Store.SetInt(Keys.Levels, 1);
-        f.Load(Scenes.Play);
-        f.Seconds(1);
-        Assert.True(f.Runtime.Services.Ui.TryPress("RoboToJet", out var why), why);
-        f.Seconds(5);
+        var f = JetLevel.Flying();
         var jet = GameManagerRobot.instance!.MainJetPlayer!.GetChild(0).Transform;
         float half = RobotDistrict.Layout.HalfSize;
         var dir = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0f, heading, 0f));
