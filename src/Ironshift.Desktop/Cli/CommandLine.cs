@@ -51,7 +51,17 @@ internal static class CommandLine
         return parsed.Invoke();
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim().TrimEnd('.');
+    private static string OneLine(string text)
+    {
+        text = text.ReplaceLineEndings(" ").Trim().TrimEnd('.');
+        // The parser names .NET types; a player wants to know what to give instead.
+        var m = System.Text.RegularExpressions.Regex.Match(text, @"^Cannot parse argument '(.*)' for option '(.*)' as expected type '(.*)'$");
+        if (!m.Success) return text;
+        string kind = m.Groups[3].Value.Contains("Int32", StringComparison.Ordinal) ? "a whole number"
+            : m.Groups[3].Value.Contains("Single", StringComparison.Ordinal) || m.Groups[3].Value.Contains("Double", StringComparison.Ordinal) ? "a number"
+            : "another kind of value";
+        return $"{m.Groups[2].Value} takes {kind}, not '{m.Groups[1].Value}'";
+    }
 }
 
 internal sealed record LaunchOptions(

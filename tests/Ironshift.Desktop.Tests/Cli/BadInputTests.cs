@@ -25,7 +25,8 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--seed|abc", "abc")]
+    [InlineData("--seed|abc", "--seed takes a whole number, not 'abc'")]
+    [InlineData("--screenshot|x.png|--after|soon", "--after takes a number, not 'soon'")]
     [InlineData("--headless|--frobnicate", "--frobnicate")]
     [InlineData("--headless|--script", "--script")]
     [InlineData("--headless|--data-dir|", "--data-dir")]
