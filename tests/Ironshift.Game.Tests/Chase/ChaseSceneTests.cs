@@ -127,4 +127,31 @@ public class ChaseSceneTests
         Assert.Equal(ChaseTags.Busted, thief.Tag);
         Assert.True(thief.Transform.Position.Z > lane + 1.5f, $"the thief stepped aside: {thief.Transform.Position.Z} from {lane}");
     }
+
+    [Fact]
+    public void The_tutorial_chase_is_won_by_driving_with_the_keys_axis()
+    {
+        var f = MissionSceneTests.Play(GameControl.ChaseMode, 0);
+        var c = GameControl.inst!;
+        f.Seconds(0.5);
+        c.Objective_okBtn();
+        f.Runtime.Services.Input.SetAxisOverride(Ironshift.Engine.Input.Axes.Vertical, 1f);
+
+        // The thief is just ahead on the same street, and slower than the patrol car.
+        var view = f.Runtime.FindBehaviour<Ironshift.Kits.Car.CarCamera>()!;
+        float normal = view.Distance, widest = 0f;
+        for (int i = 0; i < 120 && hitdestroy.destroyCars == 0; i++)
+        {
+            f.Frames(5);
+            widest = Math.Max(widest, view.Distance);
+        }
+        f.Runtime.Services.Input.SetAxisOverride(Ironshift.Engine.Input.Axes.Vertical, 0f);
+
+        Assert.Equal(1, hitdestroy.destroyCars);
+        Assert.True(widest > normal + 2f, $"the camera drew back as the thief came close: {normal} to {widest}");
+        f.Seconds(7.5);
+        Assert.True(Uicontrol.inst!.gamecompletepanel!.ActiveSelf);
+        Assert.Equal(1, f.Store.GetInt(Keys.Levels));
+        Assert.Equal(1, f.Store.GetInt(Keys.UnlockLevelNoChase));
+    }
 }

@@ -25,6 +25,8 @@ internal sealed class ChaseMissions : IMissionMode
         var rig = ChaseCar.Build(w.Vehicles, hud.BustCount, w.Hud.Busted, WeaponsModels.CarBlast(), hud.Distance);
         c.chasecarController = [rig.Root];
         w.CarCamera.PlayerCar = rig.Mover;
+        // The car camera draws back as a thief closes in, so both stay in the picture.
+        rig.Mover.Add(new ChaseFraming { view = w.CarCamera, pointer = rig.Pointer });
         w.Arrow.vehicles = [rig.Mover];
         c.Rcc_Camera = w.RoadCamera;
         c.Rcc_canvus_Controls = w.Hud.RccControl;
