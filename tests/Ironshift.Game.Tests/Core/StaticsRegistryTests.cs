@@ -61,7 +61,9 @@ public class StaticsRegistryTests
         if (type == typeof(double)) return (double)start! + 7.0;
         if (type == typeof(bool)) return !(bool)start!;
         if (type == typeof(string)) return (string?)start + "x";
-        if (type.IsValueType) throw new InvalidOperationException($"no test value for {type}");
+        if (type.IsEnum) return Enum.ToObject(type, Convert.ToInt64(start) + 1);
+        if (type.IsValueType) throw new InvalidOperationException($"no test value for {type}: teach this test one");
+        if (type.IsArray) return start != null ? null : Array.CreateInstance(type.GetElementType()!, 1);
         // A reference type: an instance made without a constructor stands in for whatever registered itself.
         return start != null ? null : RuntimeHelpers.GetUninitializedObject(type);
     }
