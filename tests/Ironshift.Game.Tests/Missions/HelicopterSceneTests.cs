@@ -103,9 +103,9 @@ public sealed class HelicopterSceneTests
     }
 
     /// <summary>Level 0 in the air: objective confirmed, the timeline over, converted, the helicopter's controls up.</summary>
-    private static (GameFixture F, HelicopterController Heli, UiSlider Throttle) InTheAir()
+    private static (GameFixture F, HelicopterController Heli, UiSlider Throttle) InTheAir(int level = 0)
     {
-        var f = Level(0);
+        var f = Level(level);
         var c = GameControl.inst!;
         Assert.True(f.Runtime.GetSystem<UiSystem>()!.TryPress("Objective_okBtn", out var why), why);
         Assert.False(c.objectivePanel!.ActiveSelf);
@@ -171,6 +171,34 @@ public sealed class HelicopterSceneTests
         f.Seconds(0.5);
         input.GamepadButtonUp(GamepadButton.LeftTrigger);
         Assert.Equal(900f, throttle.Value, 20f);
+        Assert.Equal(0, f.Runtime.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_target_helicopter_hit_by_missiles_in_the_level_counts_once_and_is_gone_2_s_after_the_hit()
+    {
+        var (f, heli, _) = InTheAir(2);
+        var target = f.Runtime.LiveObjects().Select(o => o.GetComponent<bodymesh>()).First(b => b != null && b.Object.ActiveInHierarchy)!;
+        var aim = heli.Object.GetComponent<distancecheckingAi>()!;
+        // Hold the player still behind the target, facing it, so the sensor takes it.
+        var body = heli.HelicopterModel!;
+        body.IsKinematic = true;
+        var at = target.Transform.Position;
+        var from = at - target.Transform.Forward * 40f;
+        heli.Transform.SetPositionAndRotation(from, EulerMath.LookRotation(at - from, Vector3.UnitY));
+        f.Frames(3);
+        Assert.NotNull(aim.smallestdistance);
+
+        GameControl.inst!.ShootingBtn();
+        double waited = 0;
+        while (!target.destroy && waited < 5) { f.Frames(1); waited += 1 / 60.0; }
+        Assert.True(target.destroy, "no missile reached the target");
+        Assert.Equal(1, Pickup.destroyCars);
+        f.Seconds(1.8);
+        Assert.False(target.Object.IsDestroyed);
+        f.Seconds(0.4);
+        Assert.True(target.Object.IsDestroyed);
+        Assert.Equal(1, Pickup.destroyCars);
         Assert.Equal(0, f.Runtime.Log.Count(LogLevel.Error));
     }
 }
