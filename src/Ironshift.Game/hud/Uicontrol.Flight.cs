@@ -56,18 +56,21 @@ public sealed partial class Uicontrol
         if (image != null) image.Enabled = on;
     }
 
-    public void Steering_Button() => RoadScheme(tilt: false, wheel: true);
-    public void Arrow_Button() => RoadScheme(tilt: false, wheel: false);
-    public void Tile_Button() => RoadScheme(tilt: true, wheel: false);
+    public void Steering_Button() => RoadScheme(tilt: false, wheel: true, hideFirst: false);
+    public void Arrow_Button() => RoadScheme(tilt: false, wheel: false, hideFirst: false);
+    public void Tile_Button() => RoadScheme(tilt: true, wheel: false, hideFirst: true);
 
-    private void RoadScheme(bool tilt, bool wheel)
+    /// <summary>The wheel and arrows resume before the panel goes; tilt takes the panel away first.</summary>
+    private void RoadScheme(bool tilt, bool wheel, bool hideFirst)
     {
         Click();
         Listener.Volume = ListenerVolume;
-        pausepanel?.SetActive(false);
+        if (hideFirst) pausepanel?.SetActive(false);
+        else TimeScale = 1f;
         CarSteering.UseAccelerometer = tilt;
         CarSteering.UseSteeringWheel = wheel;
-        TimeScale = 1f;
+        if (hideFirst) TimeScale = 1f;
+        else pausepanel?.SetActive(false);
     }
 
     public void PositionRest() => AeroplaneController.Instance?.positionreset();

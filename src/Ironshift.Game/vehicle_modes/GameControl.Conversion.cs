@@ -30,8 +30,12 @@ public sealed partial class GameControl
         {
             Converting = true;
             var piece = At(animationplayer, vec);
-            TakePose(piece, vec is 4 or 7 ? At(Roadcars, vec) : At(roadcarpos, vec));
-            Log.Debug("Is Ok");
+            if (vec is 4 or 7) TakePose(piece, At(Roadcars, vec));
+            else
+            {
+                TakePose(piece, At(roadcarpos, vec));
+                Log.Debug("Is Ok");
+            }
             Hide(At(Roadcars, vec));
             Show(piece);
             Schedule(nameof(flyconvert), ConvertDelay);

@@ -30,6 +30,8 @@ public sealed class ConversionTests
         Assert.Equal(expected, c.animationplayer[vehicle]!.Transform.Position);
         Assert.True(A(c.animationplayer[vehicle]));
         Assert.False(A(c.Roadcars[vehicle]));
+        // Only the placement on the point reports itself.
+        Assert.Equal(onCar ? 0 : 1, s.Runtime.Log.Recent.Count(e => e.Message == "Is Ok"));
     }
 
     [Fact]

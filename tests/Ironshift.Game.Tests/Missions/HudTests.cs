@@ -257,6 +257,31 @@ public sealed class HudTests
         Assert.Equal(1f, s.TimeScale);
     }
 
+    /// <summary>Notes the time scale and the steering switches at the moment its panel is hidden.</summary>
+    private sealed class HideWatch : Behaviour
+    {
+        public (float Scale, bool Tilt, bool Wheel)? Seen;
+
+        protected override void OnDeactivate() =>
+            Seen = (Runtime.Clock.Scale, Ironshift.Kits.Car.CarSteering.UseAccelerometer, Ironshift.Kits.Car.CarSteering.UseSteeringWheel);
+    }
+
+    // The wheel and arrow choices resume and switch before the panel goes; tilt hides the panel first.
+    [Theory]
+    [InlineData(nameof(Uicontrol.Steering_Button), 1f, false, true)]
+    [InlineData(nameof(Uicontrol.Arrow_Button), 1f, false, false)]
+    [InlineData(nameof(Uicontrol.Tile_Button), 0f, false, true)]
+    public void Road_steering_schemes_hide_the_pause_panel_in_their_own_order(string button, float scale, bool tilt, bool wheel)
+    {
+        var s = Stage();
+        var watch = s.Hud.pausepanel!.Add(new HideWatch());
+        Ironshift.Kits.Car.CarSteering.UseAccelerometer = false;
+        Ironshift.Kits.Car.CarSteering.UseSteeringWheel = true;
+        s.Hud.Pause_Button();
+        typeof(Uicontrol).GetMethod(button)!.Invoke(s.Hud, null);
+        Assert.Equal((scale, tilt, wheel), watch.Seen);
+    }
+
     [Fact]
     public void Like_stores_the_choice_and_hides_the_panel()
     {
