@@ -84,7 +84,7 @@ public sealed class Pickup : GameBehaviour
         Runtime.Destroy(o);
     }
 
-    private static Uicontrol? Hud => Uicontrol.inst;
+    private Uicontrol? Hud => Runtime.Find(VehicleTags.Hud)?.GetComponent<Uicontrol>();
 
     public void CheckOff()
     {

@@ -75,6 +75,28 @@ public sealed class PickupTests
         Assert.Equal((1, 0, 0), (r.Stage.Hud.coins, r.Stage.Hud.checkpoints, Pickup.destroyCars));
     }
 
+    [Fact]
+    public void Checkpoints_coins_and_parking_report_to_the_hud_on_the_mission_canvas()
+    {
+        var r = new Rig();
+        // Another HUD started later is the last one registered, but not the mission canvas's.
+        var other = new SceneObject("Other HUD");
+        var decoy = other.Add(new Uicontrol { victoryPanel = r.Stage.Obj("decoy victory") });
+        r.Stage.Runtime.Spawn(other, new Vector3(0f, -500f, 0f), Quaternion.Identity);
+        r.Stage.Frames(1);
+        Assert.Same(decoy, Uicontrol.inst);
+        r.Thing(VehicleTags.Checkpoint, new Vector3(0f, 50f, 20f));
+        r.Thing(VehicleTags.Coin, new Vector3(0f, 50f, 40f));
+        r.Thing(VehicleTags.ParkingPoint, new Vector3(0f, 50f, 60f), size: new Vector3(8f, 8f, 8f));
+        r.MoveTo(new Vector3(0f, 50f, 20f));
+        r.MoveTo(new Vector3(0f, 50f, 40f));
+        r.MoveTo(new Vector3(0f, 50f, 60f));
+        r.Stage.Seconds(1.6);
+        Assert.Equal((1, 1, 0, 0), (r.Stage.Hud.checkpoints, r.Stage.Hud.coins, decoy.checkpoints, decoy.coins));
+        Assert.True(ManagerStage.Active(r.Stage.Hud.victoryPanel));
+        Assert.False(decoy.victoryPanel!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, 0, false)]
     [InlineData(11, 1, false)]
