@@ -43,9 +43,12 @@ internal static partial class MissionHudBuilder
         };
     }
 
+    // Clear of the top-left cards (three rows deep in the chase) and of the wanted row on the right.
+    private const float MessageX = -30f;
+
     private static SceneObject Banner(SceneObject canvas, string name, string text, Rgba color, float y)
     {
-        var box = Box(canvas, name, Top, new(-140f, y), new(560f, 56f));
+        var box = Box(canvas, name, Top, new(MessageX, y), new(560f, 56f));
         box.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(18f), RaycastTarget = false });
         Text(box, "Text", text, Center, Vector2.Zero, new(540f, 50f), 30f, color, bold: true);
         box.SetActive(false);
@@ -54,7 +57,7 @@ internal static partial class MissionHudBuilder
 
     private static SceneObject Sparkle(SceneObject canvas, string name, Vector2 at)
     {
-        var s = Image(canvas, name, Top, at + new Vector2(-140f, 0f), new(44f, 44f), Palette.Button, UiSprite.Icon("star")).Object;
+        var s = Image(canvas, name, Top, at + new Vector2(MessageX, 0f), new(44f, 44f), Palette.Button, UiSprite.Icon("star")).Object;
         s.SetActive(false);
         return s;
     }
