@@ -191,6 +191,26 @@ public class FollowTargetCameraTests
         Assert.Equal(new Vector3(1f, 2f, 3f), cam.Transform.Position);
         Assert.Same(cam, FollowTargetCamera.instance);
     }
+
+    [Fact]
+    public void A_building_behind_the_target_keeps_the_view_on_its_near_side_until_it_is_gone()
+    {
+        // The target at (10, 20, 30) faces +Z; the view sits 22 back and 9 up, as in the missions.
+        var (stage, cam, _) = Rig(Quaternion.Identity);
+        var view = cam.Object.AddChild("View").Transform;
+        view.LocalPosition = new Vector3(0f, 9f, -22f);
+        cam.View = view;
+        var block = new SceneObject("Block");
+        block.Add(new BoxCollider { Size = new Vector3(40f, 80f, 4f) });
+        stage.Spawn(block, new Vector3(10f, 20f, 20f)); // its near face at z = 22, 8 behind the target
+        stage.Steps(300);
+
+        Assert.InRange(view.Position.Z, 22.2f, 30f);
+
+        stage.Runtime.Destroy(block);
+        stage.Steps(3);
+        Assert.True(Vector3.Distance(new Vector3(10f, 29f, 8f), view.Position) < 1e-3f, view.Position.ToString());
+    }
 }
 
 public class ThrottleButtonsTests

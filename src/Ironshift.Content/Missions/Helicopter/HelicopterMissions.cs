@@ -120,8 +120,9 @@ internal sealed partial class HelicopterMissions : IMissionMode
     private static (SceneObject Holder, Engine.Rendering.Camera View) Camera(MissionWorld w)
     {
         var holder = w.Ctx.Create("heliCamTarget");
-        holder.Add(new FollowTargetCamera { PositionFolowForce = 4f, RotationFolowForce = 2.5f });
+        var follow = holder.Add(new FollowTargetCamera { PositionFolowForce = 4f, RotationFolowForce = 2.5f });
         var view = holder.AddChild("heliCam");
+        follow.View = view.Transform;
         // High enough that what lies ahead at the helicopter's height shows above it.
         var at = new Vector3(0f, 9f, -22f);
         view.Transform.LocalPosition = at;
