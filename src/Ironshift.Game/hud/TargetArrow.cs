@@ -51,7 +51,8 @@ public sealed class TargetArrow : Behaviour
         float bestDistance = float.PositiveInfinity;
         foreach (var t in targets)
         {
-            if (t is not { ActiveInHierarchy: true, IsDestroyed: false }) continue;
+            // A busted thief stays on the street until it is removed, but is no longer one to chase.
+            if (t is not { ActiveInHierarchy: true, IsDestroyed: false } || t.Tag == ChaseTags.Busted) continue;
             float d = Vector3.DistanceSquared(t.Transform.Position, from);
             if (d < bestDistance) { bestDistance = d; best = t; }
         }

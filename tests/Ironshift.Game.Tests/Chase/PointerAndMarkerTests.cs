@@ -52,6 +52,33 @@ public class PointerAndMarkerTests
         Assert.Null(pointer.Nearest);
     }
 
+    [Fact]
+    public void The_hud_arrow_turns_from_a_busted_thief_to_the_next_at_once()
+    {
+        var stage = new ChaseStage(0);
+        var view = new SceneObject("View");
+        view.Add(new Camera { Depth = 5f });
+        stage.Runtime.Spawn(view, new Vector3(0f, 3f, -40f), Quaternion.Identity);
+        // Seen from the chase car facing +Z: the nearer thief ahead to the left, the other ahead to the right.
+        var near = stage.Thief(new Vector3(-20f, 0f, 0f), whole: false);
+        var other = stage.Thief(new Vector3(40f, 0f, 30f), whole: false);
+        var hud = new SceneObject("Arrow");
+        hud.Add(new UiRect());
+        var image = hud.Add(new UiImage());
+        stage.Runtime.Spawn(hud, Vector3.Zero, Quaternion.Identity);
+        stage.Chaser.Add(new TargetArrow { Arrow = image, targets = [near, other], vehicles = [stage.Chaser] });
+        stage.Frames(2);
+        var rect = hud.GetComponent<UiRect>()!;
+        Assert.True(rect.AnchoredPosition.X < -50f, $"arrow at {rect.AnchoredPosition}");
+
+        stage.Rams.Collided(near);
+        stage.Frames(1);
+
+        Assert.True(near.Exists(), "the busted car is still on the street");
+        Assert.True(hud.ActiveSelf);
+        Assert.True(rect.AnchoredPosition.X > 50f, $"arrow at {rect.AnchoredPosition}");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 30f, true)]    // ahead
     [InlineData(0f, 0f, -30f, false)]  // behind the camera
