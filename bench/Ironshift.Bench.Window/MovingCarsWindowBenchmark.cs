@@ -70,6 +70,14 @@ public class MovingCarsWindowBenchmark
         stats.End();
     }
 
+    /// <summary>A picture of the traffic as the benchmark sees it (bench "cars-shot FILE").</summary>
+    public void Shot(string file)
+    {
+        window!.RequestScreenshot(Path.GetFullPath(file));
+        session.Step();
+        Console.WriteLine($"{window.Stats.DrawCalls} draw calls, {window.Stats.MeshesDrawn} meshes, {window.Stats.Vertices} vertices, {window.Stats.Culled} culled");
+    }
+
     [GlobalCleanup]
     public void Close()
     {

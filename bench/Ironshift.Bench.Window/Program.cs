@@ -8,4 +8,12 @@ if (args is ["shot", var file])
     BareCity.SaveShot(file);
     return;
 }
+if (args is ["cars-shot", var carsFile])
+{
+    var bench = new Ironshift.Bench.Window.MovingCarsWindowBenchmark { Cars = 50 };
+    bench.Open();
+    bench.Shot(carsFile);
+    bench.Close();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
