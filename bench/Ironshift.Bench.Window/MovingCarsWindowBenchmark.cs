@@ -4,6 +4,7 @@ using Ironshift.Bench.Play;
 using Ironshift.Content;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
+using Ironshift.Game;
 
 namespace Ironshift.Bench.Window;
 
@@ -42,6 +43,8 @@ public class MovingCarsWindowBenchmark
     public void Open()
     {
         session = new PlaySession(new StandingPlayer());
+        // No lock-on: an enemy coming near must not turn the view away from the traffic.
+        Look_toward_target.dragflag = true;
         var robot = session.Player.Body!;
         var start = robot.Position;
         var ahead = Vector3.Normalize(new Vector3(robot.Forward.X, 0f, robot.Forward.Z));
