@@ -15,13 +15,22 @@ public static class CodeWarmup
         | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>
-    /// Starts the background compile of every method of the engine, its physics library and
-    /// <paramref name="assemblies"/>; the task ends when it is done.
+    /// Steps the small world at once, then starts the background compile of every method of the engine, its
+    /// physics library and <paramref name="assemblies"/>; the task ends when the compile is done. Call it
+    /// before the first scene is built.
     /// </summary>
-    public static Task Start(params Assembly[] assemblies) => Task.Run(() =>
+    public static Task Start(params Assembly[] assemblies)
     {
+        // On the calling thread and before any game world: the physics library numbers its shapes from one
+        // counter for the process, and a warm-up world made alongside would shift a run's numbering, and with
+        // it the order contacts are solved in, from one launch to the next.
         try { PhysicsWarmup.Run(); }
         catch (Exception) { } // only a head start: a failure here shows up, if at all, on the real first step
+        return Task.Run(() => Compile(assemblies));
+    }
+
+    private static void Compile(Assembly[] assemblies)
+    {
         foreach (var assembly in assemblies.Prepend(Physics.LibraryAssembly).Prepend(typeof(Runtime).Assembly).Distinct())
         {
             Type[] types;
@@ -38,5 +47,5 @@ public static class CodeWarmup
                 }
             }
         }
-    });
+    }
 }
