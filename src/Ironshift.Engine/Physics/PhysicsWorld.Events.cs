@@ -137,7 +137,18 @@ public sealed partial class PhysicsWorld
         }
         (metBefore, metNow) = (metNow, metBefore);
         metNow.Clear();
+        // The sets' order follows the physics library's broad phase, which is not the same from one process
+        // to the next; a handler that keeps the last target to enter must see the same order every run.
+        if (triggerEvents.Count > 1) triggerEvents.Sort(ByPhaseThenIds);
     }
+
+    private static readonly Comparison<TriggerEvent> ByPhaseThenIds = (x, y) =>
+    {
+        int c = (x.Phase == TriggerPhase.Exit ? 0 : 1).CompareTo(y.Phase == TriggerPhase.Exit ? 0 : 1);
+        if (c != 0) return c;
+        c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
+        return c != 0 ? c : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+    };
 
     private static bool IsAwake(Collider c) => c.Body?.Rigid is { IsActive: true };
 }

@@ -129,4 +129,26 @@ public class TriggerTests
         Assert.Equal(2, log.Count("enter Mover"));
         Assert.Equal(1, log.Count("exit Mover"));
     }
+
+    [Fact]
+    public void Colliders_entering_a_volume_in_the_same_step_are_reported_in_the_order_they_were_added()
+    {
+        // A handler that keeps the last one to enter must pick the same one in every run.
+        using var stage = new PhysicsStage();
+        var volume = PhysicsStage.Box("Volume", new Vector3(20f, 4f, 20f), body: false, trigger: true);
+        var log = volume.AddComponent<EventLog>();
+        stage.Spawn(volume, Vector3.Zero);
+        var names = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            var box = PhysicsStage.Box("Box " + i, Vector3.One);
+            box.GetComponent<PhysicsBody>()!.UseGravity = false;
+            // Spread over the volume so their places, not their order, would decide a spatial order.
+            stage.Spawn(box, new Vector3((i * 7 % 12 - 6) * 1.5f, 0f, (i * 5 % 12 - 6) * 1.5f));
+            names.Add("enter Box " + i);
+        }
+        stage.Steps(1);
+
+        Assert.Equal(names, log.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)));
+    }
 }
