@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -116,8 +117,8 @@ public sealed partial class PhysicsWorld
         foreach (var pair in metBefore)
         {
             if (metNow.Contains(pair)) continue;
-            // Pairs of sleeping or static bodies are not tested again: they still meet.
-            if (!IsAwake(pair.A) && !IsAwake(pair.B) && pair.A.InWorld && pair.B.InWorld) metNow.Add(pair);
+            // Left out by the broad phase with a side asleep: see StillOverlap.
+            if (pair.A.InWorld && pair.B.InWorld && (!IsAwake(pair.A) || !IsAwake(pair.B)) && StillOverlap(pair)) metNow.Add(pair);
             else
             {
                 pair.A.PairCount--;
@@ -149,6 +150,18 @@ public sealed partial class PhysicsWorld
         c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
         return c != 0 ? c : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
     };
+
+    /// <summary>
+    /// Whether a pair the broad phase left out this step still meets: two sleeping bodies are not tested
+    /// again and still meet; with one asleep the broad phase brings the pair up or not by its own
+    /// bookkeeping, so the shapes are tested here.
+    /// </summary>
+    private static bool StillOverlap(ColliderPair pair)
+    {
+        if (!IsAwake(pair.A) && !IsAwake(pair.B)) return true;
+        if (pair.A.Shape is not { RigidBody: { } ra } sa || pair.B.Shape is not { RigidBody: { } rb } sb) return false;
+        return NarrowPhase.Overlap(sa, sb, ra.Orientation, rb.Orientation, ra.Position, rb.Position);
+    }
 
     private static bool IsAwake(Collider c) => c.Body?.Rigid is { IsActive: true };
 }
