@@ -28,17 +28,7 @@ public class ChaseFrameBenchmark
     private FrameStats stats = null!;
     private TimeManager? timer;
 
-    internal static Runtime NewRun(int seed = 3)
-    {
-        GameStatics.Reset();
-        var r = new Runtime(GameCatalog.Create(), seed);
-        var store = new MemoryKeyStore();
-        store.SetInt(Keys.VehicleMissions, 1);
-        store.SetInt(Keys.Mode, GameControl.ChaseMode);
-        store.SetInt(Keys.Levels, Level);
-        r.Services.Store = store;
-        return r;
-    }
+    internal static Runtime NewRun(int seed = 3) => MissionRun.New(GameControl.ChaseMode, Level, seed);
 
     /// <summary>Waits out the reveal (a thief every 5 s of real time, repeats retried), then confirms the objective.</summary>
     internal static void StartChase(Runtime r, Action<Runtime> frame)

@@ -31,13 +31,7 @@ internal sealed class HelicopterBusyLevel
 
     public static Runtime NewRun(int seed)
     {
-        GameStatics.Reset();
-        var r = new Runtime(GameCatalog.Create(), seed);
-        var store = new MemoryKeyStore();
-        store.SetInt(Keys.VehicleMissions, 1);
-        store.SetInt(Keys.Mode, GameControl.HelicopterMode);
-        store.SetInt(Keys.Levels, Level);
-        r.Services.Store = store;
+        var r = MissionRun.New(GameControl.HelicopterMode, Level, seed);
         r.Scenes.LoadImmediately(Scenes.Play);
         return r;
     }

@@ -65,17 +65,7 @@ public class MissionFrameBenchmark
     public void Report() =>
         Console.WriteLine($"// {Form}: after the run the vehicle is at {vehicle?.Transform.Position}, level ended: {Uicontrol.inst?.ResultShown}");
 
-    internal static Runtime NewRun()
-    {
-        var r = new Runtime(GameCatalog.Create(), seed: 3);
-        var store = new MemoryKeyStore();
-        store.SetInt(Keys.VehicleMissions, 1);
-        store.SetInt(Keys.Mode, GameControl.FlyingCarMode);
-        store.SetInt(Keys.Levels, Level);
-        store.SetInt(Keys.AeroCars, 5);
-        r.Services.Store = store;
-        return r;
-    }
+    internal static Runtime NewRun() => MissionRun.New(GameControl.FlyingCarMode, Level, seed: 3, aeroCar: 5);
 
     [Benchmark]
     public void Frame()
