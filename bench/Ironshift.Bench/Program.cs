@@ -9,4 +9,4 @@ if (args is ["play", var body, var seconds])
     PlayRuns.Trace(body, double.Parse(seconds, CultureInfo.InvariantCulture));
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, Ironshift.Bench.GameProcess.Config);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 
 namespace Ironshift.Bench.Play;
 
@@ -29,10 +30,13 @@ public static class PlayRuns
     /// <summary>
     /// Plays a body for a while and prints how the run goes every ten seconds (bench "play BODY SECONDS"):
     /// where the body is, kills, enemies met, the frames' cost, and the frames over a millisecond with what
-    /// happened in them; at the end the typical cost of a frame with a spawn and one with a kill.
+    /// happened in them (physics steps, paths searched, a collection and its pause, methods compiled); at the
+    /// end the typical cost of a frame with a spawn and one with a kill. SLOW_US in the environment moves the
+    /// line between an ordinary and a slow frame.
     /// </summary>
     public static void Trace(string body, double seconds)
     {
+        double slowMicros = double.TryParse(Environment.GetEnvironmentVariable("SLOW_US"), CultureInfo.InvariantCulture, out var v) ? v : 1000;
         var session = new PlaySession(PlayerFor(body));
         var stats = new FrameStats(600);
         var spawnFrames = new List<double>();
@@ -44,6 +48,9 @@ public static class PlayRuns
             for (int i = 0; i < 600; i++)
             {
                 int gcs = GC.CollectionCount(0), spawned = session.Spawned, kills = session.Kills;
+                var pause0 = GC.GetTotalPauseDuration();
+                long jitted0 = JitInfo.GetCompiledMethodCount(currentThread: false);
+                var jitTime0 = JitInfo.GetCompilationTime(currentThread: false);
                 int searches = session.Runtime.Services.Navigation.Current?.SearchCount ?? 0;
                 var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 stats.Begin();
@@ -54,9 +61,9 @@ public static class PlayRuns
                 if (session.Spawned > spawned) spawnFrames.Add(us);
                 if (session.Kills > kills) killFrames.Add(us);
                 int searched = (session.Runtime.Services.Navigation.Current?.SearchCount ?? 0) - searches;
-                if (us > 1000 && slow.Count < 8)
+                if (us > slowMicros && slow.Count < 30)
                     slow.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"{us:F0} us ({session.Runtime.Clock.StepsOwed} steps, {searched} paths{(GC.CollectionCount(0) > gcs ? ", GC" : "")}{(session.Spawned > spawned ? ", spawn" : "")}{(session.Kills > kills ? ", kill" : "")})"));
+                        $"{us:F0} us ({session.Runtime.Clock.StepsOwed} steps, {searched} paths{(GC.CollectionCount(0) > gcs ? $", GC {(GC.GetTotalPauseDuration() - pause0).TotalMicroseconds:F0} us" : "")}{(JitInfo.GetCompiledMethodCount(false) > jitted0 ? $", {JitInfo.GetCompiledMethodCount(false) - jitted0} compiled in {(JitInfo.GetCompilationTime(false) - jitTime0).TotalMicroseconds:F0} us" : "")}{(session.Spawned > spawned ? ", spawn" : "")}{(session.Kills > kills ? ", kill" : "")})"));
             }
             if (slow.Count > 0) Console.WriteLine("        slow frames: " + string.Join(", ", slow));
             if (t == 0) Console.WriteLine("        first frames: " + string.Join(", ", Enumerable.Range(0, 8).Select(k => stats.At(k).ToString("F0", CultureInfo.InvariantCulture))));

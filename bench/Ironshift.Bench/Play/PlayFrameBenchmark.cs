@@ -26,6 +26,7 @@ public class PlayFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        GameProcess.Require();
         var rehearsal = new PlaySession(PlayRuns.PlayerFor(Body));
         rehearsal.PlayWatching(PlayRuns.RehearsalSeconds);
         rehearsal.RequirePlaying($"{Body} rehearsal");
@@ -67,7 +68,11 @@ public class PlayColdBenchmark
     public string Body { get; set; } = "robot";
 
     [GlobalSetup]
-    public void Setup() => stats = new FrameStats((int)(PlayRuns.ColdSeconds / PlaySession.FrameDelta) + 1);
+    public void Setup()
+    {
+        GameProcess.Require();
+        stats = new FrameStats((int)(PlayRuns.ColdSeconds / PlaySession.FrameDelta) + 1);
+    }
 
     [Benchmark]
     public void FirstMinute()

@@ -19,6 +19,16 @@ internal static class FieldCopier
 
     public static void Copy(Component from, Component to) => Copiers.GetOrAdd(from.GetType(), Compile)(from, to);
 
+    /// <summary>
+    /// Builds the type's copier and runs it once onto the kept copy itself (a no-op), so the expression is
+    /// compiled and its code generated while the pool fills, not in the frame that first reuses a copy.
+    /// </summary>
+    public static Component Prepare(Component kept)
+    {
+        Copy(kept, kept);
+        return kept;
+    }
+
     private static Action<object, object> Build(Type type)
     {
         var from = Expression.Parameter(typeof(object), "from");

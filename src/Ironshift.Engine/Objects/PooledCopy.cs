@@ -26,7 +26,7 @@ internal sealed class PooledCopy
         public readonly Component Component = component;
         public readonly bool Enabled = component switch { Behaviour b => b.Enabled, Collider c => c.Enabled, _ => true };
         // The fields as built, for the game's own behaviours; the engine's parts reset themselves.
-        public readonly Component? Fields = FieldCopier.Wants(component) ? component.CloneForPool() : null;
+        public readonly Component? Fields = FieldCopier.Wants(component) ? FieldCopier.Prepare(component.CloneForPool()) : null;
     }
 
     private readonly Node[] nodes;

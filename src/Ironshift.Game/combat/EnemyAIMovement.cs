@@ -63,16 +63,14 @@ public sealed class EnemyAIMovement : Behaviour
         FaceTarget();
         if (distanceToTarget >= (navMeshAgent?.StoppingDistance ?? 0f))
         {
-            try
-            {
-                if (navMeshAgent == null || animator == null) throw new InvalidOperationException("enemy without agent or animator");
-                navMeshAgent.SetDestination(Target!.Position);
-                animator.SetFloat(PoseParameter, RunPose);
-            }
-            catch (InvalidOperationException)
+            // An enemy that cannot walk to its target goes; asked rather than caught, as an exception stalls the frame.
+            if (navMeshAgent == null || animator == null || !navMeshAgent.IsActiveAndEnabled || !navMeshAgent.IsOnNavMesh)
             {
                 Runtime.Destroy(Object);
+                return;
             }
+            navMeshAgent.SetDestination(Target!.Position);
+            animator.SetFloat(PoseParameter, RunPose);
             return;
         }
         bool targetAlive = GameManagerRobot.Player_health > 0f && Target!.Object.ActiveInHierarchy;

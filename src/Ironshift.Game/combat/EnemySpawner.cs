@@ -86,7 +86,8 @@ public sealed class EnemySpawner : Behaviour
         if (Realspawner == null) return;
         var copy = Runtime.Spawn(Realspawner, point, Quaternion.Identity);
         if (copy.GetComponent<NavAgent>() is not { } agent) return;
-        try { agent.SetDestination(target.Position); }
-        catch (InvalidOperationException) { Log.Info(NotOnNavMesh); }
+        // Asked rather than caught: a spawn beside the mesh is common, and an exception stalls its frame.
+        if (!agent.IsActiveAndEnabled || !agent.IsOnNavMesh) { Log.Info(NotOnNavMesh); return; }
+        agent.SetDestination(target.Position);
     }
 }
