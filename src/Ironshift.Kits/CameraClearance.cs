@@ -7,14 +7,17 @@ namespace Ironshift.Kits;
 /// Keeps a following camera out of walls: a ray from the point it looks at toward where it wants to be;
 /// when something solid stands in between, the camera comes in to just short of it. Solid means static
 /// colliders and kinematic bodies (buildings, parked cars), not the followed body itself nor anything that
-/// moves by physics (traffic, debris), which would make the view jump. One per camera (it keeps its hit list).
+/// moves by physics (traffic, debris), which would make the view jump.
 /// </summary>
 public sealed class CameraClearance
 {
     /// <summary>How far the camera keeps from a surface, so its near plane does not cut into it.</summary>
     public const float Margin = 0.45f;
 
-    private readonly List<RaycastHit> hits = new();
+    private readonly Predicate<Collider> solid;
+    private SceneObject? followedNow;
+
+    public CameraClearance() => solid = c => c.AttachedBody is not { IsKinematic: false } && !IsPartOf(c.Object, followedNow);
 
     public Vector3 Clear(Runtime runtime, Transform? followed, Vector3 from, Vector3 wanted)
     {
@@ -39,16 +42,10 @@ public sealed class CameraClearance
     /// <summary>How far along the ray the first solid thing is, or infinity within the length and margin.</summary>
     private float Nearest(PhysicsWorld world, Transform? followed, Vector3 from, Vector3 dir, float length)
     {
-        world.RaycastAll(from, dir, length + Margin, PhysicsLayers.DefaultRaycastLayers, hits);
-        float found = float.PositiveInfinity;
-        foreach (var h in hits)
-        {
-            if (h.Body is { IsKinematic: false } || IsPartOf(h.Object, followed?.Object)) continue;
-            found = h.Distance;
-            break;
-        }
-        hits.Clear();
-        return found;
+        followedNow = followed?.Object;
+        bool met = world.Raycast(from, dir, length + Margin, PhysicsLayers.DefaultRaycastLayers, solid, out var hit);
+        followedNow = null;
+        return met ? hit.Distance : float.PositiveInfinity;
     }
 
     private static bool IsPartOf(SceneObject hit, SceneObject? followed)

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> queryHits = new();
     private readonly Comparison<RaycastHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private int rayMask;
+    private Predicate<Collider>? rayAccept;
 
     /// <summary>A hit this close to the origin means the ray starts inside that collider.</summary>
     private const float InsideDistance = 1e-4f;
@@ -39,6 +40,18 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
         Raycast(origin, direction, maxDistance, PhysicsLayers.DefaultRaycastLayers, out hit);
 
+    /// <summary>
+    /// As <see cref="Raycast(Vector3, Vector3, float, int, out RaycastHit)"/>, passing over the colliders
+    /// <paramref name="accept"/> refuses: the nearest of the rest, found without collecting every hit. Keep the
+    /// predicate in a field, so a query every frame allocates nothing.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Predicate<Collider> accept, out RaycastHit hit)
+    {
+        rayAccept = accept;
+        try { return Raycast(origin, direction, maxDistance, layerMask, out hit); }
+        finally { rayAccept = null; }
+    }
+
     /// <summary>Every solid collider the ray meets, nearest first, into <paramref name="results"/> (cleared first).</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, List<RaycastHit> results)
     {
@@ -47,7 +60,9 @@ public sealed partial class PhysicsWorld
         var o = origin.ToJ();
         var d = dir.ToJ();
         queryHits.Clear();
-        world.DynamicTree.Query(queryHits, o, d);
+        // A ray of finite length asks the tree for what its segment's box holds, not for all along the line.
+        if (float.IsFinite(maxDistance)) world.DynamicTree.Query(queryHits, SegmentBox(o, d, maxDistance));
+        else world.DynamicTree.Query(queryHits, o, d);
         foreach (var proxy in queryHits)
         {
             if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) continue;
@@ -96,10 +111,16 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    private static JBoundingBox SegmentBox(in JVector origin, in JVector dir, float length)
+    {
+        var end = origin + dir * length;
+        return new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
+    }
+
     private bool RayPreFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
-        return !c.IsTrigger && PhysicsLayers.Contains(rayMask, c.Object.Layer);
+        return !c.IsTrigger && PhysicsLayers.Contains(rayMask, c.Object.Layer) && (rayAccept == null || rayAccept(c));
     }
 
     /// <summary>A sphere for overlap tests, without a shape object per query.</summary>

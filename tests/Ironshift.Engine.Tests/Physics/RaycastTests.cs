@@ -112,6 +112,48 @@ public class RaycastTests
         Assert.Equal(9.5f, hits[0].Distance, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(-1f, 0f, 0f)]
+    [InlineData(-1f, -1f, 1f)]  // every axis of the segment's box the other way round from its end
+    [InlineData(0.3f, 1f, -0.6f)]
+    public void RaycastAll_of_a_set_length_finds_what_lies_along_it_in_any_direction(float x, float y, float z)
+    {
+        using var stage = new PhysicsStage();
+        var dir = Vector3.Normalize(new Vector3(x, y, z));
+        foreach (float at in new[] { 8f, 18f, 40f })
+            stage.Spawn(PhysicsStage.Box("At" + at, Vector3.One, body: false), dir * at);
+        var hits = new List<RaycastHit>();
+
+        stage.World.RaycastAll(Vector3.Zero, dir, 20f, PhysicsLayers.AllLayers, hits);
+        Assert.Equal(["At8", "At18"], hits.Select(h => h.Object.Name));
+
+        stage.World.RaycastAll(Vector3.Zero, dir, float.PositiveInfinity, PhysicsLayers.AllLayers, hits);
+        Assert.Equal(["At8", "At18", "At40"], hits.Select(h => h.Object.Name));
+    }
+
+    [Theory]
+    [InlineData("", "At10")]
+    [InlineData("At10", "At20")]
+    [InlineData("At10 At20", "At30")]
+    [InlineData("At10 At20 At30", null)]
+    public void A_filtered_ray_stops_at_the_nearest_collider_it_accepts(string refused, string? expected)
+    {
+        using var stage = new PhysicsStage();
+        foreach (float z in new[] { 30f, 10f, 20f })
+            stage.Spawn(PhysicsStage.Box("At" + z, new Vector3(2f, 2f, 1f), body: false), new Vector3(0f, 0f, z));
+        var skip = refused.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+        bool met = stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 50f, PhysicsLayers.AllLayers,
+            c => !skip.Contains(c.Object.Name), out var hit);
+
+        Assert.Equal(expected != null, met);
+        if (met) Assert.Equal(expected, hit.Object.Name);
+        // The filter is for that query only.
+        Assert.True(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 50f, out var plain));
+        Assert.Equal("At10", plain.Object.Name);
+    }
+
     [Fact]
     public void OverlapSphere_finds_what_reaches_into_it()
     {
