@@ -57,12 +57,21 @@ public abstract class Collider : Component
     /// <summary>The shape in a frame whose axes are the object's, sized by the object's scale.</summary>
     private protected abstract RigidBodyShape CreateShape(Vector3 scale);
 
-    /// <summary>The shape placed in its body's frame; a static collider's body frame is its own object's.</summary>
+    // The last shape built and what it was built from: a collider that leaves the world and comes back
+    // unchanged (a pooled enemy's) takes it again instead of building one more.
+    private RigidBodyShape? keptShape;
+    private Vector3 keptScale, keptOffset;
+    private Quaternion keptRotation;
+    private int shapeVersion, keptVersion = -1;
+
+    /// <summary>
+    /// The shape placed in its body's frame; a static collider's body frame is its own object's. The shape
+    /// built last time is handed out again when nothing it was built from has changed and no body holds it.
+    /// </summary>
     internal RigidBodyShape BuildShape(SceneObject bodyObject, Vector3 bodyPosition, Quaternion bodyRotation)
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);
-        var inner = CreateShape(scale);
         Vector3 offset;
         Quaternion rot;
         if (bodyObject == Object)
@@ -77,10 +86,15 @@ public abstract class Collider : Component
             offset = Vector3.Transform(t.TransformPoint(center) - bodyPosition, inv);
             rot = inv * t.Rotation;
         }
+        if (keptShape is { RigidBody: null } && keptVersion == shapeVersion && keptScale == scale && keptOffset == offset && keptRotation == rot)
+            return keptShape;
+        var inner = CreateShape(scale);
         var extra = ExtraRotation;
-        if (offset == Vector3.Zero && rot == Quaternion.Identity && extra == Quaternion.Identity) return inner;
-        var total = JMatrix.CreateFromQuaternion((rot * extra).ToJ());
-        return new TransformedShape(inner, offset.ToJ(), total);
+        var shape = offset == Vector3.Zero && rot == Quaternion.Identity && extra == Quaternion.Identity
+            ? inner
+            : new TransformedShape(inner, offset.ToJ(), JMatrix.CreateFromQuaternion((rot * extra).ToJ()));
+        (keptShape, keptScale, keptOffset, keptRotation, keptVersion) = (shape, scale, offset, rot, shapeVersion);
+        return shape;
     }
 
     /// <summary>A fixed turn of the raw shape inside the object's frame (a capsule along X or Z).</summary>
@@ -89,6 +103,7 @@ public abstract class Collider : Component
     /// <summary>A size or shape parameter changed: build the shape again if it is in the world.</summary>
     private protected void Rebuild()
     {
+        shapeVersion++;
         if (!InWorld || World == null) return;
         World.RemoveCollider(this);
         Refresh();

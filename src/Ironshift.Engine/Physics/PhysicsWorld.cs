@@ -133,15 +133,18 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         for (int i = body.Colliders.Count - 1; i >= 0; i--) EndPairsOf(body.Colliders[i]);
         scratchColliders.Clear();
         scratchColliders.AddRange(body.Colliders);
+        bool keep = !body.IsDestroyed;
         foreach (var c in body.Colliders)
         {
             CountTrigger(c, adding: false);
+            // A body kept for its object's return lets go of its shapes, which the colliders keep for then.
+            if (keep) rb.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
             Unlink(c);
         }
         body.Colliders.Clear();
         rb.BeginCollide -= onBeginCollide;
         rb.EndCollide -= onEndCollide;
-        if (scratchColliders.Count == 0 && !body.IsDestroyed) Park(body, rb);
+        if (keep) Park(body, rb);
         else world.Remove(rb);
         body.InWorld = false;
         SwapRemove(bodies, body.Slot);
@@ -153,8 +156,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>
-    /// A body without shapes (a visible bullet) that leaves the world keeps its Jitter body, static and at
-    /// rest, for when its object comes back, so pooled shots create no physics body each.
+    /// A body that leaves the world without being destroyed keeps its Jitter body, shapeless, static and at
+    /// rest, for when its object comes back, so pooled shots and enemies create no physics body each.
     /// </summary>
     private static void Park(PhysicsBody body, RigidBody rb)
     {

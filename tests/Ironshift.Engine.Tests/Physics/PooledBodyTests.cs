@@ -52,4 +52,41 @@ public class PooledBodyTests
         Assert.Equal(0.5f, again.Transform.Position.Y, 1);
         Assert.Equal(2f, again.Transform.Position.X, 1);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pooled_enemy_comes_back_in_the_physics_body_and_shapes_it_had_unless_a_size_changed(bool resized)
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        var template = new Template("Enemy", () =>
+        {
+            var o = PhysicsStage.Box("Enemy", Vector3.One);
+            o.AddChild("Head").Add(new SphereCollider { Radius = 0.3f, Center = new Vector3(0f, 0.8f, 0f) });
+            return o;
+        }) { Pooled = true };
+        var enemy = stage.Runtime.Spawn(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        stage.Steps(60);
+        var rigid = enemy.GetComponent<PhysicsBody>()!.Rigid;
+        var box = enemy.GetComponent<BoxCollider>()!;
+        var shapes = enemy.GetComponentsInChildren<Collider>().Select(c => c.Shape).ToArray();
+        stage.Runtime.Destroy(enemy);
+        stage.Steps(1);
+        if (resized) box.Size = new Vector3(3f, 1f, 3f);
+
+        var again = stage.Runtime.Spawn(template, new Vector3(5f, 3f, 0f), Quaternion.Identity);
+        stage.Steps(60);
+
+        Assert.Same(enemy, again);
+        Assert.Same(rigid, again.GetComponent<PhysicsBody>()!.Rigid);
+        var now = again.GetComponentsInChildren<Collider>().Select(c => c.Shape).ToArray();
+        Assert.Equal(resized, !ReferenceEquals(shapes[0], now[0]));
+        Assert.Same(shapes[1], now[1]);
+        // Where it is now, the size it has now: it stands on the ground and a ray from the side meets its face.
+        Assert.Equal(0.5f, again.Transform.Position.Y, 1);
+        Assert.True(stage.World.Raycast(new Vector3(0f, 0.5f, 0f), Vector3.UnitX, 20f, out var hit));
+        Assert.Same(again, hit.Object);
+        Assert.Equal(resized ? 3.5f : 4.5f, hit.Distance, 1);
+    }
 }
