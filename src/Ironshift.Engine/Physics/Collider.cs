@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal RigidBodyShape? Shape;
     internal RigidBody? StaticBody;
+    internal RigidBody? ParkedStatic; // a static collider's body, shapeless, while the collider is switched off
     internal PhysicsBody? Body;
     internal bool InWorld;
     internal bool CountedAsTrigger;
@@ -142,9 +143,12 @@ public abstract class Collider : Component
 
     internal override void EngineActiveChanged(bool active) => Refresh();
 
+    internal bool IsGone => destroyed;
+
     internal override void EngineDestroyed()
     {
         destroyed = true;
         Refresh();
+        World?.DropParked(this);
     }
 }

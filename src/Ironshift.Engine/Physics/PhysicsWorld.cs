@@ -174,6 +174,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         body.Parked = null;
     }
 
+    internal void DropParked(Collider c)
+    {
+        if (c.ParkedStatic == null) return;
+        world.Remove(c.ParkedStatic);
+        c.ParkedStatic = null;
+    }
+
     internal void AddCollider(Collider c, PhysicsBody? body)
     {
         if (c.Id == 0) c.Id = nextColliderId++;
@@ -193,7 +200,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         var t = c.Transform;
         var pos = t.Position;
         var rot = t.Rotation;
-        var sb = world.CreateRigidBody();
+        var sb = c.ParkedStatic ?? world.CreateRigidBody();
+        c.ParkedStatic = null;
         sb.Tag = c;
         c.Shape = c.BuildShape(c.Object, pos, rot);
         sb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
@@ -223,7 +231,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         }
         if (c.StaticBody != null)
         {
-            world.Remove(c.StaticBody);
+            // A static collider switched off (a wreck that comes back) keeps its body for when it is on again.
+            if (c.IsGone) world.Remove(c.StaticBody);
+            else
+            {
+                c.StaticBody.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+                c.ParkedStatic = c.StaticBody;
+            }
             c.Object.CountStatic(-1);
         }
         SwapRemove(statics, c.StaticSlot);

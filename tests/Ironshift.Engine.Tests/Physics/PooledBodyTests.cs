@@ -89,4 +89,25 @@ public class PooledBodyTests
         Assert.Same(again, hit.Object);
         Assert.Equal(resized ? 3.5f : 4.5f, hit.Distance, 1);
     }
+
+    [Fact]
+    public void A_static_collider_switched_off_and_on_again_blocks_in_the_body_and_shape_it_had()
+    {
+        using var stage = new PhysicsStage();
+        var wall = stage.Spawn(PhysicsStage.Box("Wall", new Vector3(2f, 2f, 2f), body: false), new Vector3(0f, 0f, 10f));
+        var box = wall.GetComponent<BoxCollider>()!;
+        stage.Steps(1);
+        var (body, shape) = (box.StaticBody, box.Shape);
+
+        box.Enabled = false;
+        stage.Steps(1);
+        Assert.False(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out _));
+
+        box.Enabled = true;
+        stage.Steps(1);
+        Assert.Same(body, box.StaticBody);
+        Assert.Same(shape, box.Shape);
+        Assert.True(stage.World.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, out var hit));
+        Assert.Equal(9f, hit.Distance, 3);
+    }
 }
