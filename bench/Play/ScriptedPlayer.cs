@@ -105,6 +105,7 @@ public sealed class VehicleLoopPlayer(string vehicle) : ScriptedPlayer
 {
     private int frame, slowFrames, reverseFrames;
     private PhysicsBody? rigid;
+    private Key fireKey = Key.None;
 
     public override void Begin(PlaySession session)
     {
@@ -113,6 +114,14 @@ public sealed class VehicleLoopPlayer(string vehicle) : ScriptedPlayer
         Body = RobotLevel.Mover(vehicle == "car" ? m.MainCarPlayer! : m.MainTankPlayer!).Transform;
         rigid = Body.Object.GetComponent<PhysicsBody>();
         if (vehicle == "car") Hold(session, RobotCombatGuns.CarFireButton);
+        else
+        {
+            // Fired by its key, as a player at the keyboard does: a scripted click would lay the interface out
+            // again inside the measured frame.
+            var fire = Button(session, RobotCombatGuns.TankFireButton);
+            fireKey = session.Runtime.Services.Input.KeyMap.Primary(fire.Action ?? "");
+            if (fireKey == Key.None) throw new InvalidOperationException($"{RobotCombatGuns.TankFireButton} has no key");
+        }
     }
 
     public override void BeforeFrame(PlaySession session)
@@ -137,11 +146,11 @@ public sealed class VehicleLoopPlayer(string vehicle) : ScriptedPlayer
         }
         input.SetAxisOverride(Axes.Horizontal, steer);
         input.SetAxisOverride(Axes.Vertical, throttle);
-        if (vehicle == "tank" && frame++ % 30 == 0)
+        if (fireKey != Key.None)
         {
-            var button = Button(session, RobotCombatGuns.TankFireButton);
-            session.Runtime.Services.Ui.Hold(button, out _);
-            session.Runtime.Services.Ui.Release(button);
+            if (frame % 30 == 0) input.KeyDown(fireKey);
+            else if (frame % 30 == 1) input.KeyUp(fireKey);
+            frame++;
         }
     }
 }

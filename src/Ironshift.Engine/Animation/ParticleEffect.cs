@@ -17,7 +17,14 @@ public sealed class ParticleEffect : Behaviour, IParticleSlot
     private float emitDebt;
     private RenderWorld? world;
 
-    public int MaxParticles { get; set; } = 200;
+    /// <summary>Setting it sizes the pool at once, so an effect built while a level loads plays without allocating.</summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set { maxParticles = value; EnsurePool(); }
+    }
+
+    private int maxParticles = 200;
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
     /// <summary>Repeats the cycle (burst and emission) until stopped.</summary>

@@ -33,6 +33,7 @@ public sealed class EnemySpawner : Behaviour
     public int enemyCap = MaxEnemies;
 
     private readonly List<SceneObject> found = new();
+    private readonly List<SceneObject[]> byCount = new();
 
     protected override void OnCreate()
     {
@@ -58,11 +59,12 @@ public sealed class EnemySpawner : Behaviour
         if (target != null && target.Object.Exists()) Transform.Position = target.Position;
     }
 
-    /// <summary>The active enemies, in the array of the last count when their number has not changed.</summary>
+    /// <summary>The active enemies, in an array kept for that count: the count goes up and down all fight long.</summary>
     private SceneObject[] FindEnemies()
     {
         Runtime.FindAllWithTag(CombatTags.Enemy, found);
-        var into = enemycount is { } last && last.Length == found.Count ? last : new SceneObject[found.Count];
+        while (byCount.Count <= found.Count) byCount.Add(new SceneObject[byCount.Count]);
+        var into = byCount[found.Count];
         found.CopyTo(into);
         return into;
     }

@@ -31,6 +31,12 @@ public sealed class Pickup : GameBehaviour
 
     internal static void ResetStatics() => destroyCars = 0;
 
+    // The blast is built while the level loads, not in the frame of the first hit.
+    protected override void OnCreate()
+    {
+        if (Explosion is { Pooled: true }) Runtime.Prewarm(Explosion, 1);
+    }
+
     protected override void OnTriggerEnter(TriggerContact other)
     {
         var c = other.Other;

@@ -17,6 +17,12 @@ public sealed class ShootableBox : Behaviour
     public Template? Explosion;
     public bool carexplode;
 
+    // Blasts are built while the level loads, not in the frame of a car going up (two may burn at once).
+    protected override void OnCreate()
+    {
+        if (Explosion is { Pooled: true }) Runtime.Prewarm(Explosion, 2);
+    }
+
     public void Damage(int damageAmount)
     {
         currentHealth -= damageAmount;

@@ -43,6 +43,7 @@ public sealed class hitdestroy : GameBehaviour
 
     protected override void OnStart()
     {
+        if (Explosion is { Pooled: true }) Runtime.Prewarm(Explosion, 1); // built now, not in the first bust's frame
         destroyCars = 0;
         currenthealth = 100;
         if (health != null) health.FillAmount = 1f;

@@ -204,4 +204,32 @@ public class PoolTests
         Assert.True(System.Runtime.CompilerServices.Unsafe.AreSame(ref System.Runtime.CompilerServices.Unsafe.AsRef(in before),
             ref System.Runtime.CompilerServices.Unsafe.AsRef(in effect.Particles[0])), "a new particle array was made");
     }
+
+    [Fact]
+    public void A_prewarmed_effect_plays_its_first_burst_in_the_particles_it_was_built_with()
+    {
+        var stage = new Stage();
+        var template = new Template("Blast", () =>
+        {
+            var o = new SceneObject();
+            o.Add(new Ironshift.Engine.Animation.ParticleEffect
+            {
+                BurstCount = 8, RatePerSecond = 0f, Looping = false, MaxParticles = 16, PlayOnActivate = false,
+            });
+            return o;
+        }) { Pooled = true };
+        stage.Runtime.Prewarm(template, 2);
+        // One copy plays first, so the code of a burst has run before the other copy's first burst is measured.
+        var other = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        other.GetComponent<Ironshift.Engine.Animation.ParticleEffect>()!.Play();
+        var copy = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var effect = copy.GetComponent<Ironshift.Engine.Animation.ParticleEffect>()!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        effect.Play();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(8, effect.AliveCount);
+        Assert.Equal(0, allocated);
+    }
 }
