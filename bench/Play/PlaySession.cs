@@ -23,18 +23,13 @@ public sealed class PlaySession
     public const int PinnedWindow = 300;
     public const float PinnedDistance = 5f;
 
-    private static readonly Task Warmup = Ironshift.Engine.Diagnostics.CodeWarmup.Start(
-        typeof(Ironshift.Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly,
-        typeof(PlaySession).Assembly); // the scripted hands too: their first call is not the game's cost
-
     private readonly Vector3[] track = new Vector3[PinnedWindow];
     private int frames;
     private int firstKills = -1;
 
     public PlaySession(ScriptedPlayer player, int seed = 3, int level = Level)
     {
-        // As the game does behind its splash: the code compiled before the first frame of play.
-        Warmup.Wait();
+        GameWarmup.Wait();
         GameStatics.Reset();
         Runtime = new Runtime(GameCatalog.Create(), seed);
         var store = new MemoryKeyStore();

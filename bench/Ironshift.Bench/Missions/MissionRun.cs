@@ -10,6 +10,7 @@ internal static class MissionRun
 {
     public static Runtime New(int mode, int level, int seed, int? aeroCar = null)
     {
+        Ironshift.Bench.Play.GameWarmup.Wait();
         GameStatics.Reset();
         var r = new Runtime(GameCatalog.Create(), seed);
         var store = new MemoryKeyStore();
