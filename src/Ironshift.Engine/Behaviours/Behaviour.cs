@@ -62,6 +62,8 @@ public abstract partial class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine, null);
     public Routine StartRoutine(string method, object? argument = null) =>
         Runtime.Routines.Start(this, MethodCache.InvokeRoutine(this, method, argument), method);
+    /// <summary>Runs <paramref name="routine"/> in <paramref name="previous"/> once that has ended (no allocation), else as a new routine.</summary>
+    public Routine RestartRoutine(Routine? previous, IEnumerator routine) => Runtime.Routines.Restart(this, previous, routine);
     public void StopRoutine(string method) => Runtime.Routines.Stop(this, method);
     public void StopRoutine(Routine? routine) { if (routine != null) Runtime.Routines.Stop(routine); }
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);

@@ -27,6 +27,7 @@ public sealed class Routine
     internal bool WaitReal;
     internal Routine? WaitFor;
     internal long ResumedFrame;
+    internal bool Listed; // in the runner's list, running or ended and not yet swept out
 
     public bool IsDone { get; internal set; }
 }

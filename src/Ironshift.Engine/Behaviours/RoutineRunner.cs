@@ -24,6 +24,33 @@ public sealed class RoutineRunner
         }
         r.Stack.Push(body);
         routines.Add(r);
+        r.Listed = true;
+        Advance(r);
+        return r;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="body"/> in <paramref name="previous"/> again when that routine of the same owner has
+    /// ended, instead of a new one, so a routine started over and over allocates nothing; otherwise starts a
+    /// new routine. Only the owner may hold on to <paramref name="previous"/>: it runs again.
+    /// </summary>
+    internal Routine Restart(Behaviour owner, Routine? previous, IEnumerator body)
+    {
+        if (previous is not { IsDone: true } r || r.Owner != owner) return Start(owner, body, null);
+        if (!owner.Object.ActiveInHierarchy || owner.Object.IsDestroyed) return Start(owner, body, null);
+        r.Name = null;
+        r.WaitUntil = 0;
+        r.WaitReal = false;
+        r.WaitFor = null;
+        r.ResumedFrame = 0;
+        r.IsDone = false;
+        if (r.Listed) done--;
+        else
+        {
+            routines.Add(r);
+            r.Listed = true;
+        }
+        r.Stack.Push(body);
         Advance(r);
         return r;
     }
@@ -70,7 +97,14 @@ public sealed class RoutineRunner
         }
         if (done > 0 && (done >= routines.Count / 4 || done >= 64))
         {
-            routines.RemoveAll(static r => r.IsDone);
+            int w = 0;
+            for (int i = 0; i < routines.Count; i++)
+            {
+                var r = routines[i];
+                if (r.IsDone) r.Listed = false;
+                else routines[w++] = r;
+            }
+            routines.RemoveRange(w, routines.Count - w);
             done = 0;
         }
     }

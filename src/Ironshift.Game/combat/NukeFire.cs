@@ -28,6 +28,8 @@ public sealed class NukeFire : Behaviour
     public bool nukeflag;
 
     private EnemyAIShooting? shooting;
+    private Routine? shot;
+    private ShootSteps? steps;
 
     protected override void OnStart()
     {
@@ -42,20 +44,61 @@ public sealed class NukeFire : Behaviour
             && GameManagerRobot.Player_health > 0f && !GameManagerRobot.iscomplete)
         {
             nukeflag = true;
-            StartRoutine(Shoot());
+            shot = RestartRoutine(shot, Shoot());
         }
     }
 
+    // The same routine and steps every shot: a launcher firing all fight long allocates nothing for it.
     private IEnumerator Shoot()
     {
-        anim!.Rebind();
-        anim.SetFloat(EnemyAIMovement.PoseParameter, EnemyAIMovement.AttackPose);
-        yield return Charge;
-        premuzzle?.SetActive(true);
-        yield return PreMuzzle;
+        if (steps == null || shot is { IsDone: false }) steps = new ShootSteps(this); // never two runs in one
+        return steps.FromTheStart();
+    }
+
+    /// <summary>The charge, the pre-muzzle flash and the shot, a wait between each.</summary>
+    private sealed class ShootSteps(NukeFire gun) : IEnumerator
+    {
+        private int next;
+
+        public object? Current { get; private set; }
+
+        public ShootSteps FromTheStart()
+        {
+            next = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (next++)
+            {
+                case 0:
+                    gun.anim!.Rebind();
+                    gun.anim.SetFloat(EnemyAIMovement.PoseParameter, EnemyAIMovement.AttackPose);
+                    Current = Charge;
+                    return true;
+                case 1:
+                    gun.premuzzle?.SetActive(true);
+                    Current = PreMuzzle;
+                    return true;
+                case 2:
+                    gun.Fire();
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => FromTheStart();
+    }
+
+    private void Fire()
+    {
         premuzzle?.SetActive(false);
         // A launcher that died or outlived the level while charging never fires again.
-        if ((shooting != null && shooting.deadandexplode) || GameManagerRobot.iscomplete) yield break;
+        if ((shooting != null && shooting.deadandexplode) || GameManagerRobot.iscomplete) return;
         var forward = Transform.Forward;
         if (Bullet != null && startpoint != null)
         {

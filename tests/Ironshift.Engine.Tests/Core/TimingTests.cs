@@ -166,6 +166,90 @@ public class TimingTests
         static IEnumerator WaitFor(Routine r, Action then) { yield return r; then(); }
     }
 
+    /// <summary>A routine body that can run again from the start: one tick, a wait of a second, another tick.</summary>
+    private sealed class Ticks(List<string>? journal, string name) : IEnumerator
+    {
+        private static readonly Wait Second = Wait.Seconds(1f);
+        private int next;
+        public int Steps;
+        public object? Current { get; private set; }
+        public Ticks Again() { next = 0; Current = null; return this; }
+        public bool MoveNext()
+        {
+            Steps++;
+            journal?.Add($"{name} {next}");
+            Current = next == 0 ? Second : null;
+            return next++ == 0;
+        }
+        public void Reset() => Again();
+    }
+
+    public enum Sweep { NotYet, SweptOut }
+
+    [Theory]
+    [InlineData(Sweep.NotYet)]
+    [InlineData(Sweep.SweptOut)] // the runner dropped the ended routine from its list meanwhile
+    public void An_ended_routine_restarted_runs_its_body_again_in_the_same_routine(Sweep sweep)
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        var body = new Ticks(t.Steps, "a");
+        var first = t.RestartRoutine(null, body.Again());
+        stage.Seconds(1.1);
+        Assert.True(first.IsDone);
+        if (sweep == Sweep.SweptOut)
+        {
+            for (int i = 0; i < 100; i++) t.StartRoutine(Array.Empty<object>().GetEnumerator());
+            stage.Frames(2);
+        }
+        t.Steps.Clear();
+
+        var again = t.RestartRoutine(first, body.Again());
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        Assert.Equal(["a 0"], t.Steps);
+        stage.Seconds(0.9);
+        Assert.Equal(["a 0"], t.Steps);
+        stage.Seconds(0.2);
+        Assert.Equal(["a 0", "a 1"], t.Steps);
+        Assert.True(again.IsDone);
+    }
+
+    [Fact]
+    public void Restarting_a_routine_still_running_starts_another_beside_it()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        var first = t.RestartRoutine(null, new Ticks(t.Steps, "a").Again());
+        stage.Seconds(0.5);
+        var second = t.RestartRoutine(first, new Ticks(t.Steps, "b").Again());
+        Assert.NotSame(first, second);
+        stage.Seconds(0.6);
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        Assert.Equal(["a 0", "b 0", "a 1"], t.Steps);
+    }
+
+    [Fact]
+    public void A_routine_restarted_after_it_ended_allocates_nothing()
+    {
+        var stage = new Stage();
+        var t = stage.Spawn<Timed>();
+        var body = new Ticks(null, "a");
+        var run = t.RestartRoutine(null, body.Again());
+        stage.Seconds(1.1);
+        run = t.RestartRoutine(run, body.Again()); // the code has run once before it is measured
+        stage.Seconds(1.1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run = t.RestartRoutine(run, body.Again());
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(run.IsDone);
+        Assert.Equal(5, body.Steps);
+    }
+
     [Theory]
     [InlineData(0.02f, 1)]
     [InlineData(0.05f, 2)]
