@@ -1,3 +1,4 @@
+using Ironshift.Bench.Play;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ironshift.Content;
@@ -17,6 +18,7 @@ namespace Ironshift.Bench.Combat;
 public class RobotLevelCombatBenchmark
 {
     private Runtime runtime = null!;
+    private readonly FrameStats stats = new(200_000);
 
     [Params(10, 100, 1000)]
     public int Enemies;
@@ -54,10 +56,18 @@ public class RobotLevelCombatBenchmark
     }
 
     [Benchmark]
-    public void Frame() => Step();
+    public void Frame()
+    {
+        stats.Begin();
+        Step();
+        stats.End();
+    }
 
-    /// <summary>Enemies standing once the fight has settled; the report prints it beside the timings.</summary>
+    /// <summary>Each frame's figures, and the enemies standing once the fight has settled.</summary>
     [GlobalCleanup]
-    public void Report() =>
+    public void Report()
+    {
+        Console.WriteLine(stats.Summary($"{Enemies} enemies"));
         Console.WriteLine($"// {Enemies} placed: {runtime.FindAllWithTag(CombatTags.Enemy).Length} enemies, {runtime.LiveObjectCount} objects");
+    }
 }

@@ -1,3 +1,4 @@
+using Ironshift.Bench.Play;
 using BenchmarkDotNet.Attributes;
 using Ironshift.Content;
 using Ironshift.Engine;
@@ -17,6 +18,7 @@ public class MenuSceneFrameBenchmark
 {
     private Runtime runtime = null!;
     private readonly List<UiDrawItem> drawList = new();
+    private readonly FrameStats stats = new(500_000);
 
     [Params(Scenes.Splash, Scenes.MainMenu, Scenes.LevelSelection, Scenes.VehicleSelection)]
     public int Scene;
@@ -37,12 +39,17 @@ public class MenuSceneFrameBenchmark
     [Benchmark]
     public int Frame()
     {
+        stats.Begin();
         runtime.Frame(1f / 60f);
         runtime.Services.Ui.CollectDrawList(drawList);
         int visible = 0;
         var renderers = runtime.Services.Render.Renderers;
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i].IsVisible) visible++;
+        stats.End();
         return drawList.Count + visible;
     }
+
+    [GlobalCleanup]
+    public void Report() => Console.WriteLine(stats.Summary($"menu scene {Scene}"));
 }

@@ -1,3 +1,4 @@
+using Ironshift.Bench.Play;
 using BenchmarkDotNet.Attributes;
 using Ironshift.Engine;
 
@@ -13,6 +14,7 @@ public class HelicopterFrameBenchmark
 {
     private Runtime runtime = null!;
     private HelicopterBusyLevel level = null!;
+    private readonly FrameStats stats = new(200_000);
 
     [Params(10, 50, 200)]
     public int AiVehicles;
@@ -27,9 +29,17 @@ public class HelicopterFrameBenchmark
     }
 
     [Benchmark]
-    public void Frame() => level.Frame();
+    public void Frame()
+    {
+        stats.Begin();
+        level.Frame();
+        stats.End();
+    }
 
     [GlobalCleanup]
-    public void Report() =>
+    public void Report()
+    {
+        Console.WriteLine(stats.Summary($"helicopter level {HelicopterBusyLevel.Level}, {AiVehicles} AI"));
         Console.WriteLine($"// helicopter level {HelicopterBusyLevel.Level}: {level.AiVehicles} AI vehicles following, {level.MissilesInFlight} missiles in flight");
+    }
 }

@@ -1,3 +1,4 @@
+using Ironshift.Bench.Play;
 using BenchmarkDotNet.Attributes;
 using Ironshift.Content;
 using Ironshift.Engine;
@@ -24,6 +25,8 @@ public class MissionFrameBenchmark
     public const int Level = 19;
     private Runtime runtime = null!;
     private TimeManager? timer;
+    private readonly FrameStats stats = new(FramesMeasured);
+    private const int FramesMeasured = 600 * 18;
 
     [Params("road", "flight")]
     public string Form { get; set; } = "road";
@@ -50,7 +53,7 @@ public class MissionFrameBenchmark
         var c = GameControl.inst!;
         var vehicle = Form == "flight" ? c.flying[c.vec]! : c.Roadcars[c.vec]!;
         var from = vehicle.Transform.Position;
-        for (int i = 0; i < 120; i++) Frame();
+        for (int i = 0; i < 120; i++) Step();
         // Refuse to measure a scene that stands still or has ended.
         if (Uicontrol.inst!.ResultShown) throw new InvalidOperationException($"{Form}: the level ended during the warm-up");
         float moved = System.Numerics.Vector3.Distance(from, vehicle.Transform.Position);
@@ -62,17 +65,27 @@ public class MissionFrameBenchmark
     private SceneObject? vehicle;
 
     [GlobalCleanup]
-    public void Report() =>
+    public void Report()
+    {
+        if (stats.Count > 0) Console.WriteLine(stats.Summary($"flying car level {Level} {Form}"));
         Console.WriteLine($"// {Form}: after the run the vehicle is at {vehicle?.Transform.Position}, level ended: {Uicontrol.inst?.ResultShown}");
+    }
 
     internal static Runtime NewRun() => MissionRun.New(GameControl.FlyingCarMode, Level, seed: 3, aeroCar: 5);
 
-    [Benchmark]
-    public void Frame()
+    private void Step()
     {
         runtime.Frame(1f / 60f);
         // A long run would end on the time-over panel; keep the clock going.
         if (timer!.mins < 2) timer.mins = 5;
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        stats.Begin();
+        Step();
+        stats.End();
     }
 
     [Benchmark]
