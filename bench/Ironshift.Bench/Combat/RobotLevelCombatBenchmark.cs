@@ -26,6 +26,7 @@ public class RobotLevelCombatBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        GameWarmup.Wait();
         GameStatics.Reset();
         runtime = new Runtime(GameCatalog.Create(), seed: 11);
         var store = new MemoryKeyStore();

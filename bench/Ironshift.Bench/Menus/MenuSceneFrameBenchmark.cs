@@ -26,6 +26,7 @@ public class MenuSceneFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        GameWarmup.Wait();
         runtime = new Runtime(GameCatalog.Create(), seed: 1);
         runtime.Services.Store.SetInt(Keys.FirstTime, 2);
         runtime.Scenes.LoadImmediately(Scenes.Splash);
