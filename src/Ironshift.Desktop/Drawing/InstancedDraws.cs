@@ -18,11 +18,12 @@ internal sealed unsafe class InstancedDraws : IDisposable
         public GpuMesh Mesh;
         public Engine.Rendering.Material Look;
         public Matrix4x4 Transform; // raylib's layout (transposed)
+        public bool Fogged;
     }
 
     private static readonly Comparison<Copy> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
-    private readonly LitShader shader = new(instanced: true);
+    private readonly LitShaders shaders = new(instanced: true);
     private readonly List<Copy> copies = new();
     private readonly Dictionary<GpuMesh, int> meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(ReferenceEqualityComparer.Instance);
@@ -32,22 +33,22 @@ internal sealed unsafe class InstancedDraws : IDisposable
     public InstancedDraws()
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
     }
 
-    public LitShader Shader => shader;
+    public LitShaders Shaders => shaders;
 
     public void Clear() => copies.Clear();
 
-    public void Add(GpuMesh mesh, Engine.Rendering.Material look, in Matrix4x4 worldTransposed)
+    /// <param name="fogged">The copy may reach into the fog.</param>
+    public void Add(GpuMesh mesh, Engine.Rendering.Material look, in Matrix4x4 worldTransposed, bool fogged)
     {
         if (!meshIds.TryGetValue(mesh, out int m)) meshIds[mesh] = m = meshIds.Count;
         if (!lookIds.TryGetValue(look, out int l)) lookIds[look] = l = lookIds.Count;
-        copies.Add(new Copy { Key = ((long)l << 32) | (uint)m, Mesh = mesh, Look = look, Transform = worldTransposed });
+        copies.Add(new Copy { Key = ((long)l << 32) | (uint)m, Mesh = mesh, Look = look, Transform = worldTransposed, Fogged = fogged });
     }
 
     /// <summary>Draws every run of copies; <paramref name="single"/> draws a copy that has no twin this frame.</summary>
-    public void Draw(TextureCache textures, FrameStats stats, Action<GpuMesh, Engine.Rendering.Material, Matrix4x4> single)
+    public void Draw(TextureCache textures, FrameStats stats, Action<GpuMesh, Engine.Rendering.Material, Matrix4x4, bool> single)
     {
         if (copies.Count == 0) return;
         var span = CollectionsMarshal.AsSpan(copies);
@@ -58,12 +59,15 @@ internal sealed unsafe class InstancedDraws : IDisposable
         while (start < span.Length)
         {
             int end = start + 1;
-            while (end < span.Length && span[end].Key == span[start].Key) end++;
+            bool fogged = span[start].Fogged;
+            while (end < span.Length && span[end].Key == span[start].Key) fogged |= span[end++].Fogged;
             ref readonly var first = ref span[start];
-            if (end - start == 1) single(first.Mesh, first.Look, first.Transform);
+            if (end - start == 1) single(first.Mesh, first.Look, first.Transform, fogged);
             else
             {
                 var look = first.Look;
+                var shader = shaders.For(look.Texture != null, fogged);
+                material.Shader = shader.Shader;
                 shader.SetSurface(look.Emission.Rgb(), look.Unlit);
                 material.Maps[0].Texture = textures.Get(look.Texture);
                 material.Maps[0].Color = look.Color.ToColor();
@@ -80,6 +84,6 @@ internal sealed unsafe class InstancedDraws : IDisposable
     public void Dispose()
     {
         Raylib.MemFree(material.Maps);
-        shader.Dispose();
+        shaders.Dispose();
     }
 }

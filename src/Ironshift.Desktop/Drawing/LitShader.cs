@@ -5,64 +5,90 @@ namespace Ironshift.Desktop.Drawing;
 
 /// <summary>
 /// One directional light with ambient, optional emission and an unlit switch, fading into the sky
-/// colour towards the camera's far clip plane so distant buildings do not pop.
+/// colour towards the camera's far clip plane so distant buildings do not pop. Compiled in variants:
+/// without a texture the sampling is left out, and a surface wholly nearer than where the fog
+/// begins leaves out the fog; both give the same pixels as the full shader would.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Light is worked out per vertex: the level is made of flat-faced primitives, and a software
-    // rasteriser pays for every instruction per pixel. Fog stays per pixel, as ground slabs are huge.
+    // rasteriser pays for every instruction and every interpolated value per pixel. Vertex colours
+    // are one per merged piece, flat across each face, so colour times light interpolates exactly as
+    // the two would apart. Fog stays per pixel, as ground slabs are huge.
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        // Each copy's model matrix comes as a vertex attribute; mvp is view and projection.
+        in mat4 instanceTransform;
+        #define MODEL instanceTransform
+        #define NORMAL transpose(inverse(instanceTransform))
+        #define CLIP (mvp * instanceTransform)
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
         #define MODEL matModel
         #define NORMAL matNormal
         #define CLIP mvp
+        #endif
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform vec3 viewPos;
+        out vec4 fragShade;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out vec3 fragWorld;
+        #endif
+        #ifdef FOG
+        out vec3 fragEye;
+        #endif
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             vec3 n = normalize(vec3(NORMAL * vec4(vertexNormal, 0.0)));
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A little light from the sky keeps faces turned away from the sun readable.
             vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
-            fragLight = mix(lit, vec3(1.0), unlit);
-            fragWorld = vec3(MODEL * vec4(vertexPosition, 1.0));
+            fragShade = vec4(vertexColor.rgb * mix(lit, vec3(1.0), unlit), vertexColor.a);
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+        #ifdef FOG
+            fragEye = vec3(MODEL * vec4(vertexPosition, 1.0)) - viewPos;
+        #endif
             gl_Position = CLIP * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec3 fragWorld;
-        uniform sampler2D texture0;
+        in vec4 fragShade;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 viewPos;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef FOG
+        in vec3 fragEye;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float fog = clamp((length(fragWorld - viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb * fragLight + emission, fogColor, fog * fog), base.a);
+            vec4 base = colDiffuse * fragShade;
+        #ifdef TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+            vec3 rgb = base.rgb + emission;
+        #ifdef FOG
+            float fog = clamp((length(fragEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
+            rgb = mix(rgb, fogColor, fog * fog);
+        #endif
+            finalColor = vec4(rgb, base.a);
         }
         """;
 
@@ -70,17 +96,13 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
 
-    // The instanced variant: each copy's model matrix comes as a vertex attribute, mvp is view and projection.
-    private static readonly string InstancedVertex = Vertex
-        .Replace("uniform mat4 matModel;", "in mat4 instanceTransform;")
-        .Replace("#define MODEL matModel", "#define MODEL instanceTransform")
-        .Replace("#define NORMAL matNormal", "#define NORMAL transpose(inverse(instanceTransform))")
-        .Replace("#define CLIP mvp", "#define CLIP (mvp * instanceTransform)");
-
     /// <param name="instanced">Draws many copies of one mesh in one call (raylib's instanced draw).</param>
-    public LitShader(bool instanced = false)
+    /// <param name="textured">Samples the material's texture; without it the surface is its colour.</param>
+    /// <param name="fogged">Fades into the fog; for surfaces that may reach past where it begins.</param>
+    public LitShader(bool instanced = false, bool textured = true, bool fogged = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (fogged ? "#define FOG\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -102,7 +124,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(ambientLoc, ambient);
         Set(viewPosLoc, viewPos);
         Set(fogColorLoc, fogColor);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(fogStart, 1f / Math.Max(1e-3f, fogEnd - fogStart)), ShaderUniformDataType.Vec2);
+        if (fogRangeLoc >= 0) Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector2(fogStart, 1f / Math.Max(1e-3f, fogEnd - fogStart)), ShaderUniformDataType.Vec2);
         lastEmission = new Vector3(-1f);
         lastUnlit = -1f;
     }
@@ -119,7 +141,41 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    private void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The variants of one <see cref="LitShader"/>, by texture and fog, lit by the same frame.</summary>
+internal sealed class LitShaders : IDisposable
+{
+    private readonly LitShader[] variants = new LitShader[4];
+    private float fogStart = float.PositiveInfinity;
+
+    public LitShaders(bool instanced = false)
+    {
+        for (int i = 0; i < variants.Length; i++) variants[i] = new LitShader(instanced, textured: (i & 1) != 0, fogged: (i & 2) != 0);
+    }
+
+    /// <summary>The variant for a surface whose farthest point is <paramref name="farthest"/> from the camera.</summary>
+    public LitShader For(bool textured, float farthest) => variants[(textured ? 1 : 0) | (farthest > fogStart ? 2 : 0)];
+
+    public LitShader For(bool textured, bool fogged) => variants[(textured ? 1 : 0) | (fogged ? 2 : 0)];
+
+    /// <summary>Whether something this far away could be touched by the fog.</summary>
+    public bool Fogged(float farthest) => farthest > fogStart;
+
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, float fogStart, float fogEnd)
+    {
+        this.fogStart = fogStart;
+        foreach (var v in variants) v.SetFrame(lightDirection, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in variants) v.Dispose();
+    }
 }

@@ -16,13 +16,13 @@ namespace Ironshift.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
-    private readonly LitShader shader = new();
+    private readonly LitShaders shaders = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly StaticGeometry statics = new();
     private readonly ParticleDrawer particles = new();
     private readonly InstancedDraws instanced = new();
-    private readonly Action<GpuMesh, Engine.Rendering.Material, Matrix4x4> drawSingle;
+    private readonly Action<GpuMesh, Engine.Rendering.Material, Matrix4x4, bool> drawSingle;
     private readonly List<MeshRenderer> visible = new();
     private readonly List<MeshRenderer> individual = new();
     private readonly List<DrawItem> opaque = new();
@@ -36,7 +36,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public SceneDrawer()
     {
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         drawSingle = DrawSingle;
     }
 
@@ -79,7 +78,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             foreach (var m in b.Meshes)
             {
                 if (!frustum.IntersectsSphere(m.Centre, m.Radius)) { stats.Culled++; continue; }
-                var item = new DrawItem { Distance = SortDistance(m.Centre, m.Radius, eye), Batch = b, Mesh = m };
+                var centre = m.Centre;
+                float radius = m.Radius;
+                var item = new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = Vector3.Distance(centre, eye) + radius, Batch = b, Mesh = m };
                 (b.Key.Transparent ? transparent : opaque).Add(item);
             }
         }
@@ -110,14 +111,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var color = light == null ? new Vector3(0.8f) : light.Color.Rgb() * Math.Max(0f, light.Intensity);
         var ambient = light?.AmbientColor.Rgb() ?? new Vector3(0.4f);
         float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane);
-        shader.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
-        instanced.Shader.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
+        shaders.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
+        instanced.Shaders.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
     }
 
     /// <summary>One thing to draw: a merged mesh of a batch, or a renderer at its world matrix.</summary>
     private struct DrawItem
     {
         public float Distance;
+        /// <summary>The farthest the bounds reach from the camera: whether the fog can touch it.</summary>
+        public float Farthest;
         public StaticGeometry.Batch? Batch;
         public GpuMesh? Mesh;
         public MeshRenderer? Renderer;
@@ -141,27 +144,28 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var look = r.Material!;
         if (look.IsTransparent)
         {
-            transparent.Add(new DrawItem { Distance = SortDistance(centre, radius, eye), Renderer = r, World = world });
+            transparent.Add(new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = Vector3.Distance(centre, eye) + radius, Renderer = r, World = world });
             return;
         }
+        bool fogged = shaders.Fogged(Vector3.Distance(centre, eye) + radius);
         if (shape.IsComposite)
         {
             var raylibWorld = Matrix4x4.Transpose(world);
-            foreach (var m in meshes.Composite(shape)) instanced.Add(m, look, raylibWorld);
+            foreach (var m in meshes.Composite(shape)) instanced.Add(m, look, raylibWorld, fogged);
         }
         else
         {
             var part = shape.Parts[0];
-            instanced.Add(meshes.Unit(part), look, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world));
+            instanced.Add(meshes.Unit(part), look, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world), fogged);
         }
     }
 
     private FrameStats stats = new();
 
     /// <summary>A moving mesh with no twin this frame: an ordinary draw.</summary>
-    private void DrawSingle(GpuMesh mesh, Engine.Rendering.Material look, Matrix4x4 raylibWorld)
+    private void DrawSingle(GpuMesh mesh, Engine.Rendering.Material look, Matrix4x4 raylibWorld, bool fogged)
     {
-        shader.SetSurface(look.Emission.Rgb(), look.Unlit);
+        Use(shaders.For(look.Texture != null, fogged)).SetSurface(look.Emission.Rgb(), look.Unlit);
         material.Maps[0].Texture = textures.Get(look.Texture);
         material.Maps[0].Color = look.Color.ToColor();
         Raylib.DrawMesh(mesh.Mesh, material, raylibWorld);
@@ -170,11 +174,17 @@ internal sealed unsafe class SceneDrawer : IDisposable
         stats.MeshesDrawn++;
     }
 
+    private LitShader Use(LitShader variant)
+    {
+        material.Shader = variant.Shader;
+        return variant;
+    }
+
     private void Draw(in DrawItem item, FrameStats stats)
     {
         if (item.Batch is { } b)
         {
-            shader.SetSurface(b.Key.Emission.Rgb(), b.Key.Unlit);
+            Use(shaders.For(b.Key.Texture != null, item.Farthest)).SetSurface(b.Key.Emission.Rgb(), b.Key.Unlit);
             material.Maps[0].Texture = textures.Get(b.Key.Texture);
             material.Maps[0].Color = Color.White;
             Raylib.DrawMesh(item.Mesh!.Mesh, material, Matrix4x4.Identity);
@@ -186,7 +196,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var r = item.Renderer!;
         var shape = r.Shape!;
         var mat = r.Material!;
-        shader.SetSurface(mat.Emission.Rgb(), mat.Unlit);
+        Use(shaders.For(mat.Texture != null, item.Farthest)).SetSurface(mat.Emission.Rgb(), mat.Unlit);
         material.Maps[0].Texture = textures.Get(mat.Texture);
         material.Maps[0].Color = mat.Color.ToColor();
         if (shape.IsComposite)
@@ -218,6 +228,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         particles.Dispose();
         // The material's shader is ours; unload only the maps raylib allocated for it.
         Raylib.MemFree(material.Maps);
-        shader.Dispose();
+        shaders.Dispose();
     }
 }
