@@ -24,10 +24,11 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private static readonly Comparison<Copy> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly LitShaders shaders = new(instanced: true);
-    private readonly List<Copy> copies = new();
+    // Room for a busy fight from the start: growing mid-run is garbage inside a frame of play.
+    private readonly List<Copy> copies = new(1024);
     private readonly Dictionary<GpuMesh, int> meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(ReferenceEqualityComparer.Instance);
-    private Matrix4x4[] transforms = new Matrix4x4[256];
+    private Matrix4x4[] transforms = new Matrix4x4[1024];
     private Material material;
 
     public InstancedDraws()

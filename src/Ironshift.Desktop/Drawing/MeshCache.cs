@@ -9,18 +9,21 @@ namespace Ironshift.Desktop.Drawing;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
+    private readonly Func<MeshData, GpuMesh> upload;
     private readonly Dictionary<(PrimitiveKind, float, int), GpuMesh> units = new();
     // Weak, so shapes made per spawned object do not pile up here.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshShape, GpuMesh[]> byShape = new();
-    private readonly Dictionary<string, GpuMesh[]> byKey = new(StringComparer.Ordinal);
+    private readonly Dictionary<MeshShape, GpuMesh[]> byParts = new(SameParts.Instance);
 
-    public int MeshCount => units.Count + byKey.Count;
+    public MeshCache(Func<MeshData, GpuMesh>? upload = null) => this.upload = upload ?? GpuMesh.Upload;
+
+    public int MeshCount => units.Count + byParts.Count;
 
     /// <summary>The unit mesh of a primitive part; draw it with <see cref="ShapeMeshes.PartMatrix"/>.</summary>
     public GpuMesh Unit(in MeshPart part)
     {
         var key = ShapeMeshes.UnitKey(part);
-        if (!units.TryGetValue(key, out var m)) units[key] = m = GpuMesh.Upload(ShapeMeshes.Unit(part));
+        if (!units.TryGetValue(key, out var m)) units[key] = m = upload(ShapeMeshes.Unit(part));
         return m;
     }
 
@@ -29,13 +32,12 @@ internal sealed class MeshCache : IDisposable
     {
         if (byShape.TryGetValue(shape, out var meshes)) return meshes;
         // Shapes are often rebuilt per spawned object: share by content, not by instance.
-        var key = ShapeMeshes.Key(shape);
-        if (!byKey.TryGetValue(key, out meshes))
+        if (!byParts.TryGetValue(shape, out meshes))
         {
             var baked = ShapeMeshes.Bake(shape);
             meshes = new GpuMesh[baked.Count];
-            for (int i = 0; i < baked.Count; i++) meshes[i] = GpuMesh.Upload(baked[i]);
-            byKey[key] = meshes;
+            for (int i = 0; i < baked.Count; i++) meshes[i] = upload(baked[i]);
+            byParts[shape] = meshes;
         }
         byShape.AddOrUpdate(shape, meshes);
         return meshes;
@@ -44,9 +46,31 @@ internal sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (var m in units.Values) m.Dispose();
-        foreach (var ms in byKey.Values) foreach (var m in ms) m.Dispose();
+        foreach (var ms in byParts.Values) foreach (var m in ms) m.Dispose();
         units.Clear();
-        byKey.Clear();
+        byParts.Clear();
         byShape.Clear();
+    }
+
+    /// <summary>Shapes equal part for part, compared without building a key: a spawn's new shape costs no garbage.</summary>
+    private sealed class SameParts : IEqualityComparer<MeshShape>
+    {
+        public static readonly SameParts Instance = new();
+
+        public bool Equals(MeshShape? a, MeshShape? b)
+        {
+            if (ReferenceEquals(a, b)) return true;
+            if (a is null || b is null || a.Parts.Count != b.Parts.Count) return false;
+            for (int i = 0; i < a.Parts.Count; i++)
+                if (!a.Parts[i].Equals(b.Parts[i])) return false;
+            return true;
+        }
+
+        public int GetHashCode(MeshShape shape)
+        {
+            var hash = new HashCode();
+            for (int i = 0; i < shape.Parts.Count; i++) hash.Add(shape.Parts[i]);
+            return hash.ToHashCode();
+        }
     }
 }

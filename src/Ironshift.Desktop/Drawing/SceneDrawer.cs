@@ -23,10 +23,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly InstancedDraws instanced = new();
     private readonly Action<GpuMesh, Engine.Rendering.Material, Matrix4x4, bool> drawSingle;
-    private readonly List<MeshRenderer> visible = new();
-    private readonly List<MeshRenderer> individual = new();
-    private readonly List<DrawItem> opaque = new();
-    private readonly List<DrawItem> transparent = new();
+    // Sized for a busy level up front, so spawns in play do not grow them.
+    private readonly List<MeshRenderer> visible = new(4096);
+    private readonly List<MeshRenderer> individual = new(1024);
+    private readonly List<DrawItem> opaque = new(512);
+    private readonly List<DrawItem> transparent = new(256);
     // Sorted as spans with cached delegates: List.Sort with a comparer makes a delegate on every call.
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -42,7 +43,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public StaticGeometry Statics => statics;
     public TextureCache Textures => textures;
 
-    public void SceneLoaded() => statics.SceneLoaded();
+    private bool warmPending = true;
+
+    public void SceneLoaded()
+    {
+        statics.SceneLoaded();
+        warmPending = true;
+    }
 
     /// <summary>Clears to the camera's sky and draws its view; without a camera the screen stays black.</summary>
     public void Draw(RenderWorld world, int width, int height, double now, FrameStats stats)
@@ -65,6 +72,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         SetLight(world.Light, camera);
         world.CollectVisible(visible);
+        if (warmPending) Warm();
         statics.Update(visible, individual, now);
         var frustum = new Frustum(camera, aspect);
         var eye = camera.Transform.Position;
@@ -101,6 +109,22 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         particles.Draw(world, camera, frustum, stats);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Uploads every texture and moving mesh the new scene holds, seen or not, so turning round or driving on
+    /// uploads nothing inside a frame of play. Static pieces are merged instead and need only their textures.
+    /// </summary>
+    private void Warm()
+    {
+        warmPending = false;
+        foreach (var r in visible)
+        {
+            textures.Get(r.Material!.Texture);
+            if (r.IsStatic) continue;
+            if (r.Shape!.IsComposite) meshes.Composite(r.Shape);
+            else meshes.Unit(r.Shape.Parts[0]);
+        }
     }
 
     private void SetLight(DirectionalLight? light, Camera camera)

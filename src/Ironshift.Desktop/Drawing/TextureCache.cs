@@ -11,6 +11,8 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<TextureAsset, (Texture2D Texture, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D white;
+    // One staging buffer for every upload: textures made mid-run allocate nothing.
+    private byte[] pixels = [];
 
     public TextureCache()
     {
@@ -33,9 +35,10 @@ internal sealed class TextureCache : IDisposable
         return tex;
     }
 
-    private static unsafe Texture2D Upload(TextureAsset asset)
+    private unsafe Texture2D Upload(TextureAsset asset)
     {
-        var pixels = new byte[asset.Width * asset.Height * 4];
+        int size = asset.Width * asset.Height * 4;
+        if (pixels.Length < size) pixels = new byte[size];
         asset.FillRgba32(pixels);
         Texture2D tex;
         fixed (byte* p = pixels)

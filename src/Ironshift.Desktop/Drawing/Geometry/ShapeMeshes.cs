@@ -75,15 +75,6 @@ public static class ShapeMeshes
         return result;
     }
 
-    /// <summary>A key equal for shapes with equal parts, so copies of a composite share one mesh.</summary>
-    public static string Key(MeshShape shape)
-    {
-        var sb = new System.Text.StringBuilder(shape.Parts.Count * 48);
-        foreach (var p in shape.Parts)
-            sb.Append((int)p.Kind).Append(':').Append(p.Size).Append(p.Offset).Append(p.Rotation).Append(';');
-        return sb.ToString();
-    }
-
     // Planes have no thickness; keep their Y scale at 1 so normals stay finite.
     private static Vector3 PrimitiveScale(PrimitiveKind kind, Vector3 size) => kind switch
     {

@@ -21,7 +21,8 @@ internal sealed class UiDrawer
     }
 
     private readonly FontSet fonts;
-    private readonly List<UiDrawItem> items = new();
+    // Room for the busiest screen, so a panel showing up mid-run does not grow it.
+    private readonly List<UiDrawItem> items = new(512);
     private readonly ConditionalWeakTable<UiText, Layout> layouts = new();
     private readonly MeasureText measureRegular, measureBold;
     private float measureSize;
