@@ -26,8 +26,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     // Sized for a busy level up front, so spawns in play do not grow them.
     private readonly List<MeshRenderer> visible = new(4096);
     private readonly List<MeshRenderer> individual = new(1024);
-    private readonly List<DrawItem> opaque = new(512);
-    private readonly List<DrawItem> transparent = new(256);
+    private readonly List<DrawItem> opaque = new(2048);
+    private readonly List<DrawItem> transparent = new(512);
     // Sorted as spans with cached delegates: List.Sort with a comparer makes a delegate on every call.
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
