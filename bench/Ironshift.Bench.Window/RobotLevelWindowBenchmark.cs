@@ -10,6 +10,14 @@ namespace Ironshift.Bench.Window;
 /// what the level shows at the start of the measurement, with the same meshes and looks. The set-up rehearses
 /// the run headless and refuses a scene that would end paused, failed or pinned. The log prints mean, median,
 /// p99 and worst frame and bytes per frame. Goal: the robot's frame within 1.3 times the bare loop's.
+/// <para>
+/// The bare loop draws less than the game: the level's meshes only, with no HUD, banner or notices, no
+/// particles, no fog, and no game running under it. The HUD and banner cost about 0.8 to 1 ms of the game's
+/// frame under the software renderer (LevelFrame less LevelViewFrame), so <see cref="LevelFrame"/>, the whole frame
+/// a player waits for, is the figure the goal is judged on, and <see cref="LevelViewFrame"/> leaves the HUD
+/// out to compare the 3D drawing like for like. Only ratios within one run mean anything: another process
+/// on the machine moves the bare loop itself by a millisecond from run to run.
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -36,13 +44,21 @@ public class RobotLevelWindowBenchmark
         return run;
     }
 
+    private bool viewOnly;
+
     [GlobalSetup(Target = nameof(LevelFrame))]
-    public void Open()
+    public void Open() => OpenWindow(drawInterface: true);
+
+    [GlobalSetup(Target = nameof(LevelViewFrame))]
+    public void OpenViewOnly() => OpenWindow(drawInterface: false);
+
+    private void OpenWindow(bool drawInterface)
     {
+        viewOnly = !drawInterface;
         session = Warm();
         window = DesktopWindow.Open(session.Runtime, new DesktopOptions
         {
-            FrameCap = 0, VSync = false, Audio = false, FixedFrameDelta = PlaySession.FrameDelta,
+            FrameCap = 0, VSync = false, Audio = false, FixedFrameDelta = PlaySession.FrameDelta, DrawInterface = drawInterface,
         });
         session.Drive = window.Step;
         for (int i = 0; i < 60; i++) session.Step(); // merge, upload, warm the caches
@@ -64,6 +80,15 @@ public class RobotLevelWindowBenchmark
         stats.End();
     }
 
+    /// <summary>The same frame without the HUD, the banner and notices: the game's 3D view against the bare loop's.</summary>
+    [Benchmark]
+    public void LevelViewFrame()
+    {
+        stats.Begin();
+        session.Step();
+        stats.End();
+    }
+
     [Benchmark(Baseline = true)]
     public void BareRaylibFrame()
     {
@@ -75,7 +100,7 @@ public class RobotLevelWindowBenchmark
     [GlobalCleanup]
     public void Close()
     {
-        Console.WriteLine(stats.Summary($"{Body} {(bare != null ? "bare raylib" : "window")}"));
+        Console.WriteLine(stats.Summary($"{Body} {(bare != null ? "bare raylib" : viewOnly ? "window, view only" : "window")}"));
         if (window != null) Console.WriteLine($"// {Body}: {session.State} after {session.Frames} frames, {window.Stats.DrawCalls} draw calls, {window.Stats.Vertices} vertices");
         if (bare != null) Console.WriteLine($"// bare: {bare.DrawCalls} instanced draws");
         window?.Dispose();

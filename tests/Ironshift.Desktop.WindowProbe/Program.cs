@@ -1,7 +1,7 @@
 using Ironshift.Desktop.WindowProbe;
 using Ironshift.Desktop.Window;
 
-// probe [--data DIR] | city [--shot PATH] [--after S] [--overlay] | resize --shot-small PATH --shot-large PATH
+// probe [--data DIR] | city [--shot PATH] [--after S] [--overlay] | resize --shot-small PATH --shot-large PATH | fog --shot PATH
 if (args.Length == 0)
 {
     Console.Error.WriteLine("usage: Ironshift.Desktop.WindowProbe <probe|city|resize> [options]");
@@ -17,6 +17,7 @@ try
         "time" => TimeMode.Run(args[1..]),
         "ads" => AdsMode.Run(args[1..]),
         "audio" => AudioMode.Run(args[1..]),
+        "fog" => FogMode.Run(args[1..]),
         _ => Usage(args[0]),
     };
 }

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>Shows frames per second and draw calls from the start (F3 toggles it).</summary>
     public bool ShowOverlay { get; init; }
 
+    /// <summary>Draws the UI, notices and advertisements over the 3D view; off, the view is drawn alone (the UI still works).</summary>
+    public bool DrawInterface { get; init; } = true;
+
     /// <summary>Runs every frame with this many seconds instead of the measured time, for scripts.</summary>
     public float? FixedFrameDelta { get; init; }
 

@@ -45,7 +45,7 @@ public sealed partial class DesktopWindow
         Raylib.BeginDrawing();
         Stats.Reset();
         scene.Draw(runtime.Services.Render, width, height, start, Stats);
-        DrawOverlays(width, height);
+        if (options.DrawInterface) DrawOverlays(width, height);
         TakeScreenshots(start);
         LastWorkSeconds = pacer.Now - start;
         overlay.Count(start, LastWorkSeconds, Stats, runtime.LiveObjectCount);
