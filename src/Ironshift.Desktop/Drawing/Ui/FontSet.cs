@@ -76,8 +76,15 @@ internal sealed unsafe class FontSet : IDisposable
             var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                // Each text takes the nearest face at or above its size, so glyphs shrink by a quarter at most
+                // and plain filtering keeps them smooth; mipmaps, dear to sample in a software renderer, only
+                // for the smallest face, which smaller texts shrink further.
+                if (size == Sizes[0])
+                {
+                    Raylib.GenTextureMipmaps(ref font.Texture);
+                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                }
+                else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
         }
