@@ -94,11 +94,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         foreach (var r in individual) Collect(r, frustum, eye, stats);
 
-        // Near to far lets the depth test skip hidden pixels before they are shaded.
-        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
-        foreach (var item in opaque) Draw(item, stats);
+        // Near to far lets the depth test skip hidden pixels before they are shaded. What moves (the player's
+        // body, enemies, traffic) mostly stands in front of the city, so it goes first.
         this.stats = stats;
         instanced.Draw(textures, stats, drawSingle);
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
+        foreach (var item in opaque) Draw(item, stats);
         if (transparent.Count > 0)
         {
             CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
