@@ -21,6 +21,7 @@ public class MovingCarsWindowBenchmark
     private PlaySession session = null!;
     private DesktopWindow? window;
     private readonly FrameStats stats = new(20_000);
+    private double updateSeconds, drawSeconds, swapSeconds;
 
     [Params(0, 50)]
     public int Cars { get; set; }
@@ -71,6 +72,9 @@ public class MovingCarsWindowBenchmark
         stats.Begin();
         session.Step();
         stats.End();
+        updateSeconds += window!.LastUpdateSeconds;
+        drawSeconds += window.LastWorkSeconds - window.LastUpdateSeconds;
+        swapSeconds += window.LastSwapSeconds;
     }
 
     /// <summary>A picture of the traffic as the benchmark sees it (bench "cars-shot FILE").</summary>
@@ -86,6 +90,10 @@ public class MovingCarsWindowBenchmark
     {
         Console.WriteLine(stats.Summary($"{Cars} cars"));
         if (window != null) Console.WriteLine($"// {Cars} cars: {window.Stats.DrawCalls} draw calls, {window.Stats.MeshesDrawn} meshes, {window.Stats.Vertices} vertices");
+        // Where a frame's time goes: the game's update, handing the drawing to OpenGL (where a software
+        // renderer also shades vertices), and the swap (where it fills pixels).
+        int frames = Math.Max(1, stats.Count);
+        Console.WriteLine($"// {Cars} cars: update {updateSeconds / frames * 1e6:0} us, draw calls {drawSeconds / frames * 1e6:0} us, swap {swapSeconds / frames * 1e6:0} us a frame");
         window?.Dispose();
     }
 }

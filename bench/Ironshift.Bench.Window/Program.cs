@@ -16,4 +16,13 @@ if (args is ["cars-shot", var carsFile])
     bench.Close();
     return;
 }
+// "cars FRAMES COUNT" runs the traffic scene for a while, for a profiler to watch.
+if (args is ["cars", var framesText, var countText])
+{
+    var bench = new Ironshift.Bench.Window.MovingCarsWindowBenchmark { Cars = int.Parse(countText) };
+    bench.Open();
+    for (int i = int.Parse(framesText); i > 0; i--) bench.Frame();
+    bench.Close();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, Ironshift.Bench.GameProcess.Config);

@@ -10,7 +10,8 @@ namespace Ironshift.Desktop.WindowProbe;
 /// Unlit boxes under a short far plane, so their pixels can be worked out: near ones keep their colour,
 /// far ones fade towards the sky. The far row is drawn by every path (a merged static, instanced copies,
 /// a lone moving box), and a near box carries a black and white checker. Prints each box's front-face
-/// point and the colour the fog should give it there, then quits.
+/// point and the colour the fog should give it there, then quits. A row of lit boxes, tilted towards the
+/// sun, shows that copies drawn together turn their light with them as a lone box does.
 /// </summary>
 internal static class FogMode
 {
@@ -26,6 +27,17 @@ internal static class FogMode
         ("FAR_COPY_2", new(2f, 1f, 96f), false),
         ("FAR_COPY_3", new(8f, 1f, 96f), false),
         ("FAR_LONE", new(16f, 1f, 96f), false),
+    ];
+
+    private static readonly Rgba Grey = Rgba.FromBytes(150, 150, 150);
+    private static readonly Quaternion Tilt = EulerMath.FromEuler(new Vector3(35f, 15f, 0f));
+    private static readonly Vector3 LitSize = new(4f, 3f, 2f);
+
+    private static readonly (string Name, Vector3 At)[] LitBoxes =
+    [
+        ("LIT_COPY", new(-6f, 7f, 40f)),
+        ("LIT_COPY_2", new(0f, 7f, 40f)),
+        ("LIT_LONE", new(6f, 7f, 40f)),
     ];
 
     public static int Run(string[] args)
@@ -66,6 +78,14 @@ internal static class FogMode
             var look = name == "FAR_LONE" ? new Material("lone red", Rgba.Red) { Unlit = true } : red;
             box.Add(new MeshRenderer(MeshShape.Box(Size, Size, Size), look) { IsStatic = isStatic });
         }
+        var lit = new Material("lit grey", Grey);
+        foreach (var (name, at) in LitBoxes)
+        {
+            var box = ctx.Create(name);
+            box.Transform.Position = at;
+            box.Transform.Rotation = Tilt;
+            box.Add(new MeshRenderer(MeshShape.Box(LitSize.X, LitSize.Y, LitSize.Z), name == "LIT_LONE" ? new Material("lone grey", Grey) : lit));
+        }
         var checker = ctx.Create("CHECKER");
         checker.Transform.Position = new Vector3(-8f, 1f, 24f);
         var texture = TextureAsset.Checker("checker", Rgba.Black, Rgba.White, 64, 2);
@@ -84,6 +104,16 @@ internal static class FogMode
             var c = Rgba.Lerp(Rgba.Red, Sky, f * f);
             c.ToBytes(out byte r, out byte g, out byte b, out _);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {p.X:0} {p.Y:0} {r} {g} {b}"));
+        }
+        // The face turned to the camera, lit as the drawer lights a scene without a light of its own.
+        var normal = Vector3.Transform(-Vector3.UnitZ, Tilt);
+        var toSun = -Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        float shade = 0.4f * (0.8f + 0.2f * normal.Y) + 0.8f * MathF.Max(0f, Vector3.Dot(normal, toSun));
+        byte expected = (byte)Math.Clamp(MathF.Round(150f * shade), 0f, 255f);
+        foreach (var (name, at) in LitBoxes)
+        {
+            var p = Screen(camera, at + normal * (LitSize.Z / 2f), w);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {p.X:0} {p.Y:0} {expected} {expected} {expected}"));
         }
         var centre = new Vector3(-8f, 1f, 24f - Size / 2f);
         var left = Screen(camera, centre + new Vector3(-Size / 4f, Size / 4f, 0f), w);

@@ -14,14 +14,16 @@ internal sealed unsafe class InstancedDraws : IDisposable
 {
     private struct Copy
     {
-        public long Key; // look, then mesh: copies to draw together sort next to each other
         public GpuMesh Mesh;
         public Engine.Rendering.Material Look;
         public Matrix4x4 Transform; // raylib's layout (transposed)
         public bool Fogged;
     }
 
-    private static readonly Comparison<Copy> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    // A sort key holds the look, the mesh and the copy's place in the list, 21 bits each: sorting plain
+    // numbers moves 8 bytes an item where sorting the copies moved a hundred, through a comparer.
+    private const int IdBits = 21;
+    private const ulong IdMask = (1UL << IdBits) - 1;
 
     private readonly LitShaders shaders = new(instanced: true);
     // Room for a busy fight from the start: growing mid-run is garbage inside a frame of play.
@@ -29,6 +31,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private readonly Dictionary<GpuMesh, int> meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(ReferenceEqualityComparer.Instance);
     private Matrix4x4[] transforms = new Matrix4x4[1024];
+    private ulong[] order = new ulong[1024];
     private Material material;
 
     public InstancedDraws()
@@ -38,14 +41,29 @@ internal sealed unsafe class InstancedDraws : IDisposable
 
     public LitShaders Shaders => shaders;
 
-    public void Clear() => copies.Clear();
+    public void Clear()
+    {
+        copies.Clear();
+        // Ids are handed out as meshes and looks are first met; start again before they outgrow the key.
+        if (meshIds.Count > (int)IdMask || lookIds.Count > (int)IdMask) Forget();
+    }
+
+    /// <summary>Drops the ids of looks and meshes, so a finished scene's looks are not kept alive.</summary>
+    public void Forget()
+    {
+        meshIds.Clear();
+        lookIds.Clear();
+    }
 
     /// <param name="fogged">The copy may reach into the fog.</param>
     public void Add(GpuMesh mesh, Engine.Rendering.Material look, in Matrix4x4 worldTransposed, bool fogged)
     {
         if (!meshIds.TryGetValue(mesh, out int m)) meshIds[mesh] = m = meshIds.Count;
         if (!lookIds.TryGetValue(look, out int l)) lookIds[look] = l = lookIds.Count;
-        copies.Add(new Copy { Key = ((long)l << 32) | (uint)m, Mesh = mesh, Look = look, Transform = worldTransposed, Fogged = fogged });
+        if (copies.Count > (int)IdMask) return; // two million copies in a frame: the rest could not be drawn in time anyway
+        if (order.Length <= copies.Count) Array.Resize(ref order, order.Length * 2);
+        order[copies.Count] = ((ulong)l << (2 * IdBits)) | ((ulong)m << IdBits) | (uint)copies.Count;
+        copies.Add(new Copy { Mesh = mesh, Look = look, Transform = worldTransposed, Fogged = fogged });
     }
 
     /// <summary>Draws every run of copies; <paramref name="single"/> draws a copy that has no twin this frame.</summary>
@@ -53,16 +71,18 @@ internal sealed unsafe class InstancedDraws : IDisposable
     {
         if (copies.Count == 0) return;
         var span = CollectionsMarshal.AsSpan(copies);
-        span.Sort(ByKey);
+        var sorted = order.AsSpan(0, span.Length);
+        sorted.Sort();
         if (transforms.Length < span.Length) transforms = new Matrix4x4[Math.Max(span.Length, transforms.Length * 2)];
-        for (int i = 0; i < span.Length; i++) transforms[i] = span[i].Transform;
+        for (int i = 0; i < span.Length; i++) transforms[i] = span[(int)(sorted[i] & IdMask)].Transform;
         int start = 0;
         while (start < span.Length)
         {
             int end = start + 1;
-            bool fogged = span[start].Fogged;
-            while (end < span.Length && span[end].Key == span[start].Key) fogged |= span[end++].Fogged;
-            ref readonly var first = ref span[start];
+            ulong key = sorted[start] >> IdBits;
+            ref readonly var first = ref span[(int)(sorted[start] & IdMask)];
+            bool fogged = first.Fogged;
+            while (end < span.Length && sorted[end] >> IdBits == key) fogged |= span[(int)(sorted[end++] & IdMask)].Fogged;
             if (end - start == 1) single(first.Mesh, first.Look, first.Transform, fogged);
             else
             {

@@ -24,15 +24,9 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef INSTANCED
         // Each copy's model matrix comes as a vertex attribute; mvp is view and projection.
         in mat4 instanceTransform;
-        #define MODEL instanceTransform
-        #define NORMAL transpose(inverse(instanceTransform))
-        #define CLIP (mvp * instanceTransform)
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        #define MODEL matModel
-        #define NORMAL matNormal
-        #define CLIP mvp
         #endif
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -46,9 +40,25 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef FOG
         out vec3 fragEye;
         #endif
+        #ifdef INSTANCED
+        // The inverse transpose of the copy's rotation and scale, up to a factor that normalising
+        // removes: its cofactors, three cross products. A full matrix inverse per vertex is dear
+        // in a software renderer, and every car and enemy is drawn this way.
+        vec3 normalOf(mat4 m, vec3 v)
+        {
+            vec3 a = m[0].xyz, b = m[1].xyz, c = m[2].xyz;
+            mat3 cofactors = mat3(cross(b, c), cross(c, a), cross(a, b));
+            return cofactors * v * sign(dot(a, cross(b, c)));
+        }
+        #endif
         void main()
         {
-            vec3 n = normalize(vec3(NORMAL * vec4(vertexNormal, 0.0)));
+        #ifdef INSTANCED
+            vec3 n = normalize(normalOf(instanceTransform, vertexNormal));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+        #else
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A little light from the sky keeps faces turned away from the sun readable.
             vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
@@ -56,10 +66,17 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
+        #ifdef INSTANCED
         #ifdef FOG
-            fragEye = vec3(MODEL * vec4(vertexPosition, 1.0)) - viewPos;
+            fragEye = world.xyz - viewPos;
         #endif
-            gl_Position = CLIP * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * world;
+        #else
+        #ifdef FOG
+            fragEye = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 

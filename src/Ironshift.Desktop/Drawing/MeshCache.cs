@@ -20,10 +20,24 @@ internal sealed class MeshCache : IDisposable
     public int MeshCount => units.Count + byParts.Count;
 
     /// <summary>The unit mesh of a primitive part; draw it with <see cref="ShapeMeshes.PartMatrix"/>.</summary>
-    public GpuMesh Unit(in MeshPart part)
+    public GpuMesh Unit(in MeshPart part) => Unit(part, int.MaxValue);
+
+    /// <summary>The unit mesh of a primitive part with at most <paramref name="maxSegments"/> around, for when it is small on screen.</summary>
+    public GpuMesh Unit(in MeshPart part, int maxSegments)
     {
-        var key = ShapeMeshes.UnitKey(part);
-        if (!units.TryGetValue(key, out var m)) units[key] = m = upload(ShapeMeshes.Unit(part));
+        var key = ShapeMeshes.UnitKey(part, maxSegments);
+        if (units.TryGetValue(key, out var m)) return m;
+        // A round part's coarser versions are made with it, so moving away never builds one mid-play.
+        if (ShapeMeshes.IsRound(part.Kind))
+            foreach (int n in ShapeMeshes.CoarserSegments) Make(part, n);
+        Make(part, int.MaxValue);
+        return units[key];
+    }
+
+    private GpuMesh Make(in MeshPart part, int maxSegments)
+    {
+        var key = ShapeMeshes.UnitKey(part, maxSegments);
+        if (!units.TryGetValue(key, out var m)) units[key] = m = upload(ShapeMeshes.Unit(part, maxSegments));
         return m;
     }
 

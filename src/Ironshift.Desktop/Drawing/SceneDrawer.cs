@@ -48,6 +48,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void SceneLoaded()
     {
         statics.SceneLoaded();
+        instanced.Forget();
         warmPending = true;
     }
 
@@ -76,6 +77,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         statics.Update(visible, individual, now);
         var frustum = new Frustum(camera, aspect);
         var eye = camera.Transform.Position;
+        pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * EulerMath.Deg2Rad);
 
         opaque.Clear();
         transparent.Clear();
@@ -181,9 +183,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         else
         {
             var part = shape.Parts[0];
-            instanced.Add(meshes.Unit(part), look, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world), fogged);
+            var unit = ShapeMeshes.IsRound(part.Kind)
+                ? meshes.Unit(part, ShapeMeshes.SegmentsOnScreen(ShapeMeshes.RoundRadius(part) * scale * pixelsPerUnitAtOne / MathF.Max(1e-3f, Vector3.Distance(centre, eye))))
+                : meshes.Unit(part);
+            instanced.Add(unit, look, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world), fogged);
         }
     }
+
+    /// <summary>How many pixels one unit spans one unit in front of the camera, this frame.</summary>
+    private float pixelsPerUnitAtOne = 1000f;
 
     private FrameStats stats = new();
 

@@ -4,7 +4,8 @@ namespace Ironshift.Desktop.Tests.Window;
 
 /// <summary>
 /// The fog in the real window: boxes near the camera keep their colour, boxes by the far plane fade
-/// towards the sky by the same amount whichever way they are drawn, and textures still show.
+/// towards the sky by the same amount whichever way they are drawn, textures still show, and tilted
+/// boxes take the same light whether drawn as copies or alone.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FogWindowTests(Xvfb x) : IDisposable
@@ -19,12 +20,12 @@ public sealed class FogWindowTests(Xvfb x) : IDisposable
         probe.WaitFor("READY");
         var shot = Png.Load(probe.Lines.First(l => l.StartsWith("SHOT ", StringComparison.Ordinal))[5..]);
 
-        foreach (var name in new[] { "NEAR", "FAR_MERGED", "FAR_COPY", "FAR_COPY_2", "FAR_COPY_3", "FAR_LONE" })
+        foreach (var name in new[] { "NEAR", "FAR_MERGED", "FAR_COPY", "FAR_COPY_2", "FAR_COPY_3", "FAR_LONE", "LIT_COPY", "LIT_COPY_2", "LIT_LONE" })
         {
             var n = probe.Numbers(name);
             var (r, g, b) = shot[(int)n[0], (int)n[1]];
             int off = Math.Max(Math.Abs(r - (int)n[2]), Math.Max(Math.Abs(g - (int)n[3]), Math.Abs(b - (int)n[4])));
-            Assert.True(off <= 6, $"{name}: drawn ({r}, {g}, {b}), the fog gives ({n[2]}, {n[3]}, {n[4]})");
+            Assert.True(off <= 6, $"{name}: drawn ({r}, {g}, {b}), expected ({n[2]}, {n[3]}, {n[4]})");
         }
         // The far row really is in the fog, well away from plain red.
         Assert.True(probe.Numbers("FAR_LONE")[3] > 80, "the far boxes should be deep in the fog");

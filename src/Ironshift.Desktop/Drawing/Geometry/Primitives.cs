@@ -159,16 +159,17 @@ public static class Primitives
             }
     }
 
+    /// <summary>A flat disc fanned from one of its rim points: no centre point, two triangles fewer.</summary>
     private static void Cap(MeshData m, int n, float y, Vector3 normal)
     {
-        int centre = m.AddVertex(new Vector3(0, y, 0), normal, new(0.5f, 0.5f));
+        int first = m.VertexCount;
         for (int i = 0; i < n; i++)
         {
             var (p, _) = Ring(i, n, 0.5f);
             m.AddVertex(p + Vector3.UnitY * y, normal, new(0.5f + p.X, 0.5f - p.Z));
         }
-        for (int i = 0; i < n; i++)
-            m.AddTriangleFacing(centre, centre + 1 + i, centre + 1 + (i + 1) % n, normal);
+        for (int i = 1; i < n - 1; i++)
+            m.AddTriangleFacing(first, first + i, first + i + 1, normal);
     }
 
     private static (Vector3 Point, Vector3 Normal) Ring(int i, int n, float radius)

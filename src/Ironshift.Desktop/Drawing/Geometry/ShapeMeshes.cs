@@ -32,6 +32,30 @@ public static class ShapeMeshes
         return girth >= 6f ? Primitives.MaxSegments : girth >= 2f ? 12 : girth >= 0.6f ? 8 : 6;
     }
 
+    /// <summary>Whether a primitive is round, and so has coarser versions for when it is small on screen.</summary>
+    public static bool IsRound(PrimitiveKind kind) =>
+        kind is PrimitiveKind.Cylinder or PrimitiveKind.Sphere or PrimitiveKind.Capsule or PrimitiveKind.Cone;
+
+    /// <summary>The roundnesses a part may be drawn with when it is small on screen, coarsest first.</summary>
+    public static ReadOnlySpan<int> CoarserSegments => [4, 6, 8, 12];
+
+    /// <summary>
+    /// The fewest segments (of <see cref="CoarserSegments"/>, or all) with which a round outline of
+    /// <paramref name="radiusPixels"/> strays less than a pixel from the true circle: a polygon of n sides
+    /// falls r·(1 − cos(π/n)) short of it halfway along each side.
+    /// </summary>
+    public static int SegmentsOnScreen(float radiusPixels)
+    {
+        foreach (int n in CoarserSegments)
+            if (radiusPixels * (1f - MathF.Cos(MathF.PI / n)) < 1f) return n;
+        return Primitives.MaxSegments;
+    }
+
+    /// <summary>The radius of a round part's outline in its own units: half its girth.</summary>
+    public static float RoundRadius(in MeshPart part) => 0.5f * (part.Kind == PrimitiveKind.Sphere
+        ? MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z))
+        : MathF.Max(part.Size.X, part.Size.Z));
+
     /// <summary>Boxes thinner than this are drawn as sheets: their edges would be under a pixel anyway.</summary>
     public const float SheetThickness = 0.05f;
 
@@ -55,9 +79,18 @@ public static class ShapeMeshes
         _ => (part.Kind, 0f, SegmentsFor(part.Kind, part.Size)),
     };
 
-    public static MeshData Unit(in MeshPart part)
+    /// <summary>The key of a part drawn with at most <paramref name="maxSegments"/> around.</summary>
+    public static (PrimitiveKind Kind, float Ratio, int Segments) UnitKey(in MeshPart part, int maxSegments)
     {
-        var (kind, ratio, segments) = UnitKey(part);
+        var key = UnitKey(part);
+        return key.Segments > maxSegments ? key with { Segments = maxSegments } : key;
+    }
+
+    public static MeshData Unit(in MeshPart part) => Unit(part, int.MaxValue);
+
+    public static MeshData Unit(in MeshPart part, int maxSegments)
+    {
+        var (kind, ratio, segments) = UnitKey(part, maxSegments);
         return Primitives.Build(kind, kind == PrimitiveKind.Capsule ? ratio : 2f, segments == 0 ? Primitives.MaxSegments : segments,
             kind == PrimitiveKind.Box ? (int)ratio : -1);
     }
