@@ -9,4 +9,10 @@ if (args is ["play", var body, var seconds])
     PlayRuns.Trace(body, double.Parse(seconds, CultureInfo.InvariantCulture));
     return;
 }
+// "allocs BODY SECONDS" lists what warm play still allocates, by type.
+if (args is ["allocs", var allocBody, var allocSeconds])
+{
+    AllocationTrace.Run(allocBody, double.Parse(allocSeconds, CultureInfo.InvariantCulture));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, Ironshift.Bench.GameProcess.Config);

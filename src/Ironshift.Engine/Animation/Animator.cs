@@ -92,7 +92,12 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected internal override void OnCreate()
+    protected internal override void OnCreate() => ResolveAll();
+
+    // A pooled copy may wait minutes before its first use; its parts are found while the pool fills.
+    internal override void EnginePooled() => ResolveAll();
+
+    private void ResolveAll()
     {
         foreach (var layer in layers)
             foreach (var pose in layer.Poses)
@@ -191,7 +196,9 @@ public sealed class Animator : Behaviour
         var obj = name.Length == 0 ? Object : Object.Find(name) ?? Object.FindDeep(name);
         if (obj == null)
         {
-            if (Object.Runtime is { } rt) rt.Log.Warning($"{Object.Path}: animator part \"{name}\" not found");
+            // Not yet in a scene (a pool filling): left unknown, so the first use looks again and says so.
+            if (Object.Runtime is not { } rt) return -1;
+            rt.Log.Warning($"{Object.Path}: animator part \"{name}\" not found");
             partIndex[name] = -1;
             return -1;
         }

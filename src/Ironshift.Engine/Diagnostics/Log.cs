@@ -13,7 +13,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message, string? D
 public sealed class Log
 {
     private const int Kept = 2000;
-    private readonly Queue<LogEntry> recent = new();
+    // Full size from the start: growing towards the cap in play would be garbage in a frame.
+    private readonly Queue<LogEntry> recent = new(Kept);
     private readonly Lock gate = new();
 
     public TextWriter? Writer { get; set; }

@@ -30,6 +30,9 @@ public abstract class Component
     /// <summary>A pooled copy is about to be handed out again: drop what the last use left behind.</summary>
     internal virtual void EngineReused() { }
 
+    /// <summary>A pool has just built this component's copy: make now what its first use would make in play.</summary>
+    internal virtual void EnginePooled() { }
+
     /// <summary>A detached twin holding this component's field values, for a pooled copy's reset.</summary>
     internal Component CloneForPool()
     {

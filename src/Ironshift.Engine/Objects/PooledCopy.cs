@@ -42,7 +42,11 @@ internal sealed class PooledCopy
         {
             o.PoolCopy = this;
             nodeList.Add(new Node(o));
-            foreach (var c in o.Components) partList.Add(new Part(c));
+            foreach (var c in o.Components)
+            {
+                c.EnginePooled();
+                partList.Add(new Part(c));
+            }
         });
         nodes = nodeList.ToArray();
         parts = partList.ToArray();

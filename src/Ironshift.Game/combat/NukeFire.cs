@@ -28,8 +28,10 @@ public sealed class NukeFire : Behaviour
     public bool nukeflag;
 
     private EnemyAIShooting? shooting;
-    private Routine? shot;
-    private ShootSteps? steps;
+    // Read-only, so a pooled launcher keeps its steps and their routine from one life to the next.
+    private readonly ShootSteps steps;
+
+    public NukeFire() => steps = new ShootSteps(this);
 
     protected override void OnStart()
     {
@@ -44,21 +46,21 @@ public sealed class NukeFire : Behaviour
             && GameManagerRobot.Player_health > 0f && !GameManagerRobot.iscomplete)
         {
             nukeflag = true;
-            shot = RestartRoutine(shot, Shoot());
+            steps.Run = RestartRoutine(steps.Run, Shoot());
         }
     }
 
     // The same routine and steps every shot: a launcher firing all fight long allocates nothing for it.
-    private IEnumerator Shoot()
-    {
-        if (steps == null || shot is { IsDone: false }) steps = new ShootSteps(this); // never two runs in one
-        return steps.FromTheStart();
-    }
+    private IEnumerator Shoot() =>
+        steps.Run is { IsDone: false } ? new ShootSteps(this).FromTheStart() : steps.FromTheStart(); // never two runs in one
 
     /// <summary>The charge, the pre-muzzle flash and the shot, a wait between each.</summary>
     private sealed class ShootSteps(NukeFire gun) : IEnumerator
     {
         private int next;
+
+        /// <summary>The routine that ran these steps last.</summary>
+        public Routine? Run;
 
         public object? Current { get; private set; }
 

@@ -28,9 +28,34 @@ public sealed partial class GameManagerRobot
         if (shownScore == LevelScoredEarned && shownTarget == leveltarget) return;
         shownScore = LevelScoredEarned;
         shownTarget = leveltarget;
-        GamePlayScoretxt!.Text = LevelScoredEarned.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " | " + leveltarget.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GamePlayScoretxt!.Text = ScoreText(LevelScoredEarned, leveltarget);
     }
+
+    /// <summary>Every score event is worth a whole number of these points.</summary>
+    private const int ScoreStep = 100;
+    private const int MostScoreTexts = 1000;
+    private string[] scoreTexts = [];
+    private int scoreTextsTarget = int.MinValue;
+
+    /// <summary>
+    /// The score line, from texts made when the level's target is set, one for every score the level can
+    /// reach and a little past it: a kill then changes the line without making a new string.
+    /// </summary>
+    private string ScoreText(int score, int target)
+    {
+        if (scoreTextsTarget != target)
+        {
+            scoreTextsTarget = target;
+            scoreTexts = new string[Math.Clamp(target / ScoreStep + 5, 1, MostScoreTexts)];
+            for (int i = 0; i < scoreTexts.Length; i++) scoreTexts[i] = FormatScore(i * ScoreStep, target);
+        }
+        return score >= 0 && score % ScoreStep == 0 && score / ScoreStep < scoreTexts.Length
+            ? scoreTexts[score / ScoreStep]
+            : FormatScore(score, target);
+    }
+
+    private static string FormatScore(int score, int target) =>
+        score.ToString(System.Globalization.CultureInfo.InvariantCulture) + " | " + target.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void Die()
     {

@@ -232,4 +232,33 @@ public class PoolTests
         Assert.Equal(8, effect.AliveCount);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_prewarmed_copy_finds_its_animated_parts_while_the_pool_fills_and_still_reports_a_missing_one()
+    {
+        var stage = new Stage();
+        var template = new Template("Walker", () =>
+        {
+            var o = new SceneObject();
+            o.AddChild("Arm").Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            var anim = o.AddComponent<Ironshift.Engine.Animation.Animator>();
+            anim.AddLayer("Base").Add(new Ironshift.Engine.Animation.AnimatorPose("Raise",
+                (p, _) => p.SetLocalEuler("Arm", new Vector3(-90f, 0f, 0f))) { Parts = ["Arm", "Tail"] });
+            return o;
+        }) { Pooled = true };
+        stage.Runtime.Prewarm(template, 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var walker = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        long spawnBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        stage.Frames(1);
+
+        var arm = walker.Find("Arm")!;
+        Assert.Equal(-90f, EulerMath.Wrap180(arm.Transform.LocalEulerAngles.X), 0.1f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), arm.Transform.LocalPosition);
+        Assert.Contains(stage.Runtime.Log.Recent, e => e.Message.Contains("\"Tail\" not found"));
+        // Only the missing part's warning is made on first use; the found one was resolved at fill time.
+        long warning = System.Text.Encoding.Unicode.GetByteCount("Walker: animator part \"Tail\" not found") + 200;
+        Assert.True(spawnBytes < warning, $"the first use of a prewarmed copy allocated {spawnBytes} B");
+    }
 }

@@ -112,4 +112,22 @@ public sealed class HealthTests
         Assert.Equal("200 | 800", s.Manager.GamePlayScoretxt.Text);
         Assert.Equal("200", s.Manager.updatedTxt!.GetChild(0).GetComponent<Ironshift.Engine.Ui.UiText>()!.Text);
     }
+
+    // The score line comes from texts made when the target is set; these reach past them or change the target.
+    [Theory]
+    [InlineData(new[] { 200, 200, 200, 200 }, 800, "800 | 800")]
+    [InlineData(new[] { 200, 200, 200, 200, 200, 200, 200 }, 800, "1400 | 800")] // past the texts made for 800
+    [InlineData(new[] { 200, 50 }, 800, "250 | 800")]                              // off the hundreds
+    [InlineData(new[] { 200 }, 2500, "200 | 2500")]                                // a new target
+    public void The_score_text_follows_every_score_and_target(int[] scores, int target, string expected)
+    {
+        var s = Playing();
+        s.Manager.leveltarget = target;
+        foreach (int score in scores)
+        {
+            s.Manager.UpdateTargetScore(score);
+            s.Fixture.Frames(1);
+        }
+        Assert.Equal(expected, s.Manager.GamePlayScoretxt!.Text);
+    }
 }

@@ -1,0 +1,43 @@
+using System.Diagnostics.Tracing;
+using System.Globalization;
+
+namespace Ironshift.Bench.Play;
+
+/// <summary>
+/// What warm play still allocates (bench "allocs BODY SECONDS"): plays the first minute, marks where warm
+/// play begins, then lists the frames that allocate with what happened in them. Run it under
+/// dotnet-trace with the runtime's object allocation events to see where each allocation comes from
+/// (README, "Measuring a run").
+/// </summary>
+public static class AllocationTrace
+{
+    /// <summary>Tells a trace taken from outside where warm play begins.</summary>
+    [EventSource(Name = "Ironshift-Bench")]
+    private sealed class Mark : EventSource
+    {
+        public static readonly Mark Log = new();
+        [Event(1)] public void Warm() => WriteEvent(1);
+    }
+
+    public static void Run(string body, double seconds)
+    {
+        var session = new PlaySession(PlayRuns.PlayerFor(body));
+        int warm = (int)(PlayRuns.WarmSeconds / PlaySession.FrameDelta), total = (int)(seconds / PlaySession.FrameDelta);
+        for (int i = 0; i < warm; i++) session.Step();
+        Mark.Log.Warm();
+        var frames = new List<string>();
+        long all = 0;
+        for (int i = warm; i < total; i++)
+        {
+            int spawned = session.Spawned, kills = session.Kills;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            all += bytes;
+            session.CountEnemies();
+            if (bytes > 0 && frames.Count < 60)
+                frames.Add(string.Create(CultureInfo.InvariantCulture, $"{i * PlaySession.FrameDelta:F1} s {bytes} B{(session.Spawned > spawned ? " spawn" : "")}{(session.Kills > kills ? " kill" : "")}"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{all} B in {total - warm} warm frames; frames with garbage: {string.Join(", ", frames)}"));
+    }
+}
