@@ -33,7 +33,7 @@ public sealed partial class GameManagerRobot
 
     /// <summary>Every score event is worth a whole number of these points.</summary>
     private const int ScoreStep = 100;
-    private const int MostScoreTexts = 1000;
+    private const int MostScoreTexts = 200; // 20,000 points: four times the hardest level's target
     private string[] scoreTexts = [];
     private int scoreTextsTarget = int.MinValue;
 
@@ -55,7 +55,7 @@ public sealed partial class GameManagerRobot
     }
 
     private static string FormatScore(int score, int target) =>
-        score.ToString(System.Globalization.CultureInfo.InvariantCulture) + " | " + target.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{score} | {target}");
 
     private void Die()
     {
