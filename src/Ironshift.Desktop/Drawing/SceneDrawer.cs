@@ -174,7 +174,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             transparent.Add(new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = Vector3.Distance(centre, eye) + radius, Renderer = r, World = world });
             return;
         }
-        bool fogged = shaders.Fogged(Vector3.Distance(centre, eye) + radius);
+        float distance = Vector3.Distance(centre, eye);
+        bool fogged = shaders.Fogged(distance + radius);
         if (shape.IsComposite)
         {
             var raylibWorld = Matrix4x4.Transpose(world);
@@ -184,7 +185,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             var part = shape.Parts[0];
             var unit = ShapeMeshes.IsRound(part.Kind)
-                ? meshes.Unit(part, ShapeMeshes.SegmentsOnScreen(ShapeMeshes.RoundRadius(part) * scale * pixelsPerUnitAtOne / MathF.Max(1e-3f, Vector3.Distance(centre, eye))))
+                ? meshes.Unit(part, ShapeMeshes.SegmentsOnScreen(ShapeMeshes.RoundRadius(part) * scale * pixelsPerUnitAtOne / MathF.Max(1e-3f, distance)))
                 : meshes.Unit(part);
             instanced.Add(unit, look, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world), fogged);
         }
