@@ -46,23 +46,29 @@ public static class ShowroomCars
         }
     }
 
-    /// <summary>Builds design i under a new child of <paramref name="parent"/>, wheels on y = 0, facing +Z.</summary>
+    /// <summary>
+    /// Builds design i under a new child of <paramref name="parent"/>, wheels on y = 0, facing +Z. The parts
+    /// that never move against the car are merged into one shape per look ("Paintwork", "Glass", ...), so a
+    /// car is a handful of draws; wheels, wings, hover pods and flames stay parts of their own, for the
+    /// flying car's fold and the car kit's wheels.
+    /// </summary>
     public static SceneObject Build(SceneObject parent, int index)
     {
         var d = Designs[index];
         var paint = PaintOf(index);
         var car = parent.AddChild(d.Name);
         float l = d.Length, w = d.Width, half = l / 2f;
+        var shell = new Shell();
 
-        ModelParts.Box(car, "Body", new(w, 0.55f, l), paint, new(0f, 0.62f, 0f));
-        ModelParts.Box(car, "Nose", new(w * 0.92f, 0.3f, 0.9f), paint, new(0f, 0.55f, half + 0.25f), new Vector3(12f, 0f, 0f));
-        ModelParts.Box(car, "Cabin", new(w * 0.74f, 0.5f, l * 0.42f), Glass, new(0f, 1.13f, -0.15f));
-        ModelParts.Box(car, "Roof", new(w * 0.7f, 0.08f, l * 0.3f), paint, new(0f, 1.42f, -0.2f));
-        ModelParts.Box(car, "Skirt", new(w + 0.06f, 0.12f, l * 0.9f), Chrome, new(0f, 0.36f, 0f));
+        shell.Box(paint, new(w, 0.55f, l), new(0f, 0.62f, 0f));
+        shell.Box(paint, new(w * 0.92f, 0.3f, 0.9f), new(0f, 0.55f, half + 0.25f), new(12f, 0f, 0f));
+        shell.Box(Glass, new(w * 0.74f, 0.5f, l * 0.42f), new(0f, 1.13f, -0.15f));
+        shell.Box(paint, new(w * 0.7f, 0.08f, l * 0.3f), new(0f, 1.42f, -0.2f));
+        shell.Box(Chrome, new(w + 0.06f, 0.12f, l * 0.9f), new(0f, 0.36f, 0f));
         foreach (float x in new[] { -1f, 1f })
         {
-            ModelParts.Box(car, "Headlight", new(0.36f, 0.1f, 0.06f), Head, new(x * w * 0.32f, 0.7f, half + 0.02f));
-            ModelParts.Box(car, "Taillight", new(0.4f, 0.1f, 0.06f), Tail, new(x * w * 0.32f, 0.75f, -half - 0.02f));
+            shell.Box(Head, new(0.36f, 0.1f, 0.06f), new(x * w * 0.32f, 0.7f, half + 0.02f));
+            shell.Box(Tail, new(0.4f, 0.1f, 0.06f), new(x * w * 0.32f, 0.75f, -half - 0.02f));
             foreach (float z in new[] { -1f, 1f })
                 ModelParts.Part(car, "Wheel", MeshShape.Cylinder(0.66f, 0.3f), Tyre, new(x * (w / 2f - 0.05f), 0.33f, z * l * 0.32f), new Vector3(0f, 0f, 90f));
             if (d.Span > 0f)
@@ -70,14 +76,41 @@ public static class ShowroomCars
             else
                 ModelParts.Part(car, "Hover pod", MeshShape.Capsule(0.55f, l * 0.8f), Chrome, new(x * (w / 2f + 0.2f), 0.5f, 0f), new Vector3(90f, 0f, 0f));
             if (d.Fins)
-                ModelParts.Box(car, "Fin", new(0.06f, 0.45f, 0.7f), paint, new(x * w * 0.3f, 1.1f, -half + 0.35f), new Vector3(-15f, 0f, 0f));
+                shell.Box(paint, new(0.06f, 0.45f, 0.7f), new(x * w * 0.3f, 1.1f, -half + 0.35f), new(-15f, 0f, 0f));
         }
         for (int i = 0; i < d.Thrusters; i++)
         {
             float x = d.Thrusters == 1 ? 0f : (i / (float)(d.Thrusters - 1) - 0.5f) * w * 0.6f;
-            ModelParts.Part(car, "Thruster", MeshShape.Cylinder(0.34f, 0.5f), Chrome, new(x, 0.62f, -half - 0.2f), new Vector3(90f, 0f, 0f));
+            shell.Add(Chrome, new(PrimitiveKind.Cylinder, new(0.34f, 0.5f, 0.34f), new(x, 0.62f, -half - 0.2f), EulerMath.FromEuler(90f, 0f, 0f)));
             ModelParts.Part(car, "Flame", MeshShape.Cylinder(0.24f, 0.06f), Thrust, new(x, 0.62f, -half - 0.47f), new Vector3(90f, 0f, 0f));
         }
+        shell.Build(car, d.Name);
         return car;
+    }
+
+    /// <summary>The rigid parts of a car, gathered by look.</summary>
+    private sealed class Shell
+    {
+        private readonly List<(Material Look, List<MeshPart> Parts)> looks = new();
+
+        public void Box(Material look, Vector3 size, Vector3 at, Vector3? euler = null) =>
+            Add(look, new MeshPart(PrimitiveKind.Box, size, at, euler is { } e ? EulerMath.FromEuler(e) : Quaternion.Identity));
+
+        public void Add(Material look, MeshPart part)
+        {
+            int i = looks.FindIndex(g => ReferenceEquals(g.Look, look));
+            if (i < 0) looks.Add((look, [part]));
+            else looks[i].Parts.Add(part);
+        }
+
+        public void Build(SceneObject car, string design)
+        {
+            foreach (var (look, parts) in looks)
+                car.AddChild(ShellName(look)).Add(new MeshRenderer(MeshShape.Composite($"{design} {look.Name}", [.. parts]), look));
+        }
+
+        private static string ShellName(Material look) =>
+            ReferenceEquals(look, Glass) ? "Glass" : ReferenceEquals(look, Chrome) ? "Chrome"
+            : ReferenceEquals(look, Head) ? "Headlights" : ReferenceEquals(look, Tail) ? "Tail lights" : "Paintwork";
     }
 }
