@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
 
 namespace Ironshift.Desktop.Drawing;
 
@@ -31,13 +30,11 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private readonly Dictionary<GpuMesh, int> meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(ReferenceEqualityComparer.Instance);
     private Matrix4x4[] transforms = new Matrix4x4[1024];
+    // Each mesh keeps its own buffer of copies, wired into its vertex array once: handing a new buffer to
+    // the driver for every draw and rewiring the array cost a software renderer more than the copies did.
+    private readonly Dictionary<GpuMesh, InstanceBuffer> buffers = new(ReferenceEqualityComparer.Instance);
+    private Matrix4x4 mvp;
     private ulong[] order = new ulong[1024];
-    private Material material;
-
-    public InstancedDraws()
-    {
-        material = Raylib.LoadMaterialDefault();
-    }
 
     public LitShaders Shaders => shaders;
 
@@ -74,7 +71,9 @@ internal sealed unsafe class InstancedDraws : IDisposable
         var sorted = order.AsSpan(0, span.Length);
         sorted.Sort();
         if (transforms.Length < span.Length) transforms = new Matrix4x4[Math.Max(span.Length, transforms.Length * 2)];
-        for (int i = 0; i < span.Length; i++) transforms[i] = span[(int)(sorted[i] & IdMask)].Transform;
+        // The instance buffers take each copy's matrix as the shader reads it, column after column.
+        for (int i = 0; i < span.Length; i++) transforms[i] = Matrix4x4.Transpose(span[(int)(sorted[i] & IdMask)].Transform);
+        mvp = Matrix4x4.Transpose(Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection()));
         int start = 0;
         while (start < span.Length)
         {
@@ -88,12 +87,9 @@ internal sealed unsafe class InstancedDraws : IDisposable
             {
                 var look = first.Look;
                 var shader = shaders.For(look.Texture != null, fogged);
-                material.Shader = shader.Shader;
                 shader.SetSurface(look.Emission.Rgb(), look.Unlit);
-                material.Maps[0].Texture = textures.Get(look.Texture);
-                material.Maps[0].Color = look.Color.ToColor();
                 fixed (Matrix4x4* at = &transforms[start])
-                    Raylib.DrawMeshInstanced(first.Mesh.Mesh, material, at, end - start);
+                    DrawCopies(first.Mesh, shader.Shader, textures.Get(look.Texture), look.Color.ToColor(), at, end - start);
                 stats.DrawCalls++;
                 stats.Vertices += first.Mesh.VertexCount * (end - start);
                 stats.MeshesDrawn += end - start;
@@ -102,9 +98,59 @@ internal sealed unsafe class InstancedDraws : IDisposable
         }
     }
 
+    private sealed class InstanceBuffer(uint vbo, int capacity)
+    {
+        public uint Vbo = vbo;
+        public int Capacity = capacity;
+    }
+
+    private const int Float = 0x1406, Vec4Uniform = 3, IntUniform = 4;
+    private static readonly int MatrixBytes = sizeof(Matrix4x4);
+
+    /// <summary>One instanced draw of <paramref name="count"/> copies of a mesh, as raylib's would, through the mesh's own buffer.</summary>
+    private void DrawCopies(GpuMesh mesh, Shader shader, Texture2D texture, Color color, Matrix4x4* copies, int count)
+    {
+        var m = mesh.Mesh;
+        if (!buffers.TryGetValue(mesh, out var buffer) || buffer.Capacity < count)
+        {
+            if (buffer != null) Rlgl.UnloadVertexBuffer(buffer.Vbo);
+            int capacity = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, count));
+            Rlgl.EnableVertexArray(m.VaoId);
+            uint vbo = Rlgl.LoadVertexBuffer(null, capacity * MatrixBytes, true);
+            for (uint i = 0; i < 4; i++)
+            {
+                Rlgl.EnableVertexAttribute(LitShader.InstanceLocation + i);
+                Rlgl.SetVertexAttribute(LitShader.InstanceLocation + i, 4, Float, false, MatrixBytes, (int)i * sizeof(Vector4));
+                Rlgl.SetVertexAttributeDivisor(LitShader.InstanceLocation + i, 1);
+            }
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexArray();
+            buffers[mesh] = buffer = new InstanceBuffer(vbo, capacity);
+        }
+        Rlgl.UpdateVertexBuffer(buffer.Vbo, copies, count * MatrixBytes, 0);
+
+        Rlgl.EnableShader(shader.Id);
+        var diffuse = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        int colorLoc = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (colorLoc >= 0) Rlgl.SetUniform(colorLoc, &diffuse, Vec4Uniform, 1);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        int samplerLoc = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        if (samplerLoc >= 0) Rlgl.SetUniform(samplerLoc, &slot, IntUniform, 1);
+        Rlgl.EnableVertexArray(m.VaoId);
+        Rlgl.DrawVertexArrayElementsInstanced(0, m.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
     public void Dispose()
     {
-        Raylib.MemFree(material.Maps);
+        foreach (var b in buffers.Values) Rlgl.UnloadVertexBuffer(b.Vbo);
+        buffers.Clear();
         shaders.Dispose();
     }
 }

@@ -23,7 +23,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         #ifdef INSTANCED
         // Each copy's model matrix comes as a vertex attribute; mvp is view and projection.
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -109,6 +109,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>Where the instanced variants read a copy's matrix (four attributes from here), the same in every variant.</summary>
+    public const uint InstanceLocation = 10;
+
     private readonly int lightDirLoc, lightColorLoc, ambientLoc, emissionLoc, unlitLoc, viewPosLoc, fogColorLoc, fogRangeLoc;
     private Vector3 lastEmission = new(-1f);
     private float lastUnlit = -1f;
@@ -121,7 +124,12 @@ internal sealed unsafe class LitShader : IDisposable
         string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (fogged ? "#define FOG\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
-        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        if (instanced)
+        {
+            int at = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            if (at != InstanceLocation) throw new InvalidOperationException($"The instanced shader reads copies at attribute {at}, not {InstanceLocation}.");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = at;
+        }
         lightDirLoc = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(Shader, "ambient");
