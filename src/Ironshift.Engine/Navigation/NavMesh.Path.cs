@@ -44,6 +44,14 @@ public sealed partial class NavMesh
         else if (goal.Distance > 1e-3f && MathF.Abs(goal.Position.Y - to.Y) > Settings.AgentHeight)
             status = NavPathStatus.Partial;
 
+        // Open ground between the two (a chaser down the street after its target): the straight walk is
+        // the path the search and smoothing would come to, without searching.
+        if (HasLineOfSight(start.Position, goal.Position))
+        {
+            corners.Add(start.Position);
+            corners.Add(goal.Position);
+            return status;
+        }
         var (sx, sz) = CellOf(start.Position);
         var (gx, gz) = CellOf(goal.Position);
         if (!Search(Clamp(sx, sz), Clamp(gx, gz))) return NavPathStatus.None;

@@ -54,12 +54,17 @@ public sealed class NavMeshTests
     }
 
     [Fact]
-    public void OpenGroundGivesAStraightLine()
+    public void OpenGroundGivesAStraightLineWithoutSearching()
     {
         var mesh = NavMesh.Bake([Ground], []);
         var corners = new List<Vector3>();
-        mesh.FindPath(new Vector3(-20.3f, 0f, -10.6f), new Vector3(21.2f, 0f, 13.9f), corners);
-        Assert.Equal(2, corners.Count); // smoothed: no zig-zag along the grid
+        var from = new Vector3(-20.3f, 0f, -10.6f);
+        var to = new Vector3(21.2f, 0f, 13.9f);
+        int searches = mesh.SearchCount;
+        Assert.Equal(NavPathStatus.Complete, mesh.FindPath(from, to, corners));
+        Assert.Equal([from, to], corners); // no zig-zag along the grid
+        // A chaser in the open re-plans every few units: that must not cost a grid search each time.
+        Assert.Equal(searches, mesh.SearchCount);
     }
 
     [Fact]
