@@ -30,11 +30,11 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private readonly Dictionary<GpuMesh, int> meshIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(ReferenceEqualityComparer.Instance);
     private Matrix4x4[] transforms = new Matrix4x4[1024];
+    private ulong[] order = new ulong[1024];
     // Each mesh keeps its own buffer of copies, wired into its vertex array once: handing a new buffer to
     // the driver for every draw and rewiring the array cost a software renderer more than the copies did.
     private readonly Dictionary<GpuMesh, InstanceBuffer> buffers = new(ReferenceEqualityComparer.Instance);
-    private Matrix4x4 mvp;
-    private ulong[] order = new ulong[1024];
+    private Matrix4x4 mvp; // view then projection, laid out for the shader
 
     public LitShaders Shaders => shaders;
 
@@ -98,11 +98,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
         }
     }
 
-    private sealed class InstanceBuffer(uint vbo, int capacity)
-    {
-        public uint Vbo = vbo;
-        public int Capacity = capacity;
-    }
+    private sealed record InstanceBuffer(uint Vbo, int Capacity);
 
     private const int Float = 0x1406, Vec4Uniform = 3, IntUniform = 4;
     private static readonly int MatrixBytes = sizeof(Matrix4x4);
