@@ -57,13 +57,16 @@ public sealed class PlaySession
     public int Spawned { get; private set; }
 
     private HashSet<SceneObject> present = new(), before = new();
+    private readonly List<SceneObject> found = new();
 
     /// <summary>Notes the enemies in play; called between frames, a few times a second, so measured frames stay clean.</summary>
     public void CountEnemies()
     {
         (before, present) = (present, before);
         present.Clear();
-        foreach (var e in Runtime.FindAllWithTag(CombatTags.Enemy))
+        // Into a kept list: an allocation trace of warm play is not flooded with the watcher's own garbage.
+        Runtime.FindAllWithTag(CombatTags.Enemy, found);
+        foreach (var e in found)
             if (present.Add(e) && !before.Contains(e)) Spawned++;
     }
 

@@ -17,6 +17,8 @@ public static class AllocationTrace
     {
         public static readonly Mark Log = new();
         [Event(1)] public void Warm() => WriteEvent(1);
+        /// <summary>After a warm frame that allocated, so a trace can tell its allocations from the next frame's.</summary>
+        [Event(2)] public void Garbage(long frame, long bytes) => WriteEvent(2, frame, bytes);
     }
 
     public static void Run(string body, double seconds)
@@ -35,6 +37,7 @@ public static class AllocationTrace
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             all += bytes;
             session.CountEnemies();
+            if (bytes > 0) Mark.Log.Garbage(i, bytes);
             if (bytes > 0 && frames.Count < 60)
                 frames.Add(string.Create(CultureInfo.InvariantCulture, $"{i * PlaySession.FrameDelta:F1} s {bytes} B{(session.Spawned > spawned ? " spawn" : "")}{(session.Kills > kills ? " kill" : "")}"));
         }
