@@ -28,7 +28,6 @@ public abstract partial class Behaviour : Component
     internal bool Started;
     internal bool Activated;
     internal int FrameSlot = -1, LateSlot = -1, PhysicsSlot = -1;
-    internal List<(string Name, Action Action)>? BoundActions; // delayed calls' delegates, made once
 
     /// <summary>Once, the first time its object is active in the hierarchy.</summary>
     protected internal virtual void OnCreate() { }

@@ -10,7 +10,7 @@ public sealed class Scheduler
     {
         public Behaviour Owner = null!;
         public string Name = "";
-        public Action Action = null!;
+        public Action<Behaviour> Call = null!;
         public double Due;
         public float Every;
         public long Order;
@@ -31,27 +31,16 @@ public sealed class Scheduler
 
     internal void Schedule(Behaviour owner, string method, float seconds, float every)
     {
-        var action = Bound(owner, method);
+        var call = MethodCache.CallOf(owner, method);
         var e = spare.Count > 0 ? spare.Pop() : new Entry();
         e.Owner = owner;
         e.Name = method;
-        e.Action = action;
+        e.Call = call;
         e.Due = runtime.Clock.Time + Math.Max(0f, seconds);
         e.Every = every;
         e.Order = order++;
         e.Dead = false;
         entries.Add(e);
-    }
-
-    /// <summary>The behaviour's method as a delegate, made once per behaviour and name, so a call a shot costs nothing.</summary>
-    private static Action Bound(Behaviour owner, string method)
-    {
-        var bound = owner.BoundActions ??= new List<(string, Action)>(2);
-        foreach (var (name, action) in bound)
-            if (ReferenceEquals(name, method) || name == method) return action;
-        var made = MethodCache.BindAction(owner, method);
-        bound.Add((method, made));
-        return made;
     }
 
     internal void Cancel(Behaviour owner, string method)
@@ -104,7 +93,7 @@ public sealed class Scheduler
             if (e.Owner.Object.IsDestroyed) { Kill(e); continue; }
             if (e.Every > 0f) { e.Due += e.Every; e.Order = order++; }
             else Kill(e);
-            runtime.Invoke(e.Owner, e.Action, e.Name);
+            runtime.Invoke(e.Owner, e.Call, e.Owner, e.Name);
         }
         due.Clear();
         Compact();
@@ -119,7 +108,7 @@ public sealed class Scheduler
             var e = entries[r];
             if (!e.Dead) { entries[w++] = e; continue; }
             e.Owner = null!;
-            e.Action = null!;
+            e.Call = null!;
             spare.Push(e);
         }
         entries.RemoveRange(w, entries.Count - w);

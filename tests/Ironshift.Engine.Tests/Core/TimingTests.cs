@@ -120,6 +120,54 @@ public class TimingTests
         Assert.Contains("Pnig", ex.Message);
     }
 
+    private abstract class Gun : Behaviour
+    {
+        public int Shots;
+        public void Fire() => Shots++;
+        protected virtual void Reload() => Shots += 100;
+    }
+
+    private sealed class Rifle : Gun
+    {
+        protected override void Reload() => Shots += 10;
+        private void Jam() => Shots = -1;
+    }
+
+    [Theory]
+    [InlineData("Fire", 1)] // declared on the base type
+    [InlineData("Reload", 10)] // the override, not the base's
+    [InlineData("Jam", -1)] // private
+    public void A_delayed_call_runs_the_method_on_the_behaviour_that_scheduled_it(string method, int shots)
+    {
+        var stage = new Stage();
+        var first = stage.Spawn<Rifle>();
+        var second = stage.Spawn<Rifle>();
+        first.Schedule(method, 0.1f);
+        second.Schedule(method, 0.3f);
+        stage.Seconds(0.2);
+        Assert.Equal((shots, 0), (first.Shots, second.Shots));
+        stage.Seconds(0.2);
+        Assert.Equal((shots, shots), (first.Shots, second.Shots));
+    }
+
+    [Fact]
+    public void A_behaviour_schedules_a_call_that_another_of_its_type_made_before_without_allocating()
+    {
+        var stage = new Stage();
+        var first = stage.Spawn<Timed>();
+        var second = stage.Spawn<Timed>();
+        first.Schedule(nameof(Timed.Ping), 0f);
+        stage.Frames(2); // fired, and its entry kept for the next call
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Schedule(nameof(Timed.Ping), 0f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        stage.Frames(1);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((1, 1), (first.Pings, second.Pings));
+    }
+
     [Fact]
     public void Nested_routine_runs_to_its_end_before_the_outer_goes_on()
     {
