@@ -6,8 +6,9 @@ public sealed partial class Runtime
 {
     private readonly List<SceneObject?> objects = new();
     private int objectHoles;
-    private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<(SceneObject Obj, double Due, int Generation)> delayedDestroys = new();
+    // Sized for every shot of a fight in flight at once, so the busiest frame does not grow them.
+    private readonly List<SceneObject> destroyQueue = new(64);
+    private readonly List<(SceneObject Obj, double Due, int Generation)> delayedDestroys = new(64);
 
     /// <summary>Makes a detached tree live: registers it, then creates and activates what is active.</summary>
     internal void Attach(SceneObject root)

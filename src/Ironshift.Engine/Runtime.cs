@@ -13,8 +13,9 @@ public sealed partial class Runtime
     private readonly BehaviourList frameList = new(BehaviourList.Kind.Frame);
     private readonly BehaviourList lateList = new(BehaviourList.Kind.Late);
     private readonly BehaviourList physicsList = new(BehaviourList.Kind.Physics);
-    private readonly List<Behaviour> pendingStart = new();
-    private readonly List<Behaviour> starting = new();
+    // Sized for a wave of spawns at once, so a fight's busiest frame does not grow them.
+    private readonly List<Behaviour> pendingStart = new(64);
+    private readonly List<Behaviour> starting = new(64);
     private readonly List<IRuntimeSystem> systems = new();
     private readonly ConcurrentQueue<Action> posted = new();
 

@@ -18,14 +18,21 @@ public sealed class Scheduler
     }
 
     private readonly Runtime runtime;
-    private readonly List<Entry> entries = new();
-    private readonly Stack<Entry> spare = new();
-    private readonly List<Entry> due = new();
+    /// <summary>Entries made up front: a fight keeps fewer than this pending, so play makes none.</summary>
+    private const int Prepared = 64;
+
+    private readonly List<Entry> entries = new(Prepared);
+    private readonly Stack<Entry> spare = new(Prepared);
+    private readonly List<Entry> due = new(Prepared);
     private readonly Comparison<Entry> byDue = static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
     private long order;
     private int dead;
 
-    internal Scheduler(Runtime runtime) { this.runtime = runtime; }
+    internal Scheduler(Runtime runtime)
+    {
+        this.runtime = runtime;
+        for (int i = 0; i < Prepared; i++) spare.Push(new Entry());
+    }
 
     public int PendingCount => entries.Count - dead;
 

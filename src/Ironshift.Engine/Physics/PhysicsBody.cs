@@ -23,7 +23,7 @@ public sealed partial class PhysicsBody : Component
     internal PhysicsWorld? World;
     internal RigidBody? Rigid;
     internal RigidBody? Parked; // kept out of the simulation while the object is inactive
-    internal readonly List<Collider> Colliders = new();
+    internal readonly List<Collider> Colliders = new(4); // made with the body, not at its first activation
     internal bool InWorld;
     internal bool IsDestroyed;
     internal int Slot = -1;

@@ -10,13 +10,15 @@ public sealed partial class PhysicsWorld
     private readonly Action<Arbiter> onBeginCollide;
     private readonly Action<Arbiter> onEndCollide;
 
-    private readonly Dictionary<ColliderPair, ContactRecord> touching = new();
-    private readonly List<ContactEvent> contactEvents = new();
-    private HashSet<ColliderPair> metNow = new();
-    private HashSet<ColliderPair> metBefore = new();
-    private readonly List<TriggerEvent> triggerEvents = new();
-    private readonly List<TriggerEvent> lateExits = new(); // pairs ended by removal, reported at the next dispatch
-    private readonly List<ColliderPair> scratchPairs = new();
+    // Sized for a pile-up of a fight, so the first crash of a level grows none of them.
+    private const int Pairs = 64;
+    private readonly Dictionary<ColliderPair, ContactRecord> touching = new(Pairs);
+    private readonly List<ContactEvent> contactEvents = new(Pairs);
+    private HashSet<ColliderPair> metNow = new(Pairs);
+    private HashSet<ColliderPair> metBefore = new(Pairs);
+    private readonly List<TriggerEvent> triggerEvents = new(Pairs);
+    private readonly List<TriggerEvent> lateExits = new(Pairs); // pairs ended by removal, reported at the next dispatch
+    private readonly List<ColliderPair> scratchPairs = new(Pairs);
 
     internal void TriggerMet(ColliderPair pair) => metNow.Add(pair);
 

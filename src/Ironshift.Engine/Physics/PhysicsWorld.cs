@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     private readonly Runtime runtime;
     private readonly World world;
-    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> bodies = new(128); // a fight's bodies: enemies, shots, wrecks
     private readonly List<Collider> statics = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly uint[] layerCollides = new uint[PhysicsLayers.Count];
