@@ -2,7 +2,7 @@ namespace Ironshift.Engine;
 
 public sealed partial class Runtime
 {
-    internal enum Callback { Create, Activate, Deactivate, Start, Frame, LateFrame, PhysicsStep, AppPaused, AppResumed, Destroy }
+    internal enum Callback { Create, Activate, Deactivate, Start, Frame, LateFrame, PhysicsStep, AppPaused, AppResumed, Destroy, Prewarm }
 
     /// <summary>Calls one callback; an exception is logged with the object's path and the frame goes on.</summary>
     internal void Call(Behaviour b, Callback callback)
@@ -21,6 +21,7 @@ public sealed partial class Runtime
                 case Callback.AppPaused: b.OnAppPause(true); break;
                 case Callback.AppResumed: b.OnAppPause(false); break;
                 case Callback.Destroy: b.OnDestroy(); break;
+                case Callback.Prewarm: b.OnPrewarm(); break;
             }
         }
         catch (Exception ex)
@@ -60,6 +61,7 @@ public sealed partial class Runtime
         Callback.LateFrame => nameof(Behaviour.OnLateFrame),
         Callback.PhysicsStep => nameof(Behaviour.OnPhysicsStep),
         Callback.Destroy => nameof(Behaviour.OnDestroy),
+        Callback.Prewarm => nameof(Behaviour.OnPrewarm),
         _ => nameof(Behaviour.OnAppPause),
     };
 }

@@ -128,7 +128,7 @@ public sealed partial class Runtime
 
     private void Enlist(Behaviour b)
     {
-        var mask = CallbackMask.Of(b.GetType());
+        var mask = b.Overrides;
         if ((mask & Callbacks.Frame) != 0) frameList.Add(b);
         if ((mask & Callbacks.LateFrame) != 0) lateList.Add(b);
         if ((mask & Callbacks.PhysicsStep) != 0) physicsList.Add(b);

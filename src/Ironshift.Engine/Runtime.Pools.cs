@@ -36,7 +36,22 @@ public sealed partial class Runtime
             copy.SetActive(false);
             Attach(copy);
             Park(copy);
+            Prepare(copy);
         }
+    }
+
+    /// <summary>
+    /// A prewarmed copy, live and waiting in its pool, makes now what its first use would make in play: the
+    /// engine's parts first (collision shapes), then the behaviours' own (see <see cref="Behaviour.OnPrewarm"/>).
+    /// </summary>
+    private void Prepare(SceneObject copy)
+    {
+        copy.Visit(static o => { foreach (var c in o.Components) c.EnginePrewarmed(); });
+        copy.Visit(o =>
+        {
+            foreach (var c in o.Components)
+                if (c is Behaviour b) Call(b, Callback.Prewarm);
+        });
     }
 
     private SceneObject BuildPooled(Template template)

@@ -141,7 +141,7 @@ public sealed partial class Runtime
         {
             if (!obj.ActiveInHierarchy) continue;
             foreach (var c in obj.Components)
-                if (c is Behaviour { Activated: true } b && (CallbackMask.Of(b.GetType()) & Callbacks.AppPause) != 0)
+                if (c is Behaviour { Activated: true } b && (b.Overrides & Callbacks.AppPause) != 0)
                     Call(b, paused ? Callback.AppPaused : Callback.AppResumed);
         }
     }

@@ -28,6 +28,10 @@ public abstract partial class Behaviour : Component
     internal bool Started;
     internal bool Activated;
     internal int FrameSlot = -1, LateSlot = -1, PhysicsSlot = -1;
+    // Found when the behaviour is made (a level's load), not when it first starts, perhaps in a fight.
+    internal readonly Callbacks Overrides;
+
+    protected Behaviour() => Overrides = CallbackMask.Of(GetType());
 
     /// <summary>Once, the first time its object is active in the hierarchy.</summary>
     protected internal virtual void OnCreate() { }
@@ -47,6 +51,13 @@ public abstract partial class Behaviour : Component
     protected internal virtual void OnTriggerExit(TriggerContact other) { }
     protected internal virtual void OnTriggerStay(TriggerContact other) { }
     protected internal virtual void OnAppPause(bool paused) { }
+    /// <summary>
+    /// Once, when <see cref="Runtime.Prewarm"/> builds this behaviour's copy into its pool while the scene loads:
+    /// the object is live and inactive and no other callback has run. Make here what the copy's uses would
+    /// otherwise make in play, such as the pools of what it spawns. Its fields are put back as built on every
+    /// use, so what is made here lives elsewhere.
+    /// </summary>
+    protected internal virtual void OnPrewarm() { }
     /// <summary>Its object is being destroyed (also when its scene is replaced).</summary>
     protected internal virtual void OnDestroy() { }
 
@@ -61,6 +72,8 @@ public abstract partial class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine, null);
     public Routine StartRoutine(string method, object? argument = null) =>
         Runtime.Routines.Start(this, MethodCache.InvokeRoutine(this, method, argument), method);
+    /// <summary>An ended routine of this behaviour for <see cref="RestartRoutine"/> to run in: made with the behaviour, its first run makes nothing in play.</summary>
+    public Routine EndedRoutine() => new() { Owner = this, IsDone = true };
     /// <summary>Runs <paramref name="routine"/> in <paramref name="previous"/> once that has ended (no allocation), else as a new routine.</summary>
     public Routine RestartRoutine(Routine? previous, IEnumerator routine) => Runtime.Routines.Restart(this, previous, routine);
     public void StopRoutine(string method) => Runtime.Routines.Stop(this, method);

@@ -9,7 +9,7 @@ internal sealed class BehaviourList
     public enum Kind { Frame, Late, Physics }
 
     private readonly Kind kind;
-    private readonly List<Behaviour?> items = new();
+    private readonly List<Behaviour?> items = new(64); // a fight's worth, so an enemy's first start does not grow it
     private int holes;
     private int iterating;
 

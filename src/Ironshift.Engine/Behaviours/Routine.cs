@@ -20,7 +20,7 @@ public sealed class Wait
 /// <summary>A running timed routine. Yield it from another routine to wait for its end.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    internal readonly Stack<IEnumerator> Stack = new(4); // what the first push would make
     internal Behaviour Owner = null!;
     internal string? Name;
     internal double WaitUntil;

@@ -6,7 +6,7 @@ namespace Ironshift.Engine;
 public sealed class RoutineRunner
 {
     private readonly Runtime runtime;
-    private readonly List<Routine> routines = new();
+    private readonly List<Routine> routines = new(64); // sized for a fight, so the busiest frame does not grow it
     private int done;
 
     internal RoutineRunner(Runtime runtime) { this.runtime = runtime; }

@@ -33,6 +33,9 @@ public abstract class Component
     /// <summary>A pool has just built this component's copy: make now what its first use would make in play.</summary>
     internal virtual void EnginePooled() { }
 
+    /// <summary>A prewarmed copy has just gone live, inactive, into its pool: make now what its first activation would make.</summary>
+    internal virtual void EnginePrewarmed() { }
+
     /// <summary>A detached twin holding this component's field values, for a pooled copy's reset.</summary>
     internal Component CloneForPool()
     {

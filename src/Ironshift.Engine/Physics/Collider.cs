@@ -65,6 +65,9 @@ public abstract class Collider : Component
     private Quaternion keptRotation;
     private int shapeVersion, keptVersion = -1;
 
+    /// <summary>The shape built last, which the collider's next entry into the world takes if nothing changed.</summary>
+    internal RigidBodyShape? KeptShape => keptShape;
+
     /// <summary>
     /// The shape placed in its body's frame; a static collider's body frame is its own object's. The shape
     /// built last time is handed out again when nothing it was built from has changed and no body holds it.
@@ -142,6 +145,12 @@ public abstract class Collider : Component
     }
 
     internal override void EngineActiveChanged(bool active) => Refresh();
+
+    // A collider under a body has its shape built by the body, which knows its frame.
+    internal override void EnginePrewarmed()
+    {
+        if (World != null && FindBody() == null) PhysicsWorld.PrepareStatic(this);
+    }
 
     internal bool IsGone => destroyed;
 

@@ -174,6 +174,8 @@ public sealed partial class PhysicsBody : Component
 
     internal override void EngineActiveChanged(bool active) => Refresh();
 
+    internal override void EnginePrewarmed() => World?.Prepare(this);
+
     internal override void EngineDestroyed()
     {
         IsDestroyed = true;

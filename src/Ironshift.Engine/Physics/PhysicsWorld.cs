@@ -167,6 +167,30 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         body.Parked = rb;
     }
 
+    /// <summary>
+    /// The shapes of a prewarmed copy's colliders, built as its first activation would build them, which then
+    /// takes them. Its Jitter body is still made at that activation: a body made and parked before the world
+    /// first steps it may not wake when it is switched to dynamic later.
+    /// </summary>
+    internal void Prepare(PhysicsBody body)
+    {
+        if (body.InWorld || body.IsDestroyed) return;
+        var t = body.Transform;
+        scratchColliders.Clear();
+        body.Object.GetComponentsInChildren(scratchColliders, includeInactive: true);
+        foreach (var c in scratchColliders)
+            if (c.FindBody() == body) c.BuildShape(body.Object, t.Position, t.Rotation);
+        scratchColliders.Clear();
+    }
+
+    /// <summary>A prewarmed copy's static collider: its shape built, as <see cref="Prepare"/> does for a body's.</summary>
+    internal static void PrepareStatic(Collider c)
+    {
+        if (c.InWorld || c.IsGone) return;
+        var t = c.Transform;
+        c.BuildShape(c.Object, t.Position, t.Rotation);
+    }
+
     internal void DropParked(PhysicsBody body)
     {
         if (body.Parked == null) return;

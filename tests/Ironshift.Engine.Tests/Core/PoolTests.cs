@@ -169,6 +169,41 @@ public class PoolTests
         Assert.Throws<InvalidOperationException>(() => stage.Runtime.Prewarm(ShotTemplate(journal, pooled: false), 1));
     }
 
+    /// <summary>Notes when its pool builds it ahead, and what it could already reach then.</summary>
+    private sealed class Ready : Recorder
+    {
+        protected internal override void OnPrewarm() =>
+            Journal.Add($"prewarm {(Object.ActiveSelf ? "shown" : "waiting")} {(Runtime.PooledCount(PoolOf!) > 0 ? "parked" : "unparked")}");
+        public Template? PoolOf;
+    }
+
+    [Fact]
+    public void Only_copies_built_ahead_by_prewarm_get_their_prewarm_call_once_live_and_parked()
+    {
+        var stage = new Stage();
+        var journal = new List<string>();
+        Template? template = null;
+        template = new Template("Ready", () =>
+        {
+            var o = new SceneObject();
+            o.Add(new Ready { Journal = journal, PoolOf = template });
+            return o;
+        }) { Pooled = true };
+        stage.Runtime.Prewarm(template, 2);
+        Assert.Equal(["prewarm waiting parked", "prewarm waiting parked"], journal);
+
+        journal.Clear();
+        var copies = Enumerable.Range(0, 3).Select(_ => stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity)).ToList();
+        foreach (var c in copies) stage.Runtime.Destroy(c);
+        stage.Frames(1);
+        stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        stage.Runtime.Prewarm(template, 3); // three exist already
+
+        // Reuses, and the copy built in play, go through their lifecycle only.
+        Assert.DoesNotContain(journal, e => e.StartsWith("prewarm", StringComparison.Ordinal));
+        Assert.Equal(4, journal.Count(e => e == "create"));
+    }
+
     [Fact]
     public void A_template_without_a_pool_builds_every_copy_and_destroys_it()
     {

@@ -298,6 +298,30 @@ public class TimingTests
         Assert.Equal(5, body.Steps);
     }
 
+    [Fact]
+    public void A_routine_made_ended_with_its_behaviour_runs_a_first_time_in_it_without_allocating()
+    {
+        var stage = new Stage();
+        var warm = stage.Spawn<Timed>();
+        warm.RestartRoutine(warm.EndedRoutine(), new Ticks(null, "w").Again()); // the code has run once
+        var t = stage.Spawn<Timed>();
+        var spare = t.EndedRoutine();
+        var body = new Ticks(null, "a");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var run = t.RestartRoutine(spare, body);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(spare, run);
+        Assert.False(run.IsDone);
+        stage.Seconds(1.1);
+        Assert.True(run.IsDone);
+        Assert.Equal(2, body.Steps);
+        // Only its own behaviour runs in it.
+        Assert.NotSame(spare, stage.Spawn<Timed>().RestartRoutine(spare, new Ticks(null, "b").Again()));
+    }
+
     [Theory]
     [InlineData(0.02f, 1)]
     [InlineData(0.05f, 2)]

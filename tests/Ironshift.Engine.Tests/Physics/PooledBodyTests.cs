@@ -90,6 +90,33 @@ public class PooledBodyTests
         Assert.Equal(resized ? 3.5f : 4.5f, hit.Distance, 1);
     }
 
+    [Theory]
+    [InlineData(true)]  // a body's own collider
+    [InlineData(false)] // a static collider
+    public void A_prewarmed_copy_goes_live_in_the_shapes_built_while_its_pool_filled(bool body)
+    {
+        using var stage = new PhysicsStage();
+        stage.Ground();
+        SceneObject? made = null;
+        var template = new Template("Crate", () => made = PhysicsStage.Box("Crate", Vector3.One, body)) { Pooled = true };
+        stage.Runtime.Prewarm(template, 1);
+        var built = made!.GetComponentsInChildren<Collider>(includeInactive: true).Select(c => c.KeptShape).ToArray();
+        // Built, and nothing of the waiting copy is in the way.
+        Assert.NotNull(Assert.Single(built));
+        Assert.Equal(0, stage.World.BodyCount);
+        Assert.False(stage.World.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, 20f, out _));
+
+        var crate = stage.Runtime.Spawn(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        stage.Steps(60);
+
+        Assert.Same(made, crate);
+        Assert.Equal(built, crate.GetComponentsInChildren<Collider>().Select(c => c.Shape));
+        Assert.Equal(body ? 0.5f : 3f, crate.Transform.Position.Y, 1);
+        Assert.True(stage.World.Raycast(new Vector3(-5f, crate.Transform.Position.Y, 0f), Vector3.UnitX, 20f, out var hit));
+        Assert.Same(crate, hit.Object);
+        Assert.Equal(4.5f, hit.Distance, 1);
+    }
+
     [Fact]
     public void A_static_collider_switched_off_and_on_again_blocks_in_the_body_and_shape_it_had()
     {
