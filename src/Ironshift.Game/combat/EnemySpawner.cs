@@ -41,6 +41,8 @@ public sealed class EnemySpawner : Behaviour
         // Both kinds built while the level loads, so the first spawns of a fight build nothing.
         foreach (var kind in new[] { enemyPrefab, enemyPrefab2 })
             if (kind is { Pooled: true }) Runtime.Prewarm(kind, enemyCap);
+        // The arrays of the counts a fight goes through, up to the cap.
+        while (byCount.Count <= Math.Min(enemyCap, MaxEnemies)) byCount.Add(new SceneObject[byCount.Count]);
     }
 
     protected override void OnStart()

@@ -31,7 +31,14 @@ public sealed class NukeFire : Behaviour
     // Read-only, so a pooled launcher keeps its steps and their routine from one life to the next.
     private readonly ShootSteps steps;
 
-    public NukeFire() => steps = new ShootSteps(this);
+    // The routine made with the launcher, so its first shot in play makes none.
+    public NukeFire() => steps = new ShootSteps(this) { Run = EndedRoutine() };
+
+    /// <summary>The rockets of every launcher the spawner keeps, one each in flight: each goes before the next charge ends.</summary>
+    protected override void OnPrewarm()
+    {
+        if (Bullet is { Pooled: true }) Runtime.Prewarm(Bullet, EnemySpawner.MaxEnemies);
+    }
 
     protected override void OnStart()
     {

@@ -14,7 +14,7 @@ public sealed partial class GameManagerRobot
     {
         LevelScoredEarned += score;
         Show(updatedTxt);
-        SetText(updatedTxt, score.ToString(CultureInfo.InvariantCulture));
+        SetText(updatedTxt, EventText(score));
         enemykill += 1;
         if (LevelScoredEarned >= leveltarget)
         {
@@ -30,6 +30,16 @@ public sealed partial class GameManagerRobot
     }
 
     public void Offtext() => Hide(updatedTxt);
+
+    /// <summary>Score events are worth a few steps of points; their pop-up texts are made with the manager.</summary>
+    private const int MostEventSteps = 10;
+    private readonly string[] eventTexts = Enumerable.Range(0, MostEventSteps + 1)
+        .Select(i => (i * ScoreStep).ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    private string EventText(int score) =>
+        score >= 0 && score % ScoreStep == 0 && score / ScoreStep < eventTexts.Length
+            ? eventTexts[score / ScoreStep]
+            : score.ToString(CultureInfo.InvariantCulture);
 
     public void GameWinpanal()
     {

@@ -95,6 +95,41 @@ public class EnemyShootingTests
     }
 
     [Fact]
+    public void Prewarmed_enemies_fight_with_the_bullets_built_while_their_pool_filled()
+    {
+        var stage = new CombatStage(playerAt: new Vector3(20f, Y, 0f));
+        int bullets = 0;
+        var shots = new Template("Bullet", () =>
+        {
+            bullets++;
+            var b = new SceneObject();
+            b.Add(new PhysicsBody { UseGravity = false, Mass = 0.05f });
+            return b;
+        }) { Pooled = true };
+        var gunners = new Template("Gunner", () =>
+        {
+            var root = new SceneObject { Tag = CombatTags.Enemy };
+            root.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f });
+            root.Add(new PhysicsBody { IsKinematic = true });
+            var gun = root.AddChild("Gun");
+            root.Add(new EnemyAIShooting { Bullets = shots, Gun = gun.Transform, TimeBtwShots = 0.5f, BulletLifeTime = 1f });
+            return root;
+        }) { Pooled = true };
+        stage.Runtime.Prewarm(gunners, EnemySpawner.MaxEnemies);
+        int builtAtLoad = bullets;
+        float health = GameManagerRobot.Player_health;
+
+        for (int i = 0; i < EnemySpawner.MaxEnemies; i++)
+            CombatStage.Face(stage.Runtime.Spawn(gunners, new Vector3(0f, Y, 2f * i), Quaternion.Identity), stage.Player!.Transform.Position);
+        stage.Seconds(3);
+
+        // Each gun shot about every half second, two or three bullets of it in flight at once.
+        Assert.True(health - GameManagerRobot.Player_health >= EnemySpawner.MaxEnemies * 5 * EnemyAIShooting.ShotDamage);
+        Assert.True(builtAtLoad > 0);
+        Assert.Equal(builtAtLoad, bullets);
+    }
+
+    [Fact]
     public void The_bullet_is_a_child_of_the_gun_and_goes_after_its_lifetime()
     {
         var (stage, enemy) = Duel(new Vector3(20f, Y, 0f));
