@@ -42,7 +42,7 @@ public sealed partial class Runtime
 
     /// <summary>
     /// A prewarmed copy, live and waiting in its pool, makes now what its first use would make in play: the
-    /// engine's parts first (collision shapes), then the behaviours' own (see <see cref="Behaviour.OnPrewarm"/>).
+    /// engine's parts first (physics bodies and collision shapes), then the behaviours' own (see <see cref="Behaviour.OnPrewarm"/>).
     /// </summary>
     private void Prepare(SceneObject copy)
     {

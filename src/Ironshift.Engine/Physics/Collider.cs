@@ -149,7 +149,7 @@ public abstract class Collider : Component
     // A collider under a body has its shape built by the body, which knows its frame.
     internal override void EnginePrewarmed()
     {
-        if (World != null && FindBody() == null) PhysicsWorld.PrepareStatic(this);
+        if (World != null && FindBody() == null) World.PrepareStatic(this);
     }
 
     internal bool IsGone => destroyed;

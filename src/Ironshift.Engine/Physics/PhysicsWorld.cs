@@ -168,13 +168,15 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>
-    /// The shapes of a prewarmed copy's colliders, built as its first activation would build them, which then
-    /// takes them. Its Jitter body is still made at that activation: a body made and parked before the world
-    /// first steps it may not wake when it is switched to dynamic later.
+    /// A prewarmed copy's Jitter body, made now without shapes or gravity, and the shapes of its colliders built
+    /// as its first activation would build them: that activation takes both instead of making them in play.
+    /// The body is left to fall asleep by itself, not parked static as a used one is, nor put to sleep: a body
+    /// made static or sent to sleep before the world has stepped it does not wake when it is put to use.
     /// </summary>
     internal void Prepare(PhysicsBody body)
     {
         if (body.InWorld || body.IsDestroyed) return;
+        body.Parked ??= Waiting(world.CreateRigidBody());
         var t = body.Transform;
         scratchColliders.Clear();
         body.Object.GetComponentsInChildren(scratchColliders, includeInactive: true);
@@ -183,12 +185,19 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         scratchColliders.Clear();
     }
 
-    /// <summary>A prewarmed copy's static collider: its shape built, as <see cref="Prepare"/> does for a body's.</summary>
-    internal static void PrepareStatic(Collider c)
+    /// <summary>A prewarmed copy's static collider: its Jitter body and its shape made now, as <see cref="Prepare"/> does for a body.</summary>
+    internal void PrepareStatic(Collider c)
     {
         if (c.InWorld || c.IsGone) return;
+        c.ParkedStatic ??= Waiting(world.CreateRigidBody());
         var t = c.Transform;
         c.BuildShape(c.Object, t.Position, t.Rotation);
+    }
+
+    private static RigidBody Waiting(RigidBody rb)
+    {
+        rb.AffectedByGravity = false;
+        return rb;
     }
 
     internal void DropParked(PhysicsBody body)

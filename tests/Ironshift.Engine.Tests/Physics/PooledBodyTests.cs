@@ -91,26 +91,38 @@ public class PooledBodyTests
     }
 
     [Theory]
-    [InlineData(true)]  // a body's own collider
+    [InlineData(true)]  // a body and its own collider
     [InlineData(false)] // a static collider
-    public void A_prewarmed_copy_goes_live_in_the_shapes_built_while_its_pool_filled(bool body)
+    public void Prewarmed_copies_go_live_in_the_bodies_and_shapes_made_while_their_pool_filled(bool body)
     {
         using var stage = new PhysicsStage();
         stage.Ground();
-        SceneObject? made = null;
-        var template = new Template("Crate", () => made = PhysicsStage.Box("Crate", Vector3.One, body)) { Pooled = true };
-        stage.Runtime.Prewarm(template, 1);
-        var built = made!.GetComponentsInChildren<Collider>(includeInactive: true).Select(c => c.KeptShape).ToArray();
-        // Built, and nothing of the waiting copy is in the way.
-        Assert.NotNull(Assert.Single(built));
+        var made = new List<SceneObject>();
+        var template = new Template("Crate", () =>
+        {
+            var o = PhysicsStage.Box("Crate", Vector3.One, body);
+            made.Add(o);
+            return o;
+        }) { Pooled = true };
+        stage.Runtime.Prewarm(template, 2);
+        static object? Kept(SceneObject o) =>
+            o.GetComponent<PhysicsBody>()?.Parked ?? (object?)o.GetComponent<BoxCollider>()!.ParkedStatic;
+        var kept = made.Select(o => (Body: Kept(o), Shape: o.GetComponent<BoxCollider>()!.KeptShape)).ToArray();
+        // Made, and nothing of the waiting copies is in the way.
+        Assert.All(kept, k => Assert.True(k.Body != null && k.Shape != null));
         Assert.Equal(0, stage.World.BodyCount);
         Assert.False(stage.World.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, 20f, out _));
 
+        // The first goes live standing on the ground, the second a step later, dropped from above.
+        stage.Runtime.Spawn(template, new Vector3(0f, 0.5f, -5f), Quaternion.Identity);
+        stage.Steps(1);
         var crate = stage.Runtime.Spawn(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
         stage.Steps(60);
 
-        Assert.Same(made, crate);
-        Assert.Equal(built, crate.GetComponentsInChildren<Collider>().Select(c => c.Shape));
+        int at = made.IndexOf(crate);
+        var box = crate.GetComponent<BoxCollider>()!;
+        Assert.Same(kept[at].Body, (object?)crate.GetComponent<PhysicsBody>()?.Rigid ?? box.StaticBody);
+        Assert.Same(kept[at].Shape, box.Shape);
         Assert.Equal(body ? 0.5f : 3f, crate.Transform.Position.Y, 1);
         Assert.True(stage.World.Raycast(new Vector3(-5f, crate.Transform.Position.Y, 0f), Vector3.UnitX, 20f, out var hit));
         Assert.Same(crate, hit.Object);
