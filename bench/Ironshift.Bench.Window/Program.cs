@@ -16,6 +16,12 @@ if (args is ["cars-shot", var carsFile])
     bench.Close();
     return;
 }
+// "allocs BODY FRAMES" lists the windowed robot-level frames that allocate, game and window apart.
+if (args is ["allocs", var allocBody, var allocFrames])
+{
+    WindowAllocs.Run(allocBody, int.Parse(allocFrames));
+    return;
+}
 // "cars FRAMES COUNT" runs the traffic scene for a while, for a profiler to watch.
 if (args is ["cars", var framesText, var countText])
 {

@@ -46,6 +46,8 @@ public class RobotLevelWindowBenchmark
 
     private bool viewOnly;
 
+    internal Ironshift.Engine.Runtime Runtime => session.Runtime;
+
     [GlobalSetup(Target = nameof(LevelFrame))]
     public void Open() => OpenWindow(drawInterface: true);
 

@@ -1,0 +1,44 @@
+using System.Diagnostics.Tracing;
+using System.Globalization;
+
+namespace Ironshift.Bench.Window;
+
+/// <summary>
+/// What a windowed frame of the robot level still allocates (bench "allocs BODY FRAMES", under a display):
+/// sets up as <see cref="RobotLevelWindowBenchmark"/> does, then lists the frames that allocate, split into
+/// the game's frame and the window's own work around it (input, drawing, sound). Under dotnet-trace, as the
+/// headless "allocs", each such frame is marked after it, so the allocations can be told apart by frame.
+/// </summary>
+public static class WindowAllocs
+{
+    [EventSource(Name = "Ironshift-Bench")]
+    private sealed class Mark : EventSource
+    {
+        public static readonly Mark Log = new();
+        [Event(1)] public void Warm() => WriteEvent(1);
+        [Event(2)] public void Garbage(long frame, long bytes) => WriteEvent(2, frame, bytes);
+    }
+
+    public static void Run(string body, int count)
+    {
+        var bench = new RobotLevelWindowBenchmark { Body = body };
+        bench.Open();
+        Mark.Log.Warm();
+        var frames = new List<string>();
+        long all = 0, game = 0;
+        for (int i = 0; i < count; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bench.LevelFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before, inGame = bench.Runtime.LastFrameBytes;
+            all += bytes;
+            game += inGame;
+            if (bytes == 0) continue;
+            Mark.Log.Garbage(i, bytes);
+            if (frames.Count < 40) frames.Add(string.Create(CultureInfo.InvariantCulture, $"{i}: {bytes} B ({inGame} B game)"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{body}: {all} B in {count} frames ({(double)all / count:F2} B a frame), {game} B of it in the game's frames; frames with garbage: {string.Join(", ", frames)}"));
+        bench.Close();
+    }
+}
