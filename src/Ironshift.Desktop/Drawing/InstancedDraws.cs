@@ -27,8 +27,8 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private readonly LitShaders shaders = new(instanced: true);
     // Room for a busy fight from the start: growing mid-run is garbage inside a frame of play.
     private readonly List<Copy> copies = new(1024);
-    private readonly Dictionary<GpuMesh, int> meshIds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GpuMesh, int> meshIds = new(512, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(512, ReferenceEqualityComparer.Instance);
     private Matrix4x4[] transforms = new Matrix4x4[1024];
     private ulong[] order = new ulong[1024];
     // Each mesh keeps its own buffer of copies, wired into its vertex array once: handing a new buffer to

@@ -34,8 +34,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private Material material;
     private Camera3D pushCamera = new() { Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective, Target = -Vector3.UnitZ };
 
-    public SceneDrawer()
+    private readonly Func<IEnumerable<SceneObject>>? everything;
+
+    /// <param name="everything">Every live object, active or not, whose meshes a new scene uploads up front.</param>
+    public SceneDrawer(Func<IEnumerable<SceneObject>>? everything = null)
     {
+        this.everything = everything;
         material = Raylib.LoadMaterialDefault();
         drawSingle = DrawSingle;
     }
@@ -117,17 +121,27 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>
     /// Uploads every texture and moving mesh the new scene holds, seen or not, so turning round or driving on
     /// uploads nothing inside a frame of play. Static pieces are merged instead and need only their textures.
+    /// What waits inactive (a pool's copies, an enemy's dead body) first shows in play: its meshes are made too.
     /// </summary>
     private void Warm()
     {
         warmPending = false;
-        foreach (var r in visible)
+        foreach (var r in visible) Prepare(r);
+        if (everything == null) return;
+        foreach (var o in everything())
         {
-            textures.Get(r.Material!.Texture);
-            if (r.IsStatic) continue;
-            if (r.Shape!.IsComposite) meshes.Composite(r.Shape);
-            else meshes.Unit(r.Shape.Parts[0]);
+            if (o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is MeshRenderer { Shape: not null, Material: not null } r) Prepare(r);
         }
+    }
+
+    private void Prepare(MeshRenderer r)
+    {
+        textures.Get(r.Material!.Texture);
+        if (r.IsStatic) return;
+        if (r.Shape!.IsComposite) meshes.Composite(r.Shape);
+        else meshes.Unit(r.Shape.Parts[0]);
     }
 
     private void SetLight(DirectionalLight? light, Camera camera)

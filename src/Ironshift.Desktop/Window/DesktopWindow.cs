@@ -37,7 +37,7 @@ public sealed partial class DesktopWindow : IDisposable
         input = new RaylibInput(runtime.Services.Input, rawButtons);
         sampleInput = input.Sample;
         fonts = new FontSet(runtime.Log);
-        scene = new SceneDrawer();
+        scene = new SceneDrawer(runtime.LiveObjects);
         ui = new UiDrawer(fonts, scene.Textures);
         overlay.Visible = options.ShowOverlay;
         pacer = new FramePacer(options.FrameCap ?? FramePacer.DisplayRate());
