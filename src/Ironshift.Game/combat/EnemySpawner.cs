@@ -32,7 +32,7 @@ public sealed class EnemySpawner : Behaviour
     /// <summary>How many enemies may stand at once; the level keeps the default of three.</summary>
     public int enemyCap = MaxEnemies;
 
-    private readonly List<SceneObject> found = new();
+    private readonly List<SceneObject> found = new(16);
     private readonly List<SceneObject[]> byCount = new();
 
     protected override void OnCreate()
