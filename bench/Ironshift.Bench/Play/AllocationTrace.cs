@@ -31,7 +31,7 @@ public static class AllocationTrace
         long all = 0;
         for (int i = warm; i < total; i++)
         {
-            int spawned = session.Spawned, kills = session.Kills;
+            int spawned = session.Spawned, kills = session.Kills, collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -39,7 +39,7 @@ public static class AllocationTrace
             session.CountEnemies();
             if (bytes > 0) Mark.Log.Garbage(i, bytes);
             if (bytes > 0 && frames.Count < 60)
-                frames.Add(string.Create(CultureInfo.InvariantCulture, $"{i * PlaySession.FrameDelta:F1} s {bytes} B{(session.Spawned > spawned ? " spawn" : "")}{(session.Kills > kills ? " kill" : "")}"));
+                frames.Add(string.Create(CultureInfo.InvariantCulture, $"{i * PlaySession.FrameDelta:F1} s {bytes} B{(session.Spawned > spawned ? " spawn" : "")}{(session.Kills > kills ? " kill" : "")}{(GC.CollectionCount(0) > collections ? " collection" : "")}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{all} B in {total - warm} warm frames; frames with garbage: {string.Join(", ", frames)}"));
     }
