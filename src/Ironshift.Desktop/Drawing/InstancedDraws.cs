@@ -33,7 +33,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private ulong[] order = new ulong[1024];
     // Each mesh keeps its own buffer of copies, wired into its vertex array once: handing a new buffer to
     // the driver for every draw and rewiring the array cost a software renderer more than the copies did.
-    private readonly Dictionary<GpuMesh, InstanceBuffer> buffers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GpuMesh, InstanceBuffer> buffers = new(512, ReferenceEqualityComparer.Instance);
     private Matrix4x4 mvp; // view then projection, laid out for the shader
 
     public LitShaders Shaders => shaders;
@@ -98,7 +98,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
         }
     }
 
-    private sealed record InstanceBuffer(uint Vbo, int Capacity);
+    private readonly record struct InstanceBuffer(uint Vbo, int Capacity);
 
     private const int Float = 0x1406, Vec4Uniform = 3, IntUniform = 4;
     private static readonly int MatrixBytes = sizeof(Matrix4x4);
@@ -109,7 +109,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
         var m = mesh.Mesh;
         if (!buffers.TryGetValue(mesh, out var buffer) || buffer.Capacity < count)
         {
-            if (buffer != null) Rlgl.UnloadVertexBuffer(buffer.Vbo);
+            if (buffer.Vbo != 0) Rlgl.UnloadVertexBuffer(buffer.Vbo);
             int capacity = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, count));
             Rlgl.EnableVertexArray(m.VaoId);
             uint vbo = Rlgl.LoadVertexBuffer(null, capacity * MatrixBytes, true);
