@@ -1,5 +1,5 @@
-using System.Diagnostics.Tracing;
 using System.Globalization;
+using Ironshift.Bench.Play;
 
 namespace Ironshift.Bench.Window;
 
@@ -11,19 +11,11 @@ namespace Ironshift.Bench.Window;
 /// </summary>
 public static class WindowAllocs
 {
-    [EventSource(Name = "Ironshift-Bench")]
-    private sealed class Mark : EventSource
-    {
-        public static readonly Mark Log = new();
-        [Event(1)] public void Warm() => WriteEvent(1);
-        [Event(2)] public void Garbage(long frame, long bytes) => WriteEvent(2, frame, bytes);
-    }
-
     public static void Run(string body, int count)
     {
         var bench = new RobotLevelWindowBenchmark { Body = body };
         bench.Open();
-        Mark.Log.Warm();
+        TraceMarks.Log.Warm();
         var frames = new List<string>();
         long all = 0, game = 0;
         for (int i = 0; i < count; i++)
@@ -34,7 +26,7 @@ public static class WindowAllocs
             all += bytes;
             game += inGame;
             if (bytes == 0) continue;
-            Mark.Log.Garbage(i, bytes);
+            TraceMarks.Log.Garbage(i, bytes);
             if (frames.Count < 40) frames.Add(string.Create(CultureInfo.InvariantCulture, $"{i}: {bytes} B ({inGame} B game)"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

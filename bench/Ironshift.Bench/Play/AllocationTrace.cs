@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 using System.Globalization;
 
 namespace Ironshift.Bench.Play;
@@ -11,22 +10,12 @@ namespace Ironshift.Bench.Play;
 /// </summary>
 public static class AllocationTrace
 {
-    /// <summary>Tells a trace taken from outside where warm play begins.</summary>
-    [EventSource(Name = "Ironshift-Bench")]
-    private sealed class Mark : EventSource
-    {
-        public static readonly Mark Log = new();
-        [Event(1)] public void Warm() => WriteEvent(1);
-        /// <summary>After a warm frame that allocated, so a trace can tell its allocations from the next frame's.</summary>
-        [Event(2)] public void Garbage(long frame, long bytes) => WriteEvent(2, frame, bytes);
-    }
-
     public static void Run(string body, double seconds)
     {
         var session = new PlaySession(PlayRuns.PlayerFor(body));
         int warm = (int)(PlayRuns.WarmSeconds / PlaySession.FrameDelta), total = (int)(seconds / PlaySession.FrameDelta);
         for (int i = 0; i < warm; i++) session.Step();
-        Mark.Log.Warm();
+        TraceMarks.Log.Warm();
         var frames = new List<string>();
         long all = 0;
         for (int i = warm; i < total; i++)
@@ -37,7 +26,7 @@ public static class AllocationTrace
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             all += bytes;
             session.CountEnemies();
-            if (bytes > 0) Mark.Log.Garbage(i, bytes);
+            if (bytes > 0) TraceMarks.Log.Garbage(i, bytes);
             if (bytes > 0 && frames.Count < 60)
                 frames.Add(string.Create(CultureInfo.InvariantCulture, $"{i * PlaySession.FrameDelta:F1} s {bytes} B{(session.Spawned > spawned ? " spawn" : "")}{(session.Kills > kills ? " kill" : "")}{(GC.CollectionCount(0) > collections ? " collection" : "")}"));
         }
