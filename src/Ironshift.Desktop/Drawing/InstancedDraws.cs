@@ -15,7 +15,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
     {
         public GpuMesh Mesh;
         public Engine.Rendering.Material Look;
-        public Matrix4x4 Transform; // raylib's layout (transposed)
+        public Matrix4x4 World;
         public bool Fogged;
     }
 
@@ -53,27 +53,27 @@ internal sealed unsafe class InstancedDraws : IDisposable
     }
 
     /// <param name="fogged">The copy may reach into the fog.</param>
-    public void Add(GpuMesh mesh, Engine.Rendering.Material look, in Matrix4x4 worldTransposed, bool fogged)
+    public void Add(GpuMesh mesh, Engine.Rendering.Material look, in Matrix4x4 world, bool fogged)
     {
         if (!meshIds.TryGetValue(mesh, out int m)) meshIds[mesh] = m = meshIds.Count;
         if (!lookIds.TryGetValue(look, out int l)) lookIds[look] = l = lookIds.Count;
         if (copies.Count > (int)IdMask) return; // two million copies in a frame: the rest could not be drawn in time anyway
         if (order.Length <= copies.Count) Array.Resize(ref order, order.Length * 2);
         order[copies.Count] = ((ulong)l << (2 * IdBits)) | ((ulong)m << IdBits) | (uint)copies.Count;
-        copies.Add(new Copy { Mesh = mesh, Look = look, Transform = worldTransposed, Fogged = fogged });
+        copies.Add(new Copy { Mesh = mesh, Look = look, World = world, Fogged = fogged });
     }
 
-    /// <summary>Draws every run of copies; <paramref name="single"/> draws a copy that has no twin this frame.</summary>
-    public void Draw(TextureCache textures, FrameStats stats, Action<GpuMesh, Engine.Rendering.Material, Matrix4x4, bool> single)
+    /// <summary>Draws every run of copies; <paramref name="single"/> draws a copy that has no twin this frame, given raylib's layout.</summary>
+    public void Draw(TextureCache textures, FrameStats stats, Action<GpuMesh, Engine.Rendering.Material, Matrix4x4, bool> single, in Matrix4x4 viewProjection)
     {
         if (copies.Count == 0) return;
         var span = CollectionsMarshal.AsSpan(copies);
         var sorted = order.AsSpan(0, span.Length);
         sorted.Sort();
         if (transforms.Length < span.Length) transforms = new Matrix4x4[Math.Max(span.Length, transforms.Length * 2)];
-        // The instance buffers take each copy's matrix as the shader reads it, column after column.
-        for (int i = 0; i < span.Length; i++) transforms[i] = Matrix4x4.Transpose(span[(int)(sorted[i] & IdMask)].Transform);
-        mvp = Matrix4x4.Transpose(Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection()));
+        // A world matrix as laid out in memory is what the shader reads from the buffer, column after column.
+        for (int i = 0; i < span.Length; i++) transforms[i] = span[(int)(sorted[i] & IdMask)].World;
+        mvp = Matrix4x4.Transpose(viewProjection);
         int start = 0;
         while (start < span.Length)
         {
@@ -82,7 +82,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
             ref readonly var first = ref span[(int)(sorted[start] & IdMask)];
             bool fogged = first.Fogged;
             while (end < span.Length && sorted[end] >> IdBits == key) fogged |= span[(int)(sorted[end++] & IdMask)].Fogged;
-            if (end - start == 1) single(first.Mesh, first.Look, first.Transform, fogged);
+            if (end - start == 1) single(first.Mesh, first.Look, Matrix4x4.Transpose(first.World), fogged);
             else
             {
                 var look = first.Look;

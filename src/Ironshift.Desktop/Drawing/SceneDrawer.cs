@@ -103,7 +103,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Near to far lets the depth test skip hidden pixels before they are shaded. What moves (the player's
         // body, enemies, traffic) mostly stands in front of the city, so it goes first.
         this.stats = stats;
-        instanced.Draw(textures, stats, drawSingle);
+        instanced.Draw(textures, stats, drawSingle, view * projection);
         CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
         foreach (var item in opaque) Draw(item, stats);
         if (transparent.Count > 0)
@@ -192,8 +192,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         bool fogged = shaders.Fogged(distance + radius);
         if (shape.IsComposite)
         {
-            var raylibWorld = Matrix4x4.Transpose(world);
-            foreach (var m in meshes.Composite(shape)) instanced.Add(m, look, raylibWorld, fogged);
+            foreach (var m in meshes.Composite(shape)) instanced.Add(m, look, world, fogged);
         }
         else
         {
@@ -201,7 +200,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             var unit = ShapeMeshes.IsRound(part.Kind)
                 ? meshes.Unit(part, ShapeMeshes.SegmentsOnScreen(ShapeMeshes.RoundRadius(part) * scale * pixelsPerUnitAtOne / MathF.Max(1e-3f, distance)))
                 : meshes.Unit(part);
-            instanced.Add(unit, look, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * world), fogged);
+            instanced.Add(unit, look, ShapeMeshes.PartMatrix(part) * world, fogged);
         }
     }
 
