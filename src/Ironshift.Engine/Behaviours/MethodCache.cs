@@ -8,7 +8,6 @@ namespace Ironshift.Engine;
 internal static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> CallMethods = new();
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>> Calls = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> RoutineMethods = new();
     private static readonly MethodInfo OpenCallOf =
@@ -18,19 +17,15 @@ internal static class MethodCache
     /// The behaviour type's method as a call that takes the behaviour, made once per type and name: every copy
     /// of a pooled enemy shares it, so a copy's first delayed call makes nothing.
     /// </summary>
-    public static Action<Behaviour> CallOf(Behaviour target, string name)
-    {
-        var key = (target.GetType(), name);
-        if (Calls.TryGetValue(key, out var call)) return call;
-        var method = CallMethods.GetOrAdd(key, static key =>
-            FindMethod(key.Item1, key.Item2, m => m.GetParameters().Length == 0));
-        if (method == null)
-            throw new MissingMethodException($"{target.GetType().Name} has no method {name}() to call.");
-        // A method with a result cannot be bound: that throws here, as binding it to the behaviour did.
-        call = (Action<Behaviour>)OpenCallOf.MakeGenericMethod(key.Item1)
-            .Invoke(null, BindingFlags.DoNotWrapExceptions, null, [method], null)!;
-        return Calls.GetOrAdd(key, call);
-    }
+    public static Action<Behaviour> CallOf(Behaviour target, string name) =>
+        Calls.TryGetValue((target.GetType(), name), out var call) ? call : Calls.GetOrAdd((target.GetType(), name), static key =>
+        {
+            var method = FindMethod(key.Item1, key.Item2, m => m.GetParameters().Length == 0)
+                ?? throw new MissingMethodException($"{key.Item1.Name} has no method {key.Item2}() to call.");
+            // A method with a result cannot be bound: that throws here, as binding it to the behaviour did.
+            return (Action<Behaviour>)OpenCallOf.MakeGenericMethod(key.Item1)
+                .Invoke(null, BindingFlags.DoNotWrapExceptions, null, [method], null)!;
+        });
 
     private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
     {
