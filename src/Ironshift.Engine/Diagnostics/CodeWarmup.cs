@@ -21,9 +21,9 @@ public static class CodeWarmup
     private const int MaxDepth = 4;
 
     /// <summary>
-    /// Steps the small world at once, then starts the background compile of every method of the engine, its
-    /// physics library and <paramref name="assemblies"/>; the task ends when the compile is done. Call it
-    /// before the first scene is built.
+    /// Steps the small world and fills the runtime's cache of type checks at once, then starts the background
+    /// compile of every method of the engine, its physics library and <paramref name="assemblies"/>; the task
+    /// ends when the compile is done. Call it before the first scene is built.
     /// </summary>
     public static Task Start(params Assembly[] assemblies)
     {
@@ -32,10 +32,11 @@ public static class CodeWarmup
         // it the order contacts are solved in, from one launch to the next.
         try { PhysicsWarmup.Run(); }
         catch (Exception) { } // only a head start: a failure here shows up, if at all, on the real first step
-        return Task.Run(() => Compile(assemblies.Prepend(Physics.LibraryAssembly).Prepend(typeof(Runtime).Assembly)));
+        var types = assemblies.Prepend(Physics.LibraryAssembly).Prepend(typeof(Runtime).Assembly).Distinct().SelectMany(TypesOf).ToArray();
+        // Also on the calling thread, so it is done before any scene is built, whatever the other cores are doing.
+        CastCacheWarmup.Fill(types);
+        return Task.Run(() => Compile(types));
     }
-
-    private static void Compile(IEnumerable<Assembly> assemblies) => Compile(assemblies.Distinct().SelectMany(TypesOf).ToArray());
 
     /// <summary>Compiles the methods of <paramref name="types"/> and the instantiations they name, on half the cores.</summary>
     internal static void Compile(IReadOnlyCollection<Type> types)
