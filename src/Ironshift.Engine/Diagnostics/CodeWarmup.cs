@@ -34,7 +34,8 @@ public static class CodeWarmup
         catch (Exception) { } // only a head start: a failure here shows up, if at all, on the real first step
         var types = assemblies.Prepend(Physics.LibraryAssembly).Prepend(typeof(Runtime).Assembly).Distinct().SelectMany(TypesOf).ToArray();
         // Also on the calling thread, so it is done before any scene is built, whatever the other cores are doing.
-        CastCacheWarmup.Fill(types);
+        try { CastCacheWarmup.Fill(types); }
+        catch (Exception) { } // as above: a head start, never a reason for the game not to start
         return Task.Run(() => Compile(types));
     }
 
