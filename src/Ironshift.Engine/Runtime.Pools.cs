@@ -16,7 +16,7 @@ public sealed partial class Runtime
 {
     private readonly Dictionary<Template, Stack<SceneObject>> pools = new();
     private readonly Dictionary<Template, int> built = new();
-    private readonly List<SceneObject> strangers = new();
+    private readonly List<SceneObject> strangers = new(16); // the first copy returned in play does not grow it
     private bool replacingScene;
 
     /// <summary>Copies of <paramref name="template"/> waiting in its pool.</summary>

@@ -67,6 +67,11 @@ public abstract partial class Behaviour : Component
     public void CancelScheduled(string method) => Runtime.Scheduler.Cancel(this, method);
     public void CancelAllScheduled() => Runtime.Scheduler.CancelAll(this);
     public bool IsScheduled(string method) => Runtime.Scheduler.IsScheduled(this, method);
+    /// <summary>
+    /// Looks up a method this behaviour will schedule, ahead of its first use: the lookup is made once per
+    /// behaviour type and method name, and in play it would make garbage. A missing method throws here.
+    /// </summary>
+    public void PrepareScheduled(string method) => MethodCache.CallOf(this, method);
 
     // Timed routines, which stop when the object is deactivated or destroyed.
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine, null);

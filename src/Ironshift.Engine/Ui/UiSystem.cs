@@ -12,7 +12,8 @@ public sealed partial class UiSystem : IRuntimeSystem
     private readonly Runtime runtime;
     private readonly InputState input;
     private readonly List<Canvas> canvases = new();
-    private readonly List<UiDrawItem> items = new();
+    // Sized as the desktop's draw list is, so a HUD that shows more (an enemy's arrow) does not grow it in play.
+    private readonly List<UiDrawItem> items = new(512);
     private long canvasSequence;
     private bool stale = true;
     private UiSelectable? hovered;

@@ -38,11 +38,13 @@ public sealed partial class EnemyAIShooting : Behaviour
     protected override void OnCreate() => instance = this;
 
     /// <summary>
-    /// The bullets of every enemy of this kind that the spawner keeps, built with the enemies: one gun has at
-    /// most a lifetime's worth of shots in flight, and one more for a shot fired in the frame another ends.
+    /// The reload after each shot, and the bullets of every enemy of this kind that the spawner keeps, built with
+    /// the enemies: one gun has at most a lifetime's worth of shots in flight, and one more for a shot fired in
+    /// the frame another ends.
     /// </summary>
     protected override void OnPrewarm()
     {
+        PrepareScheduled(nameof(Reload));
         if (Bullets is not { Pooled: true }) return;
         int inFlight = (int)MathF.Ceiling(BulletLifeTime / MathF.Max(TimeBtwShots, 0.05f)) + 1;
         Runtime.Prewarm(Bullets, inFlight * EnemySpawner.MaxEnemies);

@@ -25,7 +25,7 @@ public sealed class EnemyHealthBars : GameBehaviour
     /// <summary>The health an enemy starts with: a full bar.</summary>
     public float FullHealth = 10f;
 
-    private readonly List<SceneObject> enemies = new();
+    private readonly List<SceneObject> enemies = new(16); // sized so the first enemies do not grow it in play
 
     protected override void OnLateFrame()
     {

@@ -23,8 +23,11 @@ public sealed class EnemyIndicator : GameBehaviour
     /// <summary>How far the arrow slides from the centre, in reference units, at 90 degrees off the view.</summary>
     public float Slide = 360f;
 
-    private readonly List<SceneObject> enemies = new();
+    private readonly List<SceneObject> enemies = new(16); // sized so the first enemies do not grow it in play
     private readonly PlayerHolder holder = new();
+
+    // The glyphs are made with the HUD, not when the first enemy comes near.
+    protected override void OnCreate() => _ = Glyphs.Length;
 
     protected override void OnFrame()
     {

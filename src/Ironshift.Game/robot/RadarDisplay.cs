@@ -19,7 +19,7 @@ public sealed class RadarDisplay : GameBehaviour
     /// <summary>Reference units from the centre to the rim.</summary>
     public float Radius = 76f;
 
-    private readonly List<SceneObject> enemies = new();
+    private readonly List<SceneObject> enemies = new(16); // sized so the first enemies do not grow it in play
     private readonly PlayerHolder holder = new();
 
     protected override void OnFrame()

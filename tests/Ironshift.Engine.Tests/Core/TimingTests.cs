@@ -168,6 +168,33 @@ public class TimingTests
         Assert.Equal((1, 1), (first.Pings, second.Pings));
     }
 
+    /// <summary>Scheduled only in the test below, so nothing else has looked up its method before.</summary>
+    private sealed class Primed : Behaviour
+    {
+        public int Reloads;
+        private void Reload() => Reloads++;
+    }
+
+    [Fact]
+    public void A_call_prepared_ahead_is_scheduled_the_first_time_without_allocating()
+    {
+        var stage = new Stage();
+        var warm = stage.Spawn<Timed>();
+        warm.Schedule(nameof(Timed.Ping), 0f);
+        stage.Frames(2); // the scheduler's own entry made and kept
+        var primed = stage.Spawn<Primed>();
+        primed.PrepareScheduled("Reload");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        primed.Schedule("Reload", 0f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        stage.Frames(1);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, primed.Reloads);
+        Assert.Throws<MissingMethodException>(() => primed.PrepareScheduled("Relaod"));
+    }
+
     [Fact]
     public void Nested_routine_runs_to_its_end_before_the_outer_goes_on()
     {
