@@ -18,7 +18,7 @@ internal static class MethodCache
     /// of a pooled enemy shares it, so a copy's first delayed call makes nothing.
     /// </summary>
     public static Action<Behaviour> CallOf(Behaviour target, string name) =>
-        Calls.TryGetValue((target.GetType(), name), out var call) ? call : Calls.GetOrAdd((target.GetType(), name), static key =>
+        Calls.GetOrAdd((target.GetType(), name), static key =>
         {
             var method = FindMethod(key.Item1, key.Item2, m => m.GetParameters().Length == 0)
                 ?? throw new MissingMethodException($"{key.Item1.Name} has no method {key.Item2}() to call.");
