@@ -121,7 +121,7 @@ public sealed class Pickup : GameBehaviour
         if (tag == VehicleTags.AiHeli && Claim(b))
         {
             Ram(b, meshChild: 0);
-            if (b.GetComponentInParent<FlyingAi>() is { } ai) ai.Enabled = false;
+            if (b.GetComponentInParent<FlyingAi>() is { } ai) ai.Halt();
             RamEnd(b);
         }
         if (tag == VehicleTags.AiPerson && Claim(b))

@@ -21,6 +21,16 @@ public abstract class WaypointFollower : GameBehaviour
     public Quaternion TargetRotation = Quaternion.Identity;
     public Transform? PlayerObject;
 
+    /// <summary>Stopped for good by a hit (a bust or a ram); a stop zone the car drove out of may not restart it.</summary>
+    public bool Halted { get; private set; }
+
+    /// <summary>Stops the vehicle for good.</summary>
+    public void Halt()
+    {
+        Halted = true;
+        Enabled = false;
+    }
+
     /// <summary>Waypoint <paramref name="index"/>, or null when the loop has no such child.</summary>
     protected Transform? Waypoint(int index)
     {

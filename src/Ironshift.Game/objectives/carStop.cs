@@ -13,6 +13,8 @@ public sealed class carStop : Behaviour
     private WaypointFollower? ai;
     private Collider? zone;
     private int inside;
+    // Only the stop this zone made is the zone's to release.
+    private bool holding;
 
     protected override void OnCreate()
     {
@@ -33,13 +35,17 @@ public sealed class carStop : Behaviour
     {
         if (ai == null || !IsPlayerCar(other.OtherTag)) return;
         inside++;
+        if (!ai.Enabled) return;
         ai.Enabled = false;
+        holding = true;
     }
 
     protected override void OnTriggerExit(TriggerContact other)
     {
         if (ai == null || !IsPlayerCar(other.OtherTag) || inside == 0) return;
-        if (--inside == 0) ai.Enabled = true;
+        if (--inside > 0 || !holding) return;
+        holding = false;
+        if (!ai.Halted) ai.Enabled = true;
     }
 
     private static bool IsPlayerCar(string tag) => tag is TargetTags.Roadcar or CombatTags.Player;

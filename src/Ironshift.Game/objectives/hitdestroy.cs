@@ -99,7 +99,7 @@ public sealed class hitdestroy : GameBehaviour
         for (int i = 1; i <= 4 && i < car.ChildCount; i++)
             if (car.GetChild(i).GetComponent<PhysicsBody>() is { } part) part.IsKinematic = false;
         if (car.ChildCount > 8) car.GetChild(8).SetActive(false);
-        if (car.GetComponent<FlyingAi>() is { } ai) ai.Enabled = false;
+        if (car.GetComponent<FlyingAi>() is { } ai) ai.Halt();
         Runtime.Destroy(car, RemoveSeconds);
         if (FlyingAi.instance?.PlayerCar is { IsDestroyed: false, ChildCount: > 0 } player) player.GetChild(0).SetActive(false);
         if (Explosion != null) Runtime.Spawn(Explosion, car.Transform.Position, Quaternion.Identity);

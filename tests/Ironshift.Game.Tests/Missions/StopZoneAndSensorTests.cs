@@ -6,12 +6,12 @@ namespace Ironshift.Game.Tests.Missions;
 public class StopZoneAndSensorTests
 {
     /// <summary>An AI car driving +z from the origin at 6 units a second with a stop zone 8 units ahead of it.</summary>
-    private static (MissionStage Stage, WaypointFollower Ai, BoxCollider Zone) Car(bool traffic = false)
+    private static (MissionStage Stage, WaypointFollower Ai, BoxCollider Zone) Car(bool traffic = false, string tag = "Untagged")
     {
         var stage = new MissionStage();
         var loop = stage.Loop(Vector3.Zero, new Vector3(0f, 0f, 2000f));
         WaypointFollower ai = traffic ? new TrafficCar { WayPoints = loop, MoveSpeed = 6f } : new FlyingAi { WayPoints = loop, MoveSpeed = 6f };
-        stage.AiCar(ai, Vector3.Zero, tag: "Untagged");
+        stage.AiCar(ai, Vector3.Zero, tag: tag);
         var zone = new SceneObject("Stop zone");
         var box = zone.Add(new BoxCollider { Size = new Vector3(4f, 3f, 8f), IsTrigger = true });
         zone.Add(new carStop());
@@ -70,6 +70,45 @@ public class StopZoneAndSensorTests
         ai.Enabled = true;
         stage.Frames(2);
         Assert.True(zone.Enabled);
+    }
+
+    [Theory]
+    [InlineData("bust")]
+    [InlineData("ram")]
+    public void A_car_the_zone_holds_that_is_stopped_meanwhile_stays_stopped_when_the_player_leaves(string stop)
+    {
+        var (stage, ai, _) = Car(tag: "aiheli");
+        var player = stage.PlayerCar(new Vector3(0f, 0f, 12f));
+        stage.Frames(3);
+        Assert.False(ai.Enabled);
+        var held = ai.Transform.Position;
+
+        if (stop == "bust")
+        {
+            var chase = new SceneObject("Chase car");
+            var buster = chase.Add(new hitdestroy());
+            stage.Spawn(chase, new Vector3(-40f, 0f, 0f));
+            stage.Frames(1);
+            buster.Collided(ai.Object);
+        }
+        else
+        {
+            var rammer = new SceneObject("Helicopter");
+            rammer.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f) });
+            rammer.Add(new PhysicsBody { UseGravity = false });
+            rammer.Add(new Pickup());
+            stage.Spawn(rammer, ai.Transform.Position + new Vector3(1.5f, 0f, 0f));
+            stage.Frames(2);
+            Assert.Equal(VehicleTags.Rammed, ai.Object.Tag);
+        }
+        stage.Frames(1);
+
+        player.Transform.Position = new Vector3(80f, 0f, 14f);
+        stage.Frames(3);
+        Assert.False(ai.Enabled);
+        stage.Seconds(1);
+        // A rammed car falls and may be nudged; a driving one would be 6 units on.
+        Assert.InRange(ai.Transform.Position.Z, held.Z - 1f, held.Z + 1f);
     }
 
     private static (MissionStage Stage, frontcheckCar Sensor) Sensor()
