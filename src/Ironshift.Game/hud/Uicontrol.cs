@@ -86,7 +86,7 @@ public sealed partial class Uicontrol : GameBehaviour
         if (SoundOn) clickbutton?.PlayOneShot(transformSfx);
     }
 
-    private bool SoundOn => Prefs.GetInt(Keys.As) == 1;
+    private bool SoundOn => SoundSwitch.On(Prefs);
 
     private void Click()
     {

@@ -3,12 +3,12 @@ using Ironshift.Engine.Storage;
 
 namespace Ironshift.Game;
 
-/// <summary>The menus' click: heard only while the stored sound-effects switch "As" is 1.</summary>
+/// <summary>The menus' click: heard only while the sound-effects switch is on (<see cref="SoundSwitch"/>).</summary>
 public static class MenuSound
 {
     public static void Click(KeyStore prefs, AudioSource? source, AudioClip? clip)
     {
-        if (prefs.GetInt(Keys.As) == 1) Always(source, clip);
+        SoundSwitch.OneShot(prefs, source, clip);
     }
 
     /// <summary>For the few buttons that click whatever the switch says.</summary>

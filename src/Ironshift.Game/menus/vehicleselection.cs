@@ -71,7 +71,7 @@ public sealed partial class vehicleselection : GameBehaviour
 
     private void Moved()
     {
-        if (Prefs.GetInt(Keys.As) == 1) truckchangesource?.PlayOneShot(truckchangeclip);
+        SoundSwitch.OneShot(Prefs, truckchangesource, truckchangeclip);
         Prefs.SetInt(Keys.AeroCars, carcount);
         Lock();
         ColourScheme(carcount);

@@ -48,7 +48,7 @@ public sealed class Pickup : GameBehaviour
             Remove(c);
             Hud?.Checkpoints();
             if (checkPoint_vfx != null) Runtime.Spawn(checkPoint_vfx, c.Transform.Position, c.Transform.Rotation);
-            pickupsource?.PlayOneShot(pickupclip);
+            SoundSwitch.OneShot(Prefs, pickupsource, pickupclip);
             txtcheckpoint?.SetActive(true);
             Schedule(nameof(CheckOff), CheckpointPause);
         }
@@ -59,7 +59,7 @@ public sealed class Pickup : GameBehaviour
             star_partcles_1?.SetActive(true);
             Schedule(nameof(Particles_off), SparkleSeconds);
             Remove(c);
-            pickupsource?.PlayOneShot(pickupclip);
+            SoundSwitch.OneShot(Prefs, pickupsource, pickupclip);
             Hud?.Coins();
         }
     }

@@ -76,7 +76,7 @@ public sealed class hitdestroy : GameBehaviour
         bool counted = false;
         if (!Hit && (enemy == null || enemy.health > 0))
         {
-            MenuSound.Click(Prefs, hit_sound, hit);
+            SoundSwitch.OneShot(Prefs, hit_sound, hit);
             if (enemy != null)
             {
                 enemy.health -= RamDamage;

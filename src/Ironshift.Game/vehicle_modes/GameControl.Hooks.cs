@@ -27,7 +27,7 @@ public sealed partial class GameControl
 
     public void Fadeoff() => Hide(fading);
 
-    public void ExplosionSound() => clips?.PlayOneShot(blast);
+    public void ExplosionSound() => SoundSwitch.OneShot(Prefs, clips, blast);
 
     public void CanvasActive() => Show(canvasMain);
     public void CanvasDisactive() => Hide(canvasMain);
