@@ -29,6 +29,8 @@ public sealed class Pickup : GameBehaviour
     public bool canPick_checkpoint = true;
     public bool parkOnce;
 
+    private readonly List<MeshRenderer> renderers = new();
+
     internal static void ResetStatics() => destroyCars = 0;
 
     // The blast is built while the level loads, not in the frame of the first hit.
@@ -154,7 +156,10 @@ public sealed class Pickup : GameBehaviour
         if (blackMat != null && meshChild < target.ChildCount
             && target.GetChild(meshChild).GetComponentInChildren<MeshRenderer>(true) is { } mesh)
             mesh.Material = blackMat;
-        if (target.GetComponentInParent<PhysicsBody>() is { } body && body.Object == Whole(target)) body.IsKinematic = false;
+        var whole = Whole(target);
+        // The rest of the model burns with its mesh.
+        TargetWreck.Blacken(whole, blackMat, renderers);
+        if (target.GetComponentInParent<PhysicsBody>() is { } body && body.Object == whole) TargetWreck.Fall(whole);
     }
 
     private void RamEnd(SceneObject target)

@@ -21,6 +21,8 @@ public sealed class bodymesh : GameBehaviour
     public bool destroy;
     public SceneObject? wingParent;
 
+    private readonly List<MeshRenderer> renderers = new();
+
     protected override void OnContactBegin(Contact contact)
     {
         var other = contact.Other;
@@ -39,19 +41,24 @@ public sealed class bodymesh : GameBehaviour
     {
         if (explosion != null) Runtime.Spawn(explosion, Transform.Position, Quaternion.Identity);
         BlackChange();
+        TargetWreck.Fall(Object);
         Runtime.Destroy(Object, RemoveDelay);
         TimeScale = 1f;
         Pickup.destroyCars += 1;
         destroy = true;
     }
 
-    /// <summary>The burnt look: on the person's renderer or the body's, then on every attached part.</summary>
+    /// <summary>
+    /// The burnt look: on the person's renderer or the body's, on every attached part, and on the rest of
+    /// the model, whose parts sit at any depth under the target.
+    /// </summary>
     public void BlackChange()
     {
         var main = personCond ? skinnedMeshRenderer : bodyMesh;
         if (main != null) main.Material = blackMat;
-        if (wingParent == null) return;
-        for (int i = 0; i < wingParent.ChildCount; i++)
-            if (wingParent.GetChild(i).GetComponent<MeshRenderer>() is { } part) part.Material = blackMat;
+        if (wingParent != null)
+            for (int i = 0; i < wingParent.ChildCount; i++)
+                if (wingParent.GetChild(i).GetComponent<MeshRenderer>() is { } part) part.Material = blackMat;
+        TargetWreck.Blacken(Object, blackMat, renderers);
     }
 }

@@ -136,8 +136,49 @@ public class TargetBodyTests
         Assert.Equal(0, target.Explosions);
     }
 
+    [Theory]
+    [InlineData("missile")]
+    [InlineData("player")]
+    [InlineData("ram")]
+    public void A_destroyed_target_goes_black_in_every_part_of_its_model_and_falls(string by)
+    {
+        var stage = new MissionStage();
+        var target = TargetRig.Heli(stage, new Vector3(0f, 30f, 0f));
+        // Parts deeper in the model than the body and the blades: a tail under the body, a hub under a blade.
+        _ = new[]
+        {
+            target.Mesh.Object.AddChild("Tail").Add(new Ironshift.Engine.Rendering.MeshRenderer(Ironshift.Engine.Rendering.MeshShape.Box(1f, 1f, 1f), TargetRig.Paint)),
+            target.Parts[0].Object.AddChild("Hub").Add(new Ironshift.Engine.Rendering.MeshRenderer(Ironshift.Engine.Rendering.MeshShape.Box(1f, 1f, 1f), TargetRig.Paint)),
+        };
+        stage.Frames(2);
+        switch (by)
+        {
+            case "missile": Missile(stage, new Vector3(0f, 30f, -3.6f)); break;
+            case "player": PlayerBody(stage, new Vector3(0f, 30f, 4.2f)); break;
+            default:
+                var heli = new SceneObject("Ramming helicopter");
+                heli.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f) });
+                heli.Add(new PhysicsBody { UseGravity = false, Mass = 800f });
+                heli.Add(new Pickup { blackMat = TargetRig.Black });
+                stage.Spawn(heli, new Vector3(0f, 30f, 4.2f));
+                break;
+        }
+        stage.Steps(3);
+        Assert.True(target.Body.destroy);
+        var all = target.Root.GetComponentsInChildren<Ironshift.Engine.Rendering.MeshRenderer>(true);
+        Assert.Equal(5, all.Length);
+        Assert.All(all, r => Assert.True(TargetRig.IsBlack(r), r.Object.Name + " kept its paint"));
+
+        var body = target.Root.GetComponent<PhysicsBody>()!;
+        Assert.False(body.IsKinematic);
+        Assert.True(body.UseGravity);
+        float y = target.Root.Transform.Position.Y;
+        stage.Seconds(0.5);
+        Assert.True(target.Root.Transform.Position.Y < y - 0.5f, $"the wreck hangs at {target.Root.Transform.Position.Y}");
+    }
+
     [Fact]
-    public void A_person_blackens_its_skin_and_keeps_its_clothes()
+    public void A_person_burns_black_all_over_its_skin_and_its_clothes()
     {
         var stage = new MissionStage();
         var person = TargetRig.Person(stage, new Vector3(0f, 1f, 0f));
@@ -148,7 +189,7 @@ public class TargetBodyTests
 
         Assert.True(person.Body.destroy);
         Assert.True(TargetRig.IsBlack(person.Parts[0]));
-        Assert.False(TargetRig.IsBlack(person.Mesh));
+        Assert.True(TargetRig.IsBlack(person.Mesh));
     }
 
     [Fact]
