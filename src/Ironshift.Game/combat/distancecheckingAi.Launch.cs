@@ -5,6 +5,8 @@ namespace Ironshift.Game;
 
 public sealed partial class distancecheckingAi
 {
+    private FlyingAi? lockedAi;
+
     /// <summary>
     /// Two missiles from the launch points: homing on an intact target (which stops where it is), straight
     /// ahead at a destroyed one. The controls hide for 5 s and come back with 200 points.
@@ -33,11 +35,24 @@ public sealed partial class distancecheckingAi
             var second = Runtime.Spawn(missle, PointOf(aimpoint2), Quaternion.Identity);
             second.Transform.LookAt(at);
             Aim(second, target);
-            if (target.Parent.GetComponent<FlyingAi>() is { } ai) ai.MoveSpeed = 0f;
+            if (target.Parent.GetComponent<FlyingAi>() is { } ai)
+            {
+                // An earlier target keeps its own lock: its missiles are still on their way.
+                ai.LockStop();
+                lockedAi = ai;
+            }
             aimimg?.Object.SetActive(false);
         }
         helicontrols?.SetActive(false);
         Schedule(nameof(ControlOn), ControlsBack);
+    }
+
+    /// <summary>The lock ends (its missiles went into a building): the target is free to react to the player again.</summary>
+    public void EndLock()
+    {
+        smallestdistance = null;
+        lockedAi?.ReleaseLock();
+        lockedAi = null;
     }
 
     public void ControlOn()

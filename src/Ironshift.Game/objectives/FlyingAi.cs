@@ -31,6 +31,18 @@ public sealed class FlyingAi : WaypointFollower
 
     private int? mode;
 
+    /// <summary>Stopped by a missile lock: the lock's stop wins over the speeds the player's distance asks for.</summary>
+    public bool Locked { get; private set; }
+
+    /// <summary>A missile lock stops the vehicle where it is until <see cref="ReleaseLock"/>.</summary>
+    public void LockStop()
+    {
+        Locked = true;
+        MoveSpeed = 0f;
+    }
+
+    public void ReleaseLock() => Locked = false;
+
     /// <summary>"Mode" is fixed for the life of the scene; a trigger may come before the first frame.</summary>
     private int Mode => mode ??= Prefs.GetInt(Keys.Mode, 0);
 
@@ -57,11 +69,14 @@ public sealed class FlyingAi : WaypointFollower
         float d = Vector3.Distance(PlayerCar!.Transform.Position, Transform.Position);
         if (d < NearDistance)
         {
-            MoveSpeed = NearMoveSpeed;
-            RotationSpeed = NearRotationSpeed;
+            if (!Locked)
+            {
+                MoveSpeed = NearMoveSpeed;
+                RotationSpeed = NearRotationSpeed;
+            }
             if (PlayerCar.ChildCount > 0) PlayerCar.GetChild(0).SetActive(true);
         }
-        else if (d > FarDistance)
+        else if (d > FarDistance && !Locked)
         {
             MoveSpeed = FarMoveSpeed;
             RotationSpeed = FarRotationSpeed;

@@ -14,6 +14,6 @@ public sealed partial class GameControl
 
     partial void ClearMissileLock(SceneObject helicopter)
     {
-        if (helicopter.GetComponentInChildren<distancecheckingAi>(true) is { } aim) aim.smallestdistance = null;
+        helicopter.GetComponentInChildren<distancecheckingAi>(true)?.EndLock();
     }
 }

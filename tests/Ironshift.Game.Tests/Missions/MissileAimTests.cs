@@ -121,6 +121,34 @@ public class MissileAimTests
         Assert.Equal(0, stage.Errors); // no robot manager here: the score is skipped
     }
 
+    [Theory]
+    [InlineData(40f)]   // near: the reaction would speed it up to 15
+    [InlineData(180f)]  // far: the reaction would set 12
+    public void A_locked_target_stays_stopped_near_or_far_from_the_player_until_the_lock_ends(float distance)
+    {
+        var stage = new MissionStage();
+        // Missiles that never arrive: the lock alone decides.
+        var rig = new AimRig(stage, TargetRig.Missile(speed: 0f));
+        rig.Sensor.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
+        rig.Sensor.GetComponent<BoxCollider>()!.Size = new Vector3(40f, 40f, 400f);
+        var target = TargetRig.Heli(stage, new Vector3(0f, 0f, distance));
+        target.Ai!.PlayerCar = rig.Heli;
+        target.Ai.MoveSpeed = 9f;
+        stage.Frames(3);
+        Assert.Same(target.Hull, rig.Aim.smallestdistance);
+
+        rig.Aim.MissleFiring();
+        var at = target.Root.Transform.Position;
+        stage.Seconds(2);
+
+        Assert.Equal(0f, target.Ai.MoveSpeed);
+        Assert.Equal(at, target.Root.Transform.Position);
+
+        rig.Aim.EndLock();
+        stage.Frames(2);
+        Assert.Equal(distance < FlyingAi.NearDistance ? FlyingAi.NearMoveSpeed : FlyingAi.FarMoveSpeed, target.Ai.MoveSpeed);
+    }
+
     [Fact]
     public void Controls_back_pay_200_points_to_the_robot_manager_when_there_is_one()
     {
