@@ -23,6 +23,12 @@ internal static class Launcher
             return 2;
         }
 
+        if (options.DataDir != null && FileInTheWay(options.DataDir) is { } file)
+        {
+            Console.Error.WriteLine($"ironshift: --data-dir {Printable.Escape(options.DataDir)}: {Printable.Escape(file)} is a file, not a folder");
+            return 2;
+        }
+
         GameSession session;
         try { session = GameSession.Start(options, console); }
         catch (FolderInUseException e)
@@ -55,6 +61,18 @@ internal static class Launcher
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+    }
+
+    /// <summary>The regular file that stands where the data folder or one of its parents should be, if any.</summary>
+    private static string? FileInTheWay(string dataDir)
+    {
+        // Without this the store could not be made and the run would go on, saving nothing.
+        for (var dir = Path.GetFullPath(dataDir); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return null;
+            if (File.Exists(dir)) return dir;
+        }
+        return null;
     }
 
     private static int WindowRun(GameSession session, LaunchOptions options)

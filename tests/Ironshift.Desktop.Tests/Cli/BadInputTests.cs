@@ -122,4 +122,19 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("[2] press TapToContinue ... ok", output);
         Assert.Equal("", err);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("inside")]
+    public void A_data_dir_that_is_a_regular_file_gets_one_line_and_exit_2_leaving_the_file_alone(string below)
+    {
+        string file = Write("not-a-folder", "precious");
+        string given = below.Length == 0 ? file : Path.Combine(file, below);
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", given, "--script", Write("a.script", "wait 0.1\n"));
+        Assert.Equal(2, code);
+        Assert.Contains(file, SingleLine(err));
+        Assert.Contains("not a folder", err);
+        Assert.Equal("", output);
+        Assert.Equal("precious", File.ReadAllText(file));
+    }
 }
