@@ -1,6 +1,8 @@
 using System.Globalization;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
+using Ironshift.Engine.Services;
+using Ironshift.Engine.Storage;
 
 namespace Ironshift.Desktop.Cli;
 
@@ -15,26 +17,84 @@ internal sealed class FrameTimes : IDisposable
     public const string Header = "frame,scene,game_time_s,frame_us,bytes";
 
     private readonly StreamWriter writer;
+    private readonly string path;
     private long windowBytes = -1;
 
-    private FrameTimes(StreamWriter writer) { this.writer = writer; }
+    private FrameTimes(StreamWriter writer, string path)
+    {
+        this.writer = writer;
+        this.path = path;
+    }
 
     /// <summary>Opens (replaces) the file; null with <paramref name="problem"/> when it cannot be written.</summary>
     public static FrameTimes? Open(string path, out string? problem)
     {
         problem = null;
+        StreamWriter? w = null;
         try
         {
-            var w = new StreamWriter(path, append: false) { AutoFlush = false, NewLine = "\n" };
+            w = new StreamWriter(path, append: false) { AutoFlush = false, NewLine = "\n" };
             w.WriteLine(Header);
-            return new FrameTimes(w);
+            // Written through at once, so a device that takes no bytes (/dev/full, /proc files) is told before the run.
+            w.Flush();
+            return new FrameTimes(w, path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (IsWriteFailure(e))
         {
-            problem = $"cannot write the frame times to {path}: {e.Message}";
+            try { w?.Dispose(); } catch (Exception again) when (IsWriteFailure(again)) { }
+            problem = CannotWrite(path, e);
             return null;
         }
     }
+
+    /// <summary>Why the path must not take the frame times: it is one of the run's own files (stored keys, log, settings, lock).</summary>
+    public static string? OwnFileProblem(string path, AppPaths paths)
+    {
+        string real = RealPath(path);
+        string name = Path.GetFileName(real);
+        string? folder = Path.GetDirectoryName(real);
+        if (folder == RealPath(paths.ScreenshotDir))
+            return $"--frame-times {path} is in the game's screenshot folder; choose a file outside {paths.ScreenshotDir}";
+        foreach (string dir in new[] { paths.DataDir, paths.ConfigDir })
+        {
+            if (folder != RealPath(dir)) continue;
+            // The companions count too: a -wal, a .new or a kept .1 belongs to the file it is named after.
+            foreach (string file in OwnFiles)
+                if (name.StartsWith(file, StringComparison.Ordinal))
+                    return $"--frame-times {path} would replace the game's own {Path.Combine(dir, name)}; choose another file";
+        }
+        return null;
+    }
+
+    private static readonly string[] OwnFiles = [KeyStores.FileName, Game.GameFiles.Log, Settings.FileName, FolderLock.FileName];
+
+    /// <summary>The path with every symbolic link along it followed, so a link cannot lead the file into the data folder.</summary>
+    private static string RealPath(string path, int depth = 0)
+    {
+        string full = Path.GetFullPath(path);
+        if (depth > 40) return full;
+        string current = Path.GetPathRoot(full) ?? "/";
+        foreach (string part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string next = Path.Combine(current, part);
+            try
+            {
+                if (new FileInfo(next).LinkTarget is { } target)
+                    next = RealPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target), depth + 1);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            current = next;
+        }
+        return current;
+    }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+
+    private static string CannotWrite(string path, Exception e) =>
+        $"cannot write the frame times to {path}: {e.Message.ReplaceLineEndings(" ")}";
+
+    /// <summary>Why the frame times were not all written (the disk filled during the run), if they were not.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>Headless: each frame of the runtime, as it ends.</summary>
     public void Follow(Runtime runtime) => runtime.FrameEnded += r => Write(r, r.LastFrameMicros, r.LastFrameBytes);
@@ -50,6 +110,13 @@ internal sealed class FrameTimes : IDisposable
 
     private void Write(Runtime r, double micros, long bytes)
     {
+        if (Problem != null) return;
+        try { WriteLine(r, micros, bytes); }
+        catch (Exception e) when (IsWriteFailure(e)) { Problem = CannotWrite(path, e); }
+    }
+
+    private void WriteLine(Runtime r, double micros, long bytes)
+    {
         writer.Write(r.Clock.FrameCount.ToString(CultureInfo.InvariantCulture));
         writer.Write(',');
         writer.Write(Csv(r.Scenes.ActiveName));
@@ -64,5 +131,17 @@ internal sealed class FrameTimes : IDisposable
     private static string Csv(string text) =>
         text.AsSpan().IndexOfAny(",\"\n\r") < 0 ? text : "\"" + text.Replace("\"", "\"\"") + "\"";
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>Writes out what is buffered and closes the file; the problem, if the file did not take it all.</summary>
+    public string? Finish()
+    {
+        if (closed) return Problem;
+        closed = true;
+        try { writer.Dispose(); }
+        catch (Exception e) when (IsWriteFailure(e)) { Problem ??= CannotWrite(path, e); }
+        return Problem;
+    }
+
+    private bool closed;
+
+    public void Dispose() => Finish();
 }

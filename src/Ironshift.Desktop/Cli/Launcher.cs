@@ -14,8 +14,8 @@ internal static class Launcher
         {
             try { steps = ScriptParser.Parse(File.ReadAllText(options.ScriptPath)); }
             catch (ScriptError e) { Console.Error.WriteLine($"{Printable.Escape(options.ScriptPath)}: script error at {e.Message}"); return 2; }
-            catch (IOException e) { Console.Error.WriteLine($"cannot read {options.ScriptPath}: {e.Message}"); return 2; }
-            catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"cannot read {options.ScriptPath}: {e.Message}"); return 2; }
+            catch (IOException e) { Console.Error.WriteLine($"cannot read {Printable.Escape(options.ScriptPath)}: {Printable.Escape(e.Message)}"); return 2; }
+            catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"cannot read {Printable.Escape(options.ScriptPath)}: {Printable.Escape(e.Message)}"); return 2; }
         }
         if (options.Headless && options.ScreenshotPath != null)
         {
@@ -26,6 +26,13 @@ internal static class Launcher
         if (options.DataDir != null && FileInTheWay(options.DataDir) is { } file)
         {
             Console.Error.WriteLine($"ironshift: --data-dir {Printable.Escape(options.DataDir)}: {Printable.Escape(file)} is a file, not a folder");
+            return 2;
+        }
+
+        if (options.FrameTimesPath != null
+            && FrameTimes.OwnFileProblem(options.FrameTimesPath, AppPaths.Resolve(Game.GameFiles.Folder, options.DataDir)) is { } own)
+        {
+            Console.Error.WriteLine($"ironshift: {Printable.Escape(own)}");
             return 2;
         }
 
@@ -40,14 +47,26 @@ internal static class Launcher
         FrameTimes? frameTimes = null;
         if (options.FrameTimesPath != null && (frameTimes = FrameTimes.Open(options.FrameTimesPath, out var problem)) == null)
         {
-            Console.Error.WriteLine($"ironshift: {problem}");
+            Console.Error.WriteLine($"ironshift: {Printable.Escape(problem!)}");
             return 2;
         }
         using var __ = frameTimes;
         session.FrameTimes = frameTimes;
+        int code = Play(session, options, steps, console);
+        // A disk that filled during the run is told once, at the end, rather than as a crash.
+        if (frameTimes?.Finish() is { } late)
+        {
+            Console.Error.WriteLine($"ironshift: {Printable.Escape(late)}");
+            return 2;
+        }
+        return code;
+    }
+
+    private static int Play(GameSession session, LaunchOptions options, List<ScriptStep>? steps, TextWriter console)
+    {
         if (options.Headless)
         {
-            frameTimes?.Follow(session.Runtime);
+            session.FrameTimes?.Follow(session.Runtime);
             return steps != null ? new ScriptRunner(session.Runtime, console, errors: Console.Error).Run(steps) : HeadlessLoop.Run(session.Runtime);
         }
 

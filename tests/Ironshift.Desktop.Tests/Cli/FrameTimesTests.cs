@@ -59,4 +59,54 @@ public sealed class FrameTimesTests(Xvfb xvfb) : IDisposable
         Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(bad, err);
     }
+
+    /// <summary>The game's own files in the data folder: the frame times must never replace one of them.</summary>
+    [Theory]
+    [InlineData("keys.db")]
+    [InlineData("keys.db-wal")]
+    [InlineData("ironshift.log")]
+    [InlineData("ironshift.log.1")]
+    [InlineData("settings.json")]
+    [InlineData("settings.json.new")]
+    [InlineData("instance.lock")]
+    [InlineData("link to keys.db")]
+    public void The_data_folders_own_files_are_refused_and_left_as_they_were(string name)
+    {
+        string script = Path.Combine(dataDir, "run.script");
+        File.WriteAllText(script, "set Levels 4\nwait 0.1\n");
+        var (first, _, firstErr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
+        Assert.True(first == 0, firstErr);
+        string target = Path.Combine(dataDir, name);
+        if (name.StartsWith("link", StringComparison.Ordinal))
+        {
+            string elsewhere = Directory.CreateTempSubdirectory("ironshift-link-").FullName;
+            target = Path.Combine(elsewhere, "frames.csv");
+            File.CreateSymbolicLink(target, Path.Combine(dataDir, "keys.db"));
+        }
+        File.WriteAllText(script, "wait 0.1\n");
+        var before = Directory.GetFiles(dataDir).ToDictionary(f => f, File.ReadAllBytes);
+
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script, "--frame-times", target);
+
+        Assert.Equal(2, code);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(target, err);
+        Assert.Equal("", output);
+        var after = Directory.GetFiles(dataDir).ToDictionary(f => f, File.ReadAllBytes);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        foreach (var (file, bytes) in before) Assert.True(bytes.AsSpan().SequenceEqual(after[file]), $"{file} changed");
+    }
+
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/version")]
+    public void A_path_that_takes_no_writes_is_reported_in_one_line_with_exit_2(string path)
+    {
+        string script = Path.Combine(dataDir, "run.script");
+        File.WriteAllText(script, "wait 0.5\n");
+        var (code, _, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script, "--frame-times", path);
+        Assert.Equal(2, code);
+        Assert.Contains(path, Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.DoesNotContain("   at ", err);
+    }
 }
