@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Ironshift.Desktop.Tests.Support;
 using Ironshift.Engine.Storage;
 using Xunit.Abstractions;
 
@@ -10,6 +11,7 @@ namespace Ironshift.Desktop.Tests.Cli;
 /// step its transcript acknowledged must be in the store afterwards, and the next run must open the store
 /// clean. A few hundred kills by default; IRONSHIFT_KILL_ROUNDS asks for more.
 /// </summary>
+[Trait(Journey.Trait, Journey.Slow)]
 public sealed partial class ExecutableKillTests(ITestOutputHelper output)
 {
     private const int DefaultKills = 240, Writes = 4000;

@@ -4,111 +4,144 @@ using Ironshift.Desktop.Tests.Support;
 namespace Ironshift.Desktop.Tests.Window;
 
 /// <summary>
-/// A new player's first hour, in the window, by clicks and keys only: the splash, the first Play into the
-/// intro and out of it by its SKIP INTRO button, the garage, the robot mode and its level grid, the tutorial
-/// played through by the keys its hints name, and level 1 won by holding the fire key. A screenshot is
-/// taken at every stop. The full-screen interstitials are switched off in the settings, since a player
+/// A new player's first hour, in the window, by keys only: the splash, the first Play into the intro and out
+/// of it by its SKIP INTRO key, the garage, the robot mode and its level grid, the tutorial played through by
+/// the keys its hints name, and level 1 won by holding the fire key. It plays as a windowed script on a fixed
+/// seed, so every wait is a count of frames rather than a guess at the machine's speed, and each key is
+/// pressed once. A screenshot is taken at every stop. The level grid's tiles have no key, so the tutorial's
+/// tile is pressed by name. The full-screen interstitials are switched off in the settings, since a player
 /// would have to close each one (the advertisement tests cover that); the banner stays.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait(Journey.Trait, Journey.Slow)]
 public sealed class NewPlayerPathTests(Xvfb xvfb) : IDisposable
 {
-    private static readonly TimeSpan Load = TimeSpan.FromSeconds(30);
     private readonly string dataDir = Directory.CreateTempSubdirectory("ironshift-path-").FullName;
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    private const string Splash = "Scene 0 \"splash\" loaded", Menu = "Scene 1 \"main menu\" loaded", Levels = "Scene 2 \"level selection\" loaded",
-        Garage = "Scene 3 \"vehicle selection\" loaded", Play = "Scene 4 \"gp 2\" loaded";
+    // "shot NAME" saves the stop's screenshot as NAME.png; "tap K" presses key K and lets it go.
+    private const string Walk = """
+        # The splash offers its tap after 8 s; Enter takes it.
+        wait 8.2
+        shot 01-splash
+        tap Enter
+        wait 2
+        expect-scene 1
+        shot 02-menu
+        # The very first Play goes into the intro; Escape is its SKIP INTRO.
+        tap Enter
+        expect FirstTime 2
+        wait 0.2
+        tap Enter
+        wait 3
+        expect-scene "gp 2"
+        shot 03-intro
+        tap Escape
+        wait 2
+        expect-scene 1
+        # Now Play opens the garage, whose PLAY opens the modes; 1 is the robot's card.
+        tap Enter
+        wait 1.5
+        expect-scene 3
+        shot 04-garage
+        tap Enter
+        wait 1.5
+        expect-scene 2
+        shot 05-modes
+        tap D1
+        wait 1
+        expect Mode 1
+        shot 06-grid
+        press "Level_Selection_btn 0"
+        wait 7.4
+        shot 07-loaded
+        tap Enter
+        wait 0.5
+        expect-scene "gp 2"
+        # The tutorial: each hint names a key; R turns back into the robot after every change.
+        wait 5.2
+        expect Tutorial1 1
+        shot 08-hint-car
+        tap D1
+        wait 5
+        shot 09-car
+        tap R
+        wait 5
+        shot 10-hint-bus
+        tap D2
+        wait 5
+        tap R
+        wait 5
+        shot 11-hint-tank
+        tap D3
+        wait 5
+        tap R
+        wait 5
+        shot 12-hint-jet
+        tap D4
+        wait 12
+        expect-active LevelCompletePannal true
+        expect Tutorial1 2
+        shot 13-complete
+        tap Enter
+        wait 6.4
+        expect-scene "gp 2"
+        expect Levels 1
+        # Level 1: the fire key held down; Enter skips the win's cut-scene, then takes NEXT on the complete panel.
+        key Space down
+        wait 1
+        shot 14-fight
+        wait 24
+        shot 15-cutscene
+        expect-active skpbtn true
+        tap Enter
+        wait 1
+        expect-active LevelCompletePannal true
+        shot 16-complete
+        key Space up
+        tap Enter
+        wait 6.4
+        expect-scene "gp 2"
+        expect FirstTime 2
+        expect Cutscene 5
+        expect aero_vehicle0lock 1
+        expect Levels 2
+        expect unlocklevelRobo 3
+        expect gamescore 2000
+        """;
 
     [WindowFact]
     public void From_the_splash_through_the_intro_the_garage_and_the_tutorial_to_level_1_won()
     {
         File.WriteAllText(Path.Combine(dataDir, "settings.json"),
             """{ "houseAds": { "interstitialFillRate": 0, "appOpenFillRate": 0 } }""");
-        using (var game = new GameWindow(xvfb.Display!, dataDir))
-        {
-            game.WaitFor(Splash, 1, Load);
-            GameWindow.Sleep(8.6); // "Tap to continue" comes after 8 s
-            game.Screenshot();
-            game.UntilSeen(() => game.Click(640, 360), Menu, 1, 2, Load);
+        string shots = Directory.CreateDirectory(Path.Combine(dataDir, "shots")).FullName;
+        string script = Path.Combine(dataDir, "walk.script");
+        File.WriteAllText(script, Expand(Walk, shots));
 
-            // The very first Play goes into the intro; it is left by its own visible button.
-            GameWindow.Sleep(1.5);
-            game.Screenshot();
-            game.Click(256, 376); // PLAY
-            game.UntilSeen(() => game.Click(640, 360), Play, 1, 2, Load); // tap to continue
-            GameWindow.Sleep(3);
-            game.Screenshot();
-            game.UntilSeen(() => game.Click(1145, 655), Menu, 2, 3, Load); // SKIP INTRO, bottom right
-
-            GameWindow.Sleep(1.5);
-            game.UntilSeen(() => game.Click(256, 376), Garage, 1, 3, Load); // PLAY: now the garage
-            GameWindow.Sleep(1.5);
-            game.Screenshot();
-            game.UntilSeen(() => game.Click(640, 632), Levels, 1, 3, Load); // the garage's PLAY
-            GameWindow.Sleep(1.5);
-            game.Screenshot();
-            game.Click(220, 400); // ROBOT
-            GameWindow.Sleep(1.5);
-            game.Screenshot();
-            game.Click(260, 225); // TUTORIAL
-            GameWindow.Sleep(7);
-            game.Screenshot();
-            game.UntilSeen(() => game.Click(640, 360), Play, 2, 2, Load); // tap to continue
-
-            // The tutorial: each hint names a key; back to the robot with R after every change. Each key goes
-            // twice: while a change plays the buttons are hidden, so the second press only counts if the first
-            // came too early for the button.
-            GameWindow.Sleep(5.5);
-            foreach (var key in new[] { "1", "2", "3" })
-            {
-                game.Screenshot();
-                Twice(game, key);
-                GameWindow.Sleep(5);
-                game.Screenshot();
-                Twice(game, "r");
-                GameWindow.Sleep(5);
-            }
-            game.Screenshot();
-            Twice(game, "4");
-            GameWindow.Sleep(11);
-            game.Screenshot(); // the complete panel
-            game.UntilSeen(() => game.Key("Return"), Play, 3, 3, Load); // NEXT
-
-            // Level 1: the fire key held down; Enter skips the win's cut-scene, then takes NEXT on the complete panel.
-            GameWindow.Sleep(2);
-            game.KeyDown("space");
-            GameWindow.Sleep(15);
-            game.Screenshot();
-            game.UntilSeen(() => { game.Screenshot(); game.Key("Return"); }, Play, 4, 5, TimeSpan.FromMinutes(3));
-            game.KeyUp("space");
-        }
+        var (code, output, error) = GameProcess.Run(xvfb.Display!, TimeSpan.FromMinutes(6), "--data-dir", dataDir, "--seed", "1", "--script", script);
 
         // IRONSHIFT_SHOTS=DIR keeps the screenshots of the walk, to look at.
         if (Environment.GetEnvironmentVariable("IRONSHIFT_SHOTS") is { Length: > 0 } keep)
         {
             Directory.CreateDirectory(keep);
-            foreach (var shot in Directory.GetFiles(Path.Combine(dataDir, "screenshots"), "*.png"))
+            foreach (var shot in Directory.GetFiles(shots, "*.png"))
                 File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
         }
-        var (code, output, _) = GameProcess.Run(null, Load, "--headless", "--data-dir", dataDir, "--script", Write("check.script",
-            "expect FirstTime 2\nexpect Cutscene 5\nexpect aero_vehicle0lock 1\nexpect Tutorial1 2\nexpect Levels 2\nexpect unlocklevelRobo 3\nexpect gamescore 2000\n"));
-        Assert.True(code == 0, output);
-        Assert.True(Directory.GetFiles(Path.Combine(dataDir, "screenshots"), "*.png").Length >= 15);
+        Assert.True(code == 0, $"{output}\n{error}");
+        Assert.Contains("all steps held", output);
+        int stops = Walk.Split('\n').Count(l => l.TrimStart().StartsWith("shot ", StringComparison.Ordinal));
+        Assert.Equal(stops, Directory.GetFiles(shots, "*.png").Length);
     }
 
-    private static void Twice(GameWindow game, string key)
+    /// <summary>The walk's two shorthands written out as the runner's steps.</summary>
+    private static string Expand(string walk, string shots) => string.Join('\n', walk.Split('\n').SelectMany(line =>
     {
-        game.Key(key);
-        GameWindow.Sleep(1);
-        game.Key(key);
-    }
-
-    private string Write(string name, string text)
-    {
-        string path = Path.Combine(dataDir, name);
-        File.WriteAllText(path, text);
-        return path;
-    }
+        string step = line.Trim();
+        if (step.StartsWith("shot ", StringComparison.Ordinal))
+            return [$"screenshot \"{Path.Combine(shots, step[5..] + ".png")}\""];
+        if (step.StartsWith("tap ", StringComparison.Ordinal)) return [$"key {step[4..]} down", $"key {step[4..]} up"];
+        return new[] { step };
+    }));
 }
