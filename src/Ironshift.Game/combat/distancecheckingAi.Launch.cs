@@ -6,13 +6,16 @@ namespace Ironshift.Game;
 public sealed partial class distancecheckingAi
 {
     private FlyingAi? lockedAi;
+    private bool reloading;
 
     /// <summary>
     /// Two missiles from the launch points: homing on an intact target (which stops where it is), straight
-    /// ahead at a destroyed one. The controls hide for 5 s and come back with 200 points.
+    /// ahead at a destroyed one. The fire control hides for 5 s and comes back with 200 points; until then
+    /// the launcher reloads and fires nothing.
     /// </summary>
     public void MissleFiring()
     {
+        if (reloading) return;
         var target = smallestdistance;
         if (!target.Exists() || target!.Tag == TargetTags.AiPerson || missle == null) return;
         // A target without a destroyable body cannot be fired at.
@@ -43,6 +46,7 @@ public sealed partial class distancecheckingAi
             }
             aimimg?.Object.SetActive(false);
         }
+        reloading = true;
         helicontrols?.SetActive(false);
         Schedule(nameof(ControlOn), ControlsBack);
     }
@@ -57,6 +61,7 @@ public sealed partial class distancecheckingAi
 
     public void ControlOn()
     {
+        reloading = false;
         helicontrols?.SetActive(true);
         GameManagerRobot.instance?.UpdateTargetScore(LaunchScore);
         aimimg?.Object.SetActive(true);

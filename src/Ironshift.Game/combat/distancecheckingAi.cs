@@ -27,6 +27,7 @@ public sealed partial class distancecheckingAi : GameBehaviour
     public SceneObject? aimpoint1, aimpoint2;
     public Template? missle;
     public frontcheckCar? frontObj;
+    /// <summary>What waits out the 5 s reload after a launch, hidden meanwhile: the fire control.</summary>
     public SceneObject? helicontrols;
     public SceneObject? AIHelis;
 

@@ -175,6 +175,40 @@ public sealed class HelicopterSceneTests
     }
 
     [Fact]
+    public void After_a_launch_only_fire_waits_5_s_and_the_flight_controls_stay_in_hand()
+    {
+        var (f, heli, throttle) = InTheAir(2);
+        var aim = heli.Object.GetComponent<distancecheckingAi>()!;
+        var target = f.Runtime.LiveObjects().Select(o => o.GetComponent<bodymesh>()).First(b => b != null && b.Object.ActiveInHierarchy)!;
+        heli.HelicopterModel!.IsKinematic = true;
+        var at = target.Transform.Position;
+        var from = at - target.Transform.Forward * 40f;
+        heli.Transform.SetPositionAndRotation(from, EulerMath.LookRotation(at - from, Vector3.UnitY));
+        f.Frames(3);
+        Assert.NotNull(aim.smallestdistance);
+        var ui = f.Runtime.GetSystem<UiSystem>()!;
+        Assert.True(ui.TryPress("ShootingBtn", out var why), why);
+        f.Frames(2);
+
+        var controls = GameControl.inst!.flyingcontrolheli!;
+        Assert.True(controls.ActiveInHierarchy);
+        foreach (var name in new[] { "Heli joystick", "Throttle", "RoadButton", "PositionRestHeli" })
+            Assert.True(controls.Find(name) is { ActiveInHierarchy: true }, name + " went with the launch");
+        Assert.False(controls.Find("ShootingBtn")!.ActiveInHierarchy);
+        Assert.False(ui.TryPress("ShootingBtn", out _));
+
+        // The keys still fly it while the launcher reloads.
+        float before = throttle.Value;
+        f.Runtime.Services.Input.KeyDown(Key.Shift);
+        f.Seconds(0.5);
+        f.Runtime.Services.Input.KeyUp(Key.Shift);
+        Assert.True(throttle.Value > before + 100f, $"throttle {before} -> {throttle.Value}");
+
+        f.Seconds(4.6);
+        Assert.True(controls.Find("ShootingBtn")!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_target_helicopter_hit_by_missiles_in_the_level_counts_once_and_is_gone_2_s_after_the_hit()
     {
         var (f, heli, _) = InTheAir(2);

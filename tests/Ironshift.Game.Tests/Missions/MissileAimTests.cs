@@ -150,6 +150,24 @@ public class MissileAimTests
     }
 
     [Fact]
+    public void A_second_launch_waits_the_5_s_of_the_first()
+    {
+        var stage = new MissionStage();
+        var rig = new AimRig(stage, TargetRig.Missile(speed: 0f));
+        TargetRig.Heli(stage, new Vector3(0f, 0f, 150f));
+        stage.Frames(2);
+
+        rig.Aim.MissleFiring();
+        stage.Seconds(4.8);
+        rig.Aim.MissleFiring();
+        Assert.Equal(2, rig.Missiles().Count);
+
+        stage.Seconds(0.3);
+        rig.Aim.MissleFiring();
+        Assert.Equal(4, rig.Missiles().Count);
+    }
+
+    [Fact]
     public void Controls_back_pay_200_points_to_the_robot_manager_when_there_is_one()
     {
         var stage = new MissionStage();

@@ -75,7 +75,8 @@ internal static class HelicopterVehicle
         var aim = root.Add(new distancecheckingAi
         {
             aimimg = hud.Aim, cam = hud.Camera, aimpoint1 = left, aimpoint2 = right, missle = missile,
-            frontObj = front, helicontrols = hud.Controls, AIHelis = skyTraffic,
+            // Only the fire button waits out the reload: the flight controls stay in the player's hands.
+            frontObj = front, helicontrols = hud.Fire.Object, AIHelis = skyTraffic,
         });
         root.SetActive(false);
         return new Parts(root, controller, aim, pickup, camTarget, toRoad);
