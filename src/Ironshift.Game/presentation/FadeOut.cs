@@ -5,8 +5,9 @@ using Ironshift.Engine.Ui;
 namespace Ironshift.Game;
 
 /// <summary>
-/// A screen fade that lifts by itself: each time its object is shown it starts dark, holds a moment and
-/// clears, in real time (the chase opens with the game frozen). Its object stays shown until it is hidden.
+/// The screen fade: dark each time its object is shown, until it is hidden. Asked to, it lifts by itself
+/// instead: it holds a moment and clears, in real time (the chase's reveal runs with the game frozen, and
+/// must be watched), while its object stays shown until it is hidden.
 /// </summary>
 public sealed class FadeOut : Behaviour
 {
@@ -19,7 +20,12 @@ public sealed class FadeOut : Behaviour
     {
         if (image == null) return;
         image.Color = image.Color.WithAlpha(darkness);
-        StartRoutine(Lift());
+    }
+
+    /// <summary>Lets this showing of the fade clear by itself.</summary>
+    public void LiftSoon()
+    {
+        if (image != null && Object.ActiveInHierarchy) StartRoutine(Lift());
     }
 
     private IEnumerator Lift()

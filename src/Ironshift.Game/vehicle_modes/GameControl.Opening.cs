@@ -65,6 +65,8 @@ public sealed partial class GameControl
                 Hide(Hud_nav_System);
                 Show(At(Levels2, levelno));
                 Fade();
+                // Only the reveal's fade lifts early: the reveal is there to be watched.
+                fading?.GetComponent<FadeOut>()?.LiftSoon();
                 StartChaseCutScene();
                 break;
         }
