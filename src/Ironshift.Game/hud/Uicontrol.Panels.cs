@@ -8,6 +8,9 @@ namespace Ironshift.Game;
 public sealed partial class Uicontrol
 {
     public const float CompleteDelay = 3f;
+
+    /// <summary>The level this run won and moved on from; none until a win advances the stored level.</summary>
+    private int? wonLevel;
     private static readonly Wait CountStep = Wait.RealSeconds(0.01f);
 
     public void Pause_Button()
@@ -109,6 +112,7 @@ public sealed partial class Uicontrol
         int stored = Prefs.GetInt(Keys.Levels);
         if (stored < level) return;
         Log.Info("Dive In code .....!!!!");
+        wonLevel = stored;
         if (stored == 19)
         {
             Prefs.SetInt(Keys.Levels, 0);
@@ -214,8 +218,13 @@ public sealed partial class Uicontrol
         Click();
     }
 
+    /// <summary>
+    /// Plays the level again. After a win the stored level has already moved on, so the level just won is
+    /// put back for the reload; the cash and the level reached stay as the win left them.
+    /// </summary>
     public void Restart_Button()
     {
+        if (wonLevel is { } won) Prefs.SetInt(Keys.Levels, won);
         TimeScale = 1f;
         SceneLoader.Load(SceneLoader.ActiveBuildIndex);
         Click();

@@ -149,18 +149,56 @@ public sealed class HudTests
         Assert.Equal(asksForReview, s.Runtime.Log.Contains("review: the player was asked to rate the game"));
     }
 
+    [Theory]
+    [InlineData(1, 3, Keys.UnlockLevelNoAero)]
+    [InlineData(2, 14, Keys.UnlockLevelNoHeli)] // the next level is drawn
+    [InlineData(3, 19, Keys.UnlockLevelNoChase)] // the next level wraps to 0
+    public void Replay_after_a_win_plays_the_level_just_won_and_keeps_the_progress_the_pay_and_the_unlock(int mode, int level, string reached)
+    {
+        var s = Stage(mode, level, cash: 100);
+        Complete(s);
+        int next = s.Key(Keys.Levels), unlocked = s.Key(reached), cash = s.Key(Keys.Gamescore);
+        Assert.Equal(600, cash);
+
+        s.Hud.Restart_Button();
+        s.Frames(2);
+
+        Assert.Equal(2, s.Builds);
+        Assert.Equal(level, GameControl.inst!.levelno);
+        Assert.Equal(unlocked, s.Key(reached));
+        Assert.Equal(cash, s.Key(Keys.Gamescore));
+        if (mode != GameControl.ChaseMode) Assert.Equal(1f, s.TimeScale); // the chase opens frozen again
+        Assert.Equal(0.8f, s.Runtime.Services.Audio.Listener.Volume);
+
+        // Winning the replay moves on just as the first win did.
+        Complete(s);
+        if (mode == GameControl.HelicopterMode) Assert.InRange(s.Key(Keys.Levels), 1, 14);
+        else Assert.Equal(next, s.Key(Keys.Levels));
+        Assert.Equal(1100, s.Key(Keys.Gamescore));
+    }
+
     [Fact]
-    public void Restart_after_a_win_plays_the_next_level()
+    public void Next_after_a_win_plays_the_next_level()
     {
         var s = Stage(1, 3);
         Complete(s);
-        s.Hud.Restart_Button();
+        s.Hud.Next_Button();
         s.Frames(2);
         Assert.Equal(2, s.Builds);
         Assert.Equal(4, GameControl.inst!.levelno);
         Assert.True(ManagerStage.Active(GameControl.inst.Levels[4]));
-        Assert.Equal(1f, s.TimeScale);
-        Assert.Equal(0.8f, s.Runtime.Services.Audio.Listener.Volume);
+    }
+
+    [Fact]
+    public void Restart_after_a_loss_plays_the_same_level()
+    {
+        var s = Stage(1, 3);
+        s.Hud.Game_Fail_Panel();
+        s.Hud.Restart_Button();
+        s.Frames(2);
+        Assert.Equal(2, s.Builds);
+        Assert.Equal(3, GameControl.inst!.levelno);
+        Assert.Equal(3, s.Key(Keys.Levels));
     }
 
     [Fact]
