@@ -65,8 +65,9 @@ public sealed partial class LevelSelection : GameBehaviour
             3 => Keys.UnlockLevelNoChase,
             _ => null,
         };
-        // The highest index reached, and level 0 whatever the key holds.
-        return reached == null ? 0 : Math.Max(0, Prefs.GetInt(reached)) + 1;
+        // The highest index reached, and level 0 whatever the key holds; the count is taken wide, so a key
+        // at its maximum opens every level rather than wrapping round to none.
+        return reached == null ? 0 : (int)Math.Min(int.MaxValue, Math.Max(0L, Prefs.GetInt(reached)) + 1L);
     }
 
     /// <summary>Each cover's parent holds, as its child 1, a marker that every lock hides.</summary>

@@ -114,6 +114,23 @@ public class LevelSelectionTests
         Assert.Equal(removed > 1, stage.CanPress("Level_Selection_btn 1"));
     }
 
+    [Theory]
+    // mode button, its progress key, the stored value, covers removed
+    [InlineData("ModeSelection 1", Keys.UnlockLevelNoAero, int.MaxValue, 20)]
+    [InlineData("ModeSelection 2", Keys.UnlockLevelNoHeli, int.MaxValue, 20)]
+    [InlineData("ModeSelection 3", Keys.UnlockLevelNoChase, int.MaxValue, 20)]
+    [InlineData("ModeSelection 1", Keys.UnlockLevelNoAero, int.MaxValue - 1, 20)]
+    [InlineData("ModeSelection 3", Keys.UnlockLevelNoChase, int.MinValue, 1)]
+    [InlineData("RobotMode", Keys.UnlockLevelRobo, int.MaxValue, 20)]
+    public void Progress_keys_at_their_limits_open_all_levels_or_level_0_without_overflow(string button, string key, int value, int removed)
+    {
+        var stage = Stage(s => s.SetInt(key, value));
+        stage.Press(button);
+        var covers = Covers(stage);
+        for (int n = 0; n < covers.Length; n++) Assert.Equal(n >= removed, covers[n]);
+        Assert.True(stage.CanPress("Level_Selection_btn 0"));
+    }
+
     [Fact]
     public void A_flying_car_win_opens_the_next_level_in_the_selection()
     {
