@@ -28,7 +28,7 @@ public sealed class TimeManager : Behaviour
     private int shownMins = int.MinValue, shownSecs = int.MinValue;
     private bool counting;
 
-    /// <summary>Starting time from the table row <see cref="level"/>; a row outside the table keeps the scene's time.</summary>
+    /// <summary>Starting time from the table row <see cref="level"/>; a row outside the table keeps the fields as they are.</summary>
     public void Gametime()
     {
         if (level < 0 || level >= Table.Length) return;
@@ -38,7 +38,13 @@ public sealed class TimeManager : Behaviour
     protected override void OnStart()
     {
         level = Runtime.Services.Store.GetInt(Keys.LevelNo);
-        Gametime();
+        if (level >= 0 && level < Table.Length) Gametime();
+        else
+        {
+            // A damaged or hand-edited key would otherwise start the level at the scene's 00:00 and end it at once.
+            Log.Warning($"Stored \"{Keys.LevelNo}\" {level} is outside the time table (0 to {Table.Length - 1}); the first row is used");
+            (mins, secs) = Table[0];
+        }
         counting = false;
     }
 

@@ -70,6 +70,21 @@ public sealed class TimerTests
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(10)]
+    [InlineData(99)]
+    [InlineData(int.MinValue)]
+    public void A_stored_row_outside_the_table_starts_from_the_first_row_and_says_so_once(int row)
+    {
+        var (s, _, text) = Stage(row);
+        Assert.Equal("05:48", text.Text);
+        s.Seconds(10);
+        Assert.False(s.Hud.ResultShown);
+        Assert.Equal("05:38", text.Text);
+        Assert.Single(s.Runtime.Log.Recent, e => e.Message.Contains("\"levelno\"") && e.Message.Contains(row.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
     [InlineData(5, 48, "05:48")]
     [InlineData(0, 9, "00:09")]
     [InlineData(3, 10, "03:10")]
