@@ -92,6 +92,9 @@ public sealed class SceneManager
     private void Replace(SceneCatalog.Entry entry)
     {
         if (Active != null) runtime.DestroySceneNow(Active);
+        // A scene left under a pause or a result panel must not freeze the next one: each starts in play,
+        // and its own objects may set another scale as they are created.
+        runtime.Clock.Scale = 1f;
         var scene = new Scene(entry.BuildIndex, entry.Name);
         Active = scene;
         entry.Build(new SceneContext(runtime, scene));

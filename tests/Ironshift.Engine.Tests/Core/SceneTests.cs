@@ -79,6 +79,48 @@ public class SceneTests
         Assert.Equal("gp 2", rt.Scenes.ActiveName);
     }
 
+    private sealed class SetsScale : Behaviour
+    {
+        public float Scale;
+        protected internal override void OnCreate() => Runtime.Clock.Scale = Scale;
+    }
+
+    [Theory]
+    // how the next scene is loaded, the scale its creation sets (null: none), the scale it plays at
+    [InlineData("now", null, 1f)]
+    [InlineData("end of frame", null, 1f)]
+    [InlineData("background", null, 1f)]
+    [InlineData("held back", null, 1f)]
+    [InlineData("end of frame", 0f, 0f)]
+    [InlineData("held back", 0.5f, 0.5f)]
+    public void A_load_from_a_frozen_scene_starts_the_next_at_scale_1_unless_it_sets_its_own(string how, float? own, float expected)
+    {
+        var catalog = new SceneCatalog()
+            .Add(0, "frozen", ctx => ctx.Create("Panel"))
+            .Add(1, "next", ctx =>
+            {
+                var root = ctx.Create("NextRoot");
+                if (own is float f) root.Add(new SetsScale { Scale = f });
+            });
+        var rt = new Runtime(catalog);
+        rt.Scenes.LoadImmediately(0);
+        rt.Frame(1f / 60f);
+        rt.Clock.Scale = 0f;
+        switch (how)
+        {
+            case "now": rt.Scenes.LoadImmediately(1); break;
+            case "end of frame": rt.Scenes.Load(1); break;
+            case "background": rt.Scenes.LoadInBackground(1); break;
+            case "held back": rt.Scenes.LoadHeldBack(1).AllowSceneActivation = true; break;
+        }
+        for (int i = 0; i < 10 && rt.Scenes.ActiveName != "next"; i++) rt.Frame(1f / 60f);
+        Assert.Equal("next", rt.Scenes.ActiveName);
+        Assert.Equal(expected, rt.Clock.Scale);
+        double before = rt.Clock.Time;
+        rt.Frame(1f / 60f);
+        Assert.Equal(expected > 0f, rt.Clock.Time > before);
+    }
+
     [Fact]
     public void Unknown_scene_is_a_clear_error()
     {
