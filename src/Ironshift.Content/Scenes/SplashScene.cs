@@ -38,6 +38,15 @@ internal static class SplashScene
             40f, Palette.Text, bold: true).Object.Add(new UiKeyHint { Button = button, Format = "Click or press {0}" });
         button.Object.GetComponent<UiRect>()!.Stretch();
 
+        // The placements survive loads: a later visit to the splash reuses the first run's copies
+        // rather than keeping another set for the rest of the run.
+        var kept = ctx.Runtime.Scenes.Kept.Roots;
+        if (!kept.Any(r => r.GetComponent<AdShowInterstitial>() != null)) Interstitial(ctx);
+        if (!kept.Any(r => r.GetComponent<SideBannerAds>() != null)) Banners(ctx);
+    }
+
+    private static void Interstitial(SceneContext ctx)
+    {
         var placement = ctx.Create("AdShowInterstitial");
         placement.Add(new Canvas { SortOrder = 100 });
         // A slim card at the top, below the banner: the panel that asked for the advertisement keeps its buttons in view.
@@ -48,6 +57,10 @@ internal static class SplashScene
         UiKit.Text(card, "Caption", "Advertisement", UiKit.Left, new Vector2(64f, 0f), new Vector2(240f, 44f), 26f, Palette.Text, TextAlign.Left, bold: true);
         panel.SetActive(false);
         placement.Add(new AdShowInterstitial { adShowPanel = panel });
+    }
+
+    private static void Banners(SceneContext ctx)
+    {
         // The app-open placement rides on the banner holder, so it lives for the whole run too.
         var banners = ctx.Create("SideBannerAds");
         banners.AddComponent<SideBannerAds>();
