@@ -44,7 +44,7 @@ internal sealed class FlyingCarMissions : IMissionMode
         c.animationplayer[vec] = FlyingCarModels.Piece(w.Vehicles, "animationplayer", vec, FlyingCarModels.Form.Road, FoldSeconds);
         c.roadanimation[vec] = FlyingCarModels.Piece(w.Vehicles, "roadanimation", vec, FlyingCarModels.Form.Flight, FoldSeconds);
         w.CarCamera.PlayerCar = road;
-        w.Arrow.vehicles = [road, flying];
+        w.Guide.vehicles = [road, flying];
 
         c.Levels = new SceneObject?[LevelCount];
         c.total_point = new int[LevelCount];
@@ -101,7 +101,8 @@ internal sealed class FlyingCarMissions : IMissionMode
         {
             parking = parking, checkpointsNeeded = route.Checkpoints.Length, openedMessage = w.Hud.ParkingMessage,
         });
-        w.Arrow.targets = targets.ToArray();
+        w.Guide.targets = targets.ToArray();
+        w.Guide.inOrder = true;
     }
 
     /// <summary>Flying cars circling the city in the sky (switched off at the first fade, as the manager does).</summary>

@@ -38,14 +38,14 @@ internal static class MissionScene
         var (roadCamera, carCamera, rig) = Cameras(ctx, control);
         var sounds = Sounds(ctx, control, hud.Hud, out var pickupSource);
         hud.Canvas.Add(new TimeManager { timetext = hud.TimeText });
-        var arrow = Arrow(hud.Main, control);
+        var guide = MissionGuide.Build(ctx, hud.Main, control);
 
         int level = store.GetInt(Keys.Levels);
         var world = new MissionWorld
         {
             Ctx = ctx, Control = control, Hud = hud, City = city, Materials = new MissionMaterials(),
             Vehicles = ctx.Create("Vehicles"), LevelRoot = ctx.Create("Levels"),
-            RoadCamera = roadCamera, CarCamera = carCamera, FlyingRig = rig, PickupSource = pickupSource, Arrow = arrow,
+            RoadCamera = roadCamera, CarCamera = carCamera, FlyingRig = rig, PickupSource = pickupSource, Guide = guide,
             Level = level >= 0 && level < modeBuilder.LevelCount ? level : 0,
         };
         modeBuilder.Build(world);
@@ -122,16 +122,4 @@ internal static class MissionScene
         return sfx;
     }
 
-    /// <summary>The direction arrow under the level and timer cards (the manager's navigation HUD).</summary>
-    private static TargetArrow Arrow(SceneObject main, GameControl c)
-    {
-        var nav = Box(main, "Hud_nav_canvas", Top, new(-140f, 84f), new(64f, 64f));
-        var arrowObject = Box(nav, "Arrow", Center, Vector2.Zero, new(56f, 56f));
-        var image = arrowObject.Add(new UiImage { Color = Palette.Good, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
-        arrowObject.SetActive(false);
-        var arrow = nav.Add(new TargetArrow { Arrow = image });
-        c.Hud_nav_canvas = nav;
-        c.Hud_nav_System = nav;
-        return arrow;
-    }
 }

@@ -27,7 +27,8 @@ internal sealed class MissionWorld
     /// <summary>"MultipurposeCameraRig", the flying forms' follow camera (the manager's flyingcam).</summary>
     public required SceneObject FlyingRig { get; init; }
     public required AudioSource PickupSource { get; init; }
-    public required TargetArrow Arrow { get; init; }
+    /// <summary>The guide to the current goal; each mode fills its targets and vehicles.</summary>
+    public required GoalIndicator Guide { get; init; }
 
     /// <summary>The stored level, or 0 when the mode has no such level.</summary>
     public int Level { get; init; }

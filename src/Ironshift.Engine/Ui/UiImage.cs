@@ -22,6 +22,9 @@ public sealed class UiImage : UiGraphic
     /// <summary>Direction of a radial fill.</summary>
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>Degrees clockwise on the screen that an icon glyph is turned by (a pointer that follows its goal).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>0..1; anything outside is clamped, NaN reads as 0.</summary>
     public float FillAmount
     {

@@ -53,7 +53,7 @@ public class PointerAndMarkerTests
     }
 
     [Fact]
-    public void The_hud_arrow_turns_from_a_busted_thief_to_the_next_at_once()
+    public void The_hud_pointer_turns_from_a_busted_thief_to_the_next_at_once()
     {
         var stage = new ChaseStage(0);
         var view = new SceneObject("View");
@@ -62,21 +62,23 @@ public class PointerAndMarkerTests
         // Seen from the chase car facing +Z: the nearer thief ahead to the left, the other ahead to the right.
         var near = stage.Thief(new Vector3(-20f, 0f, 0f), whole: false);
         var other = stage.Thief(new Vector3(40f, 0f, 30f), whole: false);
-        var hud = new SceneObject("Arrow");
-        hud.Add(new UiRect());
-        var image = hud.Add(new UiImage());
+        var hud = new SceneObject("Hud");
+        hud.Add(new Canvas());
+        var pointer = hud.AddChild("Pointer");
+        pointer.Add(new UiRect());
+        var image = pointer.Add(new UiImage());
         stage.Runtime.Spawn(hud, Vector3.Zero, Quaternion.Identity);
-        stage.Chaser.Add(new TargetArrow { Arrow = image, targets = [near, other], vehicles = [stage.Chaser] });
+        var guide = stage.Chaser.Add(new GoalIndicator { marker = pointer, arrow = image, targets = [near, other], vehicles = [stage.Chaser] });
         stage.Frames(2);
-        var rect = hud.GetComponent<UiRect>()!;
-        Assert.True(rect.AnchoredPosition.X < -50f, $"arrow at {rect.AnchoredPosition}");
+        Assert.True(guide.ScreenPosition.X < 640f - 50f, $"pointer at {guide.ScreenPosition}");
 
         stage.Rams.Collided(near);
         stage.Frames(1);
 
         Assert.True(near.Exists(), "the busted car is still on the street");
-        Assert.True(hud.ActiveSelf);
-        Assert.True(rect.AnchoredPosition.X > 50f, $"arrow at {rect.AnchoredPosition}");
+        Assert.True(pointer.ActiveSelf);
+        Assert.Same(other, guide.Goal);
+        Assert.True(guide.ScreenPosition.X > 640f + 50f, $"pointer at {guide.ScreenPosition}");
     }
 
     [Theory]

@@ -52,6 +52,8 @@ public sealed class BannerClearanceTests
         foreach (var (w, h) in Windows)
         {
             f.Runtime.Services.Screen.SetWindowSize(w, h);
+            // What follows the world on the HUD (the goal pointer) finds its place in the next frame.
+            f.Frames(1);
             foreach (var b in BannersOf(banner))
             {
                 var area = BannerLayout.RectOf(b, f.Runtime.Services.Screen);

@@ -158,37 +158,3 @@ public sealed class MissionContentTests
         Assert.NotNull(GameControl.inst);
     }
 }
-
-public sealed class TargetArrowTests
-{
-    [Theory]
-    [InlineData(0f, "arrow-up", 0f)]       // the first checkpoint straight ahead
-    [InlineData(180f, "arrow-", 300f)]     // behind: a side arrow at the edge of its slide
-    [InlineData(60f, "arrow-up", -200f)]   // ahead and to the left, as seen facing east-north-east
-    public void The_arrow_points_to_the_nearest_target_as_the_view_sees_it(float yaw, string sprite, float slide)
-    {
-        var f = MissionSceneTests.Play(1, 0);
-        f.Frames(10);
-        var car = GameControl.inst!.Roadcars[0]!;
-        car.Transform.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
-        f.Frames(90);
-        var arrow = f.Runtime.FindBehaviour<TargetArrow>()!;
-        Assert.True(arrow.Arrow!.Object.ActiveSelf);
-        Assert.StartsWith(sprite, arrow.Arrow.Sprite!.Name);
-        if (sprite == "arrow-") Assert.NotEqual("arrow-up", arrow.Arrow.Sprite.Name);
-        float x = arrow.Arrow.Object.GetComponent<Ironshift.Engine.Ui.UiRect>()!.AnchoredPosition.X;
-        if (yaw == 180f) Assert.Equal(slide, MathF.Abs(x), 1f);
-        else Assert.Equal(slide, x, 25f);
-    }
-
-    [Fact]
-    public void The_arrow_hides_when_nothing_is_left_to_reach()
-    {
-        var f = MissionSceneTests.Play(1, 0);
-        f.Frames(10);
-        var arrow = f.Runtime.FindBehaviour<TargetArrow>()!;
-        foreach (var t in arrow.targets) t!.SetActive(false);
-        f.Frames(2);
-        Assert.False(arrow.Arrow!.Object.ActiveSelf);
-    }
-}

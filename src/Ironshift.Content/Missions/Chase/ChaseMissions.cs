@@ -27,7 +27,7 @@ internal sealed class ChaseMissions : IMissionMode
         w.CarCamera.PlayerCar = rig.Mover;
         // The car camera draws back as a thief closes in, so both stay in the picture.
         rig.Mover.Add(new ChaseFraming { view = w.CarCamera, pointer = rig.Pointer });
-        w.Arrow.vehicles = [rig.Mover];
+        w.Guide.vehicles = [rig.Mover];
         c.Rcc_Camera = w.RoadCamera;
         c.Rcc_canvus_Controls = w.Hud.RccControl;
 
@@ -64,7 +64,7 @@ internal sealed class ChaseMissions : IMissionMode
             car.Name = $"Traffic extra {k + 1}";
         }
         rig.Pointer.targets = c.theif_cars;
-        w.Arrow.targets = c.theif_cars;
+        w.Guide.targets = c.theif_cars;
 
         c.chasePos1 = w.Ctx.Create("chasePos1");
         c.chasePos1.Transform.SetPositionAndRotation(ChaseRoutes.ChasePos1, EulerMath.FromEuler(0f, ChaseRoutes.TutorialYaw, 0f));

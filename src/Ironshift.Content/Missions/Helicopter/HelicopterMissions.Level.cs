@@ -69,7 +69,9 @@ internal sealed partial class HelicopterMissions
                 break;
         }
         targets.Add(pad.Parking);
-        w.Arrow.targets = targets.ToArray();
+        w.Guide.targets = targets.ToArray();
+        // A ring course is flown in its order; targets are taken nearest first.
+        w.Guide.inOrder = plan.Goal == HelicopterLevels.Goal.Checkpoints;
         level.Add(new ParkingGate
         {
             parking = pad.Parking, checkpointsNeeded = plan.Checkpoints, destroysNeeded = plan.Targets,

@@ -58,7 +58,8 @@ internal sealed partial class HelicopterMissions : IMissionMode
         c.heliCamTarget = camHolder;
         c.heliCamfar = camera;
         w.CarCamera.PlayerCar = road;
-        w.Arrow.vehicles = [road, heli.Root];
+        w.Guide.vehicles = [road, heli.Root];
+        w.Guide.ignore = [hud.Aim.Object];
 
         c.heliAi = w.Ctx.Create("heliAi");
         c.heliAi.AddChild("Helicopter targets").SetActive(false);

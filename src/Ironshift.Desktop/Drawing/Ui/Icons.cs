@@ -7,7 +7,8 @@ namespace Ironshift.Desktop.Drawing.Ui;
 /// <summary>The named icon glyphs, drawn from shapes so they scale with the window.</summary>
 internal static class Icons
 {
-    public static void Draw(string name, PixelRect r, Color c)
+    /// <summary>Draws a glyph; <paramref name="rotation"/> (degrees clockwise) turns the arrows, the other glyphs stay upright.</summary>
+    public static void Draw(string name, PixelRect r, Color c, float rotation = 0f)
     {
         float s = Math.Min(r.Width, r.Height);
         var o = r.Center;
@@ -32,10 +33,10 @@ internal static class Icons
             case "minus":
                 Line(o - new Vector2(h * 0.7f, 0), o + new Vector2(h * 0.7f, 0), t, c);
                 break;
-            case "arrow-up": Arrow(o, new Vector2(0, -1), h, c); break;
-            case "arrow-down": Arrow(o, new Vector2(0, 1), h, c); break;
-            case "arrow-left": case "back": Arrow(o, new Vector2(-1, 0), h, c); break;
-            case "arrow-right": case "next": Arrow(o, new Vector2(1, 0), h, c); break;
+            case "arrow-up": Arrow(o, Turn(new Vector2(0, -1), rotation), h, c); break;
+            case "arrow-down": Arrow(o, Turn(new Vector2(0, 1), rotation), h, c); break;
+            case "arrow-left": case "back": Arrow(o, Turn(new Vector2(-1, 0), rotation), h, c); break;
+            case "arrow-right": case "next": Arrow(o, Turn(new Vector2(1, 0), rotation), h, c); break;
             case "arrow-up-right": Arrow(o, Vector2.Normalize(new Vector2(1, -1)), h, c); break;
             case "arrow-down-right": Arrow(o, Vector2.Normalize(new Vector2(1, 1)), h, c); break;
             case "arrow-down-left": Arrow(o, Vector2.Normalize(new Vector2(-1, 1)), h, c); break;
@@ -117,6 +118,14 @@ internal static class Icons
                 Raylib.DrawCircleV(o, h * 0.6f, c);
                 break;
         }
+    }
+
+    /// <summary>A direction turned clockwise on the screen (y down).</summary>
+    private static Vector2 Turn(Vector2 d, float degrees)
+    {
+        if (degrees == 0f) return d;
+        float a = degrees * MathF.PI / 180f, cos = MathF.Cos(a), sin = MathF.Sin(a);
+        return new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
     }
 
     private static void Arrow(Vector2 o, Vector2 dir, float h, Color c)

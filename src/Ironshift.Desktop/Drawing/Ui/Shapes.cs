@@ -11,7 +11,7 @@ internal static class Shapes
     private static readonly Color Fill = new(70, 200, 255, 255);
     private static readonly Color Knob = new(240, 244, 250, 255);
 
-    public static void Sprite(UiSprite sprite, PixelRect r, float scale, Color color)
+    public static void Sprite(UiSprite sprite, PixelRect r, float scale, Color color, float rotation = 0f)
     {
         var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
         switch (sprite.Kind)
@@ -30,7 +30,7 @@ internal static class Shapes
                 break;
             }
             case SpriteKind.Icon:
-                Icons.Draw(sprite.Name, r, color);
+                Icons.Draw(sprite.Name, r, color, rotation);
                 break;
             case SpriteKind.Outline:
             {

@@ -91,7 +91,7 @@ internal sealed class UiDrawer
         var r = image.FilledPart(rect);
         if (image.Filled && (r.Width <= 0.01f || r.Height <= 0.01f)) return;
         if (sprite is { Kind: SpriteKind.Texture, Asset: { } asset }) DrawPicture(asset, rect, r, color);
-        else Shapes.Sprite(sprite, r, scale, color);
+        else Shapes.Sprite(sprite, r, scale, color, image.Rotation);
     }
 
     /// <summary>A picture over <paramref name="whole"/>, showing only the part of it that <paramref name="shown"/> covers.</summary>

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+using static Ironshift.Content.UiKit;
+
+namespace Ironshift.Content;
+
+/// <summary>
+/// The guide to the current goal: the on-screen pointer with its distance (the manager's navigation canvas)
+/// and the beacon over the goal in the world (its navigation system). The mode builders fill in the targets.
+/// </summary>
+internal static class MissionGuide
+{
+    public static readonly Rgba GoalColor = Rgba.FromHex(0xFFD23C);
+    private static readonly Material BeaconColumn = new("goal beacon", Rgba.FromHex(0xFFB21F).WithAlpha(0.6f)) { Unlit = true };
+    private static readonly Material BeaconChevron = new("goal chevron", Rgba.FromHex(0xFFC21F)) { Unlit = true };
+    public const float ColumnHeight = 420f;
+
+    public static GoalIndicator Build(SceneContext ctx, SceneObject main, GameControl c)
+    {
+        var nav = main.AddChild("Hud_nav_canvas");
+        nav.Add(new UiRect().Stretch());
+        var marker = Box(nav, "Goal pointer", TopLeft, Vector2.Zero, new(64f, 64f));
+        marker.Add(new UiImage { Color = Palette.Shade.WithAlpha(0.45f), Sprite = UiSprite.Circle, RaycastTarget = false });
+        var arrowBox = Box(marker, "Arrow", Center, Vector2.Zero, new(50f, 50f));
+        var arrow = arrowBox.Add(new UiImage { Color = GoalColor, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
+        var pill = Box(marker, "Distance", Center, new(0f, 50f), new(96f, 28f));
+        pill.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(12f), RaycastTarget = false });
+        var text = Text(pill, "Text", "", Center, Vector2.Zero, new(96f, 28f), 20f, Palette.Text, bold: true);
+        marker.SetActive(false);
+        var indicator = nav.Add(new GoalIndicator
+        {
+            marker = marker, arrow = arrow, distanceText = text,
+            footprint = new Vector2(34f, 34f), labelHalf = new Vector2(50f, 16f), labelOffset = 50f,
+        });
+        // The pill moves with the way the arrow points, so the indicator moves the pill rather than the text.
+        indicator.distanceBox = pill.GetComponent<UiRect>();
+
+        var beacon = ctx.Create("Hud_nav_System");
+        var column = beacon.AddChild("Column");
+        ModelParts.Part(column, "Light", MeshShape.Cylinder(1.2f, ColumnHeight), BeaconColumn, new Vector3(0f, ColumnHeight * 0.5f, 0f));
+        column.SetActive(false);
+        var chevron = beacon.AddChild("Chevron");
+        ModelParts.Part(chevron, "Point", MeshShape.Cone(3.2f, 3.6f), BeaconChevron, Vector3.Zero, new Vector3(180f, 0f, 0f));
+        chevron.SetActive(false);
+        beacon.Add(new GoalBeacon { indicator = indicator, column = column, chevron = chevron, columnHeight = ColumnHeight });
+
+        c.Hud_nav_canvas = nav;
+        c.Hud_nav_System = beacon;
+        return indicator;
+    }
+}
