@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Content;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Ui;

@@ -53,12 +53,16 @@ public sealed partial class Runtime
         if (c is Behaviour b) CreateAndActivate(b);
     }
 
-    /// <summary>Bumped whenever a UI object is shown or hidden, so the UI knows its picture changed.</summary>
-    internal int UiVersion { get; private set; }
+    /// <summary>
+    /// An object was shown or hidden in the hierarchy, raised before its behaviours hear of it; and a behaviour
+    /// was enabled or disabled. Systems that keep a picture of the tree (the UI) watch these.
+    /// </summary>
+    internal event Action<SceneObject>? ObjectShownOrHidden;
+    internal event Action<Behaviour>? BehaviourToggled;
 
     internal void HierarchyActiveChanged(SceneObject obj, bool active)
     {
-        if (obj.GetComponent<Ui.UiRect>() != null || obj.GetComponent<Ui.Canvas>() != null) UiVersion++;
+        ObjectShownOrHidden?.Invoke(obj);
         if (active) Activate(obj);
         else Deactivate(obj);
     }
@@ -103,7 +107,7 @@ public sealed partial class Runtime
 
     internal void BehaviourEnabledChanged(Behaviour b, bool enabled)
     {
-        if (b is Ui.Canvas or Ui.UiSelectable) UiVersion++;
+        BehaviourToggled?.Invoke(b);
         if (enabled) CreateAndActivate(b);
         else DeactivateBehaviour(b);
     }

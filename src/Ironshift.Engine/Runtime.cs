@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Ironshift.Engine.Services;
 
 namespace Ironshift.Engine;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 
 namespace Ironshift.TestHost;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Jitter2;
 using Jitter2.Collision.Shapes;
@@ -73,7 +74,7 @@ public class LayerOverheadBenchmark
     {
         runtime = new Runtime(new SceneCatalog().Add(0, "pile", _ => { }));
         runtime.Scenes.LoadImmediately(0);
-        layer = global::Ironshift.Engine.Physics.Of(runtime);
+        layer = global::Ironshift.Engine.Physics.Physics.Of(runtime);
         foreach (var (center, size) in PileBody.Walls())
         {
             var wall = new SceneObject("Wall");

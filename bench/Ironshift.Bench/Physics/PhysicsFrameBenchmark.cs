@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 
 namespace Ironshift.Bench.Physics;

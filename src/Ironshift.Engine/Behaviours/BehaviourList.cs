@@ -1,3 +1,4 @@
+
 namespace Ironshift.Engine;
 
 /// <summary>

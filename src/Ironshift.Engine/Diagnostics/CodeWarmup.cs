@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Engine.Diagnostics;
 
@@ -32,7 +33,7 @@ public static class CodeWarmup
         // it the order contacts are solved in, from one launch to the next.
         try { PhysicsWarmup.Run(); }
         catch (Exception) { } // only a head start: a failure here shows up, if at all, on the real first step
-        var types = assemblies.Prepend(Physics.LibraryAssembly).Prepend(typeof(Runtime).Assembly).Distinct().SelectMany(TypesOf).ToArray();
+        var types = assemblies.Prepend(Physics.Physics.LibraryAssembly).Prepend(typeof(Runtime).Assembly).Distinct().SelectMany(TypesOf).ToArray();
         // Also on the calling thread, so it is done before any scene is built, whatever the other cores are doing.
         try { CastCacheWarmup.Fill(types); }
         catch (Exception) { } // as above: a head start, never a reason for the game not to start

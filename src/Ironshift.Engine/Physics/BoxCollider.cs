@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full edge lengths) around <see cref="Collider.Center"/> in the object's frame.</summary>
 public sealed class BoxCollider : Collider

@@ -1,4 +1,4 @@
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>Two colliders in a fixed order (by id), so a pair is the same whichever side reports it.</summary>
 internal readonly struct ColliderPair : IEquatable<ColliderPair>

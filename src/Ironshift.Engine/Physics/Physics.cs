@@ -1,4 +1,4 @@
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>
 /// The way in: <c>Physics.Of(runtime)</c> is the runtime's <see cref="PhysicsWorld"/>, created and registered

@@ -1,4 +1,4 @@
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>The 32 collision layers, taken from <see cref="SceneObject.Layer"/>: 0 is the default layer and 2 is left out of ray casts; the game gives the others their meaning.</summary>
 public static class PhysicsLayers

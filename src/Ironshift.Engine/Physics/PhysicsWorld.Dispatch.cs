@@ -1,4 +1,4 @@
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

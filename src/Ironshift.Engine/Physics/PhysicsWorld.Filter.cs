@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -24,6 +24,8 @@ public sealed partial class UiSystem : IRuntimeSystem
         input = runtime.Services.Input;
         keyHolders = new UiButton?[SlotCount];
         runtime.Services.Ui = this;
+        runtime.ObjectShownOrHidden += obj => treeChanged |= obj.GetComponent<UiRect>() != null || obj.GetComponent<Canvas>() != null;
+        runtime.BehaviourToggled += b => treeChanged |= b is Canvas or UiSelectable;
     }
 
     public UiScreen Screen => runtime.Services.Screen;
@@ -40,8 +42,8 @@ public sealed partial class UiSystem : IRuntimeSystem
         Notices.Advance(runtime.Clock.RealDelta);
         // The tree is walked again only when something was shown or hidden in it, or a press needs the picture
         // as it is now; otherwise the hover sees a layout at most a few frames old.
-        shownChanged = runtime.UiVersion != seenUiVersion;
-        seenUiVersion = runtime.UiVersion;
+        shownChanged = treeChanged;
+        treeChanged = false;
         if (shownChanged || input.PointerPressed || input.PointerReleased || input.ChangedKeys.Count > 0
             || input.ChangedGamepadButtons.Count > 0 || ++framesSinceWalk >= HoverRefreshFrames)
         {
@@ -55,8 +57,9 @@ public sealed partial class UiSystem : IRuntimeSystem
     }
 
     private const int HoverRefreshFrames = 6;
-    private int seenUiVersion = -1, framesSinceWalk;
-    private bool shownChanged;
+    private int framesSinceWalk;
+    // Something of the UI was shown or hidden since the last input phase (the first one counts as such).
+    private bool treeChanged = true, shownChanged;
 
     public void OnSceneLoaded(Scene scene) => stale = true;
 

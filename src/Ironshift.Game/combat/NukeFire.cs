@@ -1,4 +1,5 @@
 using System.Collections;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;

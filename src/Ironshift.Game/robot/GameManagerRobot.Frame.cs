@@ -1,3 +1,4 @@
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 

@@ -3,13 +3,24 @@ using System.Text.RegularExpressions;
 namespace Ironshift.Engine.Tests.Layering;
 
 /// <summary>
-/// The engine's folders with a namespace of their own (Input, Ui, Rendering, Animation, ...) build on the
-/// engine's core (its root namespace) and may use one another, but never in a circle: read from the
-/// sources, a type of one folder that names a type of another is an arrow between them.
+/// The engine's folders build on its core (the root namespace: objects, behaviours, time, scenes, the
+/// runtime) and may use one another, but never in a circle; the core names a folder's type only through the
+/// links listed below, each the runtime putting a folder's system in its place. Read from the sources: a type
+/// of one folder that another names is an arrow between them.
 /// </summary>
 public sealed partial class FolderCycleTests
 {
-    private const string Root = "Ironshift.Engine";
+    private const string Root = "Ironshift.Engine", Core = "(core)";
+
+    /// <summary>The folders the core may name, and why the arrow cannot be turned round.</summary>
+    private static readonly Dictionary<string, string> CoreLinks = new(StringComparer.Ordinal)
+    {
+        ["Input"] = "the runtime latches input first in every frame (InputSystem)",
+        ["Ui"] = "the runtime runs the UI on that input, before any behaviour (UiSystem)",
+        ["Navigation"] = "a scene with walkable ground gets its mesh while it loads, never inside a frame (NavMeshBaker)",
+        ["Physics"] = "the frame steps the world between the physics callbacks; pooled copies prewarm their bodies",
+        ["Services"] = "the runtime carries the run's facilities and attaches the headless platform (RuntimeServices)",
+    };
 
     private sealed record Source(string File, string Folder, string Text);
 
@@ -17,9 +28,15 @@ public sealed partial class FolderCycleTests
     public void No_two_engine_folders_depend_on_each_other_in_a_circle()
     {
         var edges = Edges(Sources(EngineDir()));
-        var cycle = FindCycle(edges);
-        Assert.True(cycle == null, cycle == null ? "" : "engine folders in a circle: " + string.Join(" -> ", cycle.Select(step =>
-            step.Evidence == null ? step.Folder : $"{step.Folder} ({step.Evidence})")));
+        var cycle = FindCycle(WithoutCoreLinks(edges, CoreLinks));
+        Assert.True(cycle == null, cycle == null ? "" : "engine folders in a circle: " + Describe(cycle));
+    }
+
+    [Fact]
+    public void The_core_names_the_folders_of_its_list_and_no_others()
+    {
+        var breaches = CoreBreaches(Edges(Sources(EngineDir())), CoreLinks);
+        Assert.True(breaches.Count == 0, string.Join("\n", breaches));
     }
 
     [Fact]
@@ -37,6 +54,57 @@ public sealed partial class FolderCycleTests
         Assert.Null(FindCycle(Edges(sources[..1].Append(sources[2]).ToArray())));
     }
 
+    /// <summary>A small tree: the core's runtime holds a listed folder's world, and one file plants a back-reference.</summary>
+    private static readonly Source[] Planted =
+    [
+        new("Runtime.cs", Core, "using Ironshift.Engine.P; namespace Ironshift.Engine; public sealed class Runtime { World? w; }"),
+        new("Objects/Thing.cs", Core, "namespace Ironshift.Engine; public sealed class Thing { }"),
+        new("P/World.cs", "P", "namespace Ironshift.Engine.P; public sealed class World { Thing? t; }"),
+        new("U/Button.cs", "U", "namespace Ironshift.Engine.U; public sealed class Button { Thing? t; }"),
+        new("Objects/Back.cs", Core, "namespace Ironshift.Engine; public sealed class Back { U.Button? b; }"),
+    ];
+
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "the core names U (Objects/Back.cs: Button), which is not on its list")]
+    public void A_back_reference_from_the_core_is_caught(bool planted, string breach)
+    {
+        var links = new Dictionary<string, string> { ["P"] = "the runtime owns the world" };
+        var edges = Edges(planted ? Planted : Planted[..^1]);
+        Assert.Equal(planted ? [breach] : [], CoreBreaches(edges, links));
+        // Without the list, the listed link too makes a circle with the folder that builds on the core.
+        Assert.Equal([Core, "P", Core], FindCycle(edges)!.Select(s => s.Folder));
+        var rest = FindCycle(WithoutCoreLinks(edges, links));
+        if (planted) Assert.Equal([Core, "U", Core], rest!.Select(s => s.Folder));
+        else Assert.Null(rest);
+    }
+
+    [Fact]
+    public void A_listed_link_the_core_no_longer_needs_is_reported()
+    {
+        var links = new Dictionary<string, string> { ["P"] = "the runtime owns the world", ["Gone"] = "once needed" };
+        Assert.Equal(["the core no longer names Gone: take it off the list"], CoreBreaches(Edges(Planted[..^1]), links));
+    }
+
+    private static List<string> CoreBreaches(Dictionary<string, Dictionary<string, string>> edges, IReadOnlyDictionary<string, string> links)
+    {
+        var named = edges.GetValueOrDefault(Core) ?? new();
+        var breaches = named.Where(e => !links.ContainsKey(e.Key)).OrderBy(e => e.Key, StringComparer.Ordinal)
+            .Select(e => $"the core names {e.Key} ({e.Value}), which is not on its list").ToList();
+        breaches.AddRange(links.Keys.Where(k => !named.ContainsKey(k)).Order(StringComparer.Ordinal)
+            .Select(k => $"the core no longer names {k}: take it off the list"));
+        return breaches;
+    }
+
+    private static Dictionary<string, Dictionary<string, string>> WithoutCoreLinks(
+        Dictionary<string, Dictionary<string, string>> edges, IReadOnlyDictionary<string, string> links) =>
+        edges.ToDictionary(e => e.Key, e => e.Key == Core
+            ? e.Value.Where(to => !links.ContainsKey(to.Key)).ToDictionary(to => to.Key, to => to.Value, StringComparer.Ordinal)
+            : e.Value, StringComparer.Ordinal);
+
+    private static string Describe(List<Step> cycle) =>
+        string.Join(" -> ", cycle.Select(step => step.Evidence == null ? step.Folder : $"{step.Folder} ({step.Evidence})"));
+
     private static string EngineDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -52,13 +120,12 @@ public sealed partial class FolderCycleTests
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
             .Select(f => (File: f, Text: Strip(File.ReadAllText(f))))
             .Select(s => new Source(Path.GetRelativePath(engineDir, s.File), FolderOf(s.Text), s.Text))
-            .Where(s => s.Folder.Length > 0)
             .ToArray();
 
-    /// <summary>The folder a file belongs to by its namespace; "" for the engine's core (the root namespace).</summary>
+    /// <summary>The folder a file belongs to by its namespace; <see cref="Core"/> for the root namespace.</summary>
     private static string FolderOf(string text) =>
         NamespaceLine().Match(text) is { Success: true } m && m.Groups[1].Value.StartsWith(Root + ".", StringComparison.Ordinal)
-            ? m.Groups[1].Value[(Root.Length + 1)..].Split('.')[0] : "";
+            ? m.Groups[1].Value[(Root.Length + 1)..].Split('.')[0] : Core;
 
     /// <summary>Folder → folder it names a type of, with one example as "file: type".</summary>
     private static Dictionary<string, Dictionary<string, string>> Edges(Source[] sources)
@@ -71,15 +138,15 @@ public sealed partial class FolderCycleTests
         foreach (var s in sources)
         {
             var uses = Usings().Matches(s.Text).Select(m => m.Groups[1].Value).ToHashSet();
-            foreach (Match word in Identifier().Matches(s.Text))
+            // Each part of a dotted name counts: Navigation.NavMeshBaker.Install names NavMeshBaker.
+            foreach (var (qualifier, name) in Identifier().Matches(s.Text).SelectMany(Parts))
             {
-                string name = word.Groups[2].Value;
-                string qualifier = word.Groups[1].Value.TrimEnd('.');
                 if (!owners.TryGetValue(name, out var folders) || folders.Contains(s.Folder)) continue;
                 foreach (string other in folders)
                 {
                     // A type of another folder is in reach through a using of it, or written with its folder's name.
-                    bool reached = uses.Contains(other) || qualifier.EndsWith(other, StringComparison.Ordinal);
+                    // The core's types are in reach of every folder, being in an enclosing namespace.
+                    bool reached = other == Core || uses.Contains(other) || qualifier.EndsWith(other, StringComparison.Ordinal);
                     if (!reached) continue;
                     if (!edges.TryGetValue(s.Folder, out var to)) edges[s.Folder] = to = new(StringComparer.Ordinal);
                     to.TryAdd(other, $"{s.File}: {name}");
@@ -87,6 +154,13 @@ public sealed partial class FolderCycleTests
             }
         }
         return edges;
+    }
+
+    private static IEnumerable<(string Qualifier, string Name)> Parts(Match word)
+    {
+        string[] parts = (word.Groups[1].Value + word.Groups[2].Value).Split('.');
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i].Length > 0 && char.IsAsciiLetterUpper(parts[i][0])) yield return (string.Join('.', parts[..i]), parts[i]);
     }
 
     private sealed record Step(string Folder, string? Evidence);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine.Navigation;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 
@@ -9,7 +10,7 @@ internal sealed class PhysicsStage : IDisposable
     {
         Runtime = new Runtime(new SceneCatalog().Add(0, "physics", _ => { }), seed);
         Runtime.Scenes.LoadImmediately(0);
-        World = Engine.Physics.Of(Runtime);
+        World = Engine.Physics.Physics.Of(Runtime);
     }
 
     public Runtime Runtime { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 
@@ -16,7 +17,7 @@ public class RaycastInsideTests
         wall.Add(new BoxCollider { Size = new Vector3(4f, 4f, 1f) });
         rt.Spawn(wall, new Vector3(0f, 0f, 10f), Quaternion.Identity);
         rt.Frame(GameClock.FixedStep);
-        var world = Ironshift.Engine.Physics.Of(rt);
+        var world = Ironshift.Engine.Physics.Physics.Of(rt);
 
         Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, 60f, PhysicsLayers.AllLayers, out var hit));
         Assert.Same(wall, hit.Object);

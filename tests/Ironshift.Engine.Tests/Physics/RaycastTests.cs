@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Ui;

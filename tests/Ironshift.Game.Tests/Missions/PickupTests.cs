@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 
 namespace Ironshift.Game.Tests.Missions;
