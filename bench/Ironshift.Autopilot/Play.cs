@@ -1,0 +1,115 @@
+using Ironshift.Content;
+using Ironshift.Engine;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.Ui;
+using Ironshift.Game;
+
+namespace Ironshift.Autopilot;
+
+/// <summary>
+/// One headless level run as the level button leaves it: the stored keys pick the mode and level, the play
+/// scene loads, and each frame of 1/60 s the pilot's hands act before the game runs. The run watches the
+/// result panels a player would see; it never moves anything itself.
+/// </summary>
+public sealed class Play
+{
+    public const float FrameDelta = 1f / 60f;
+
+    /// <summary>The robot level has no clock: the autopilot gives it the vehicle missions' longest one.</summary>
+    public const double RobotBudget = 5 * 60 + 48;
+
+    private readonly List<UiButton> submitButtons = new();
+    private TimeManager? timer;
+
+    /// <param name="tamper">Changes the loaded level before play (a test moving a goal out of reach).</param>
+    public Play(Mode mode, int level, int seed, Action<Play>? tamper = null)
+    {
+        GameStatics.Reset();
+        Mode = mode;
+        Level = level;
+        Seed = seed;
+        Runtime = new Runtime(GameCatalog.Create(), seed);
+        var store = new MemoryKeyStore();
+        store.SetInt(Keys.Levels, level);
+        if (mode != Mode.Robot)
+        {
+            store.SetInt(Keys.VehicleMissions, 1);
+            store.SetInt(Keys.Mode, mode switch { Mode.FlyingCar => GameControl.FlyingCarMode, Mode.Helicopter => GameControl.HelicopterMode, _ => GameControl.ChaseMode });
+        }
+        Runtime.Services.Store = store;
+        Runtime.Scenes.LoadImmediately(Scenes.Play);
+        Hands = new Hands(Runtime);
+        foreach (var obj in Runtime.LiveObjects())
+        {
+            if (obj.GetComponent<UiButton>() is { Action: InputActions.Submit } b) submitButtons.Add(b);
+            if (obj.GetComponent<TimeManager>() is { } t) timer = t;
+        }
+        tamper?.Invoke(this);
+    }
+
+    public Mode Mode { get; }
+    public int Level { get; }
+    public int Seed { get; }
+    public Runtime Runtime { get; }
+    public Hands Hands { get; }
+    public int Frames { get; private set; }
+    public double Seconds => Frames * (double)FrameDelta;
+
+    public void Step()
+    {
+        Runtime.Frame(FrameDelta);
+        Hands.AfterFrame();
+        Frames++;
+    }
+
+    /// <summary>The level's clock as the HUD shows it, in seconds; the robot's budget less the game time played.</summary>
+    public double ClockLeft => Mode == Mode.Robot
+        ? RobotBudget - PlayedSeconds
+        : timer == null ? 0 : timer.mins < 0 ? 0 : timer.mins * 60 + timer.secs;
+
+    /// <summary>Game time since the level began (the HUD's own count in the missions).</summary>
+    public double PlayedSeconds => Mode == Mode.Robot ? GameManagerRobot.instance?.totaltime ?? Seconds : Uicontrol.inst?.PlayTime ?? Seconds;
+
+    /// <summary>Won, lost, or null while the level goes on.</summary>
+    public bool? Outcome
+    {
+        get
+        {
+            if (Mode == Mode.Robot)
+            {
+                if (GameManagerRobot.iscomplete) return true;
+                if (GameManagerRobot.isfail) return false;
+                return ClockLeft <= 0 ? false : null;
+            }
+            var hud = Uicontrol.inst;
+            if (hud == null || !hud.ResultShown) return null;
+            return hud.victoryPanel?.ActiveInHierarchy == true || hud.gamecompletepanel?.ActiveInHierarchy == true;
+        }
+    }
+
+    /// <summary>What the lost-level panel says, for the report.</summary>
+    public string LossShown()
+    {
+        if (Mode == Mode.Robot) return GameManagerRobot.isfail ? "the robot was destroyed" : "out of the autopilot's time";
+        var hud = Uicontrol.inst;
+        if (hud?.timecompletepanel?.ActiveInHierarchy == true) return "time over";
+        if (hud?.gameoverpanel?.ActiveInHierarchy == true) return "level failed";
+        return "";
+    }
+
+    /// <summary>
+    /// A card in front of the level (the objective, a briefing) waits for its OK: the player presses it by its
+    /// key, so does the autopilot, whichever card it is.
+    /// </summary>
+    public bool ConfirmCards()
+    {
+        if (Outcome != null) return false;
+        foreach (var b in submitButtons)
+            if (b.Exists() && Runtime.Services.Ui.WhyNotPressable(b) == null)
+            {
+                Hands.Tap(InputActions.Submit);
+                return true;
+            }
+        return false;
+    }
+}
