@@ -10,7 +10,3 @@ public sealed class HelicopterPilot : Pilot
     public override IEnumerable<bool> Fly(Play play) { Doing = "no helicopter pilot yet"; yield break; }
 }
 
-public sealed class ChasePilot : Pilot
-{
-    public override IEnumerable<bool> Fly(Play play) { Doing = "no chase pilot yet"; yield break; }
-}

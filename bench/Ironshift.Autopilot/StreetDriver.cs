@@ -1,0 +1,86 @@
+using System.Numerics;
+using Ironshift.Content;
+using Ironshift.Engine;
+
+namespace Ironshift.Autopilot;
+
+/// <summary>
+/// A road car's driver on the city's street grid: every street line runs the whole city both ways, so a
+/// goal is reached by at most two legs, along the street the car is on to the crossing nearest the goal's
+/// street, then along that one. Slows for the turns and backs off when it stands against something.
+/// </summary>
+public sealed class StreetDriver
+{
+    private static readonly float[] Lines = MissionCity.Layout.StreetLines;
+    private const float OnStreet = 7f;
+
+    private int slowFrames, reverseFrames, reverseSteer;
+
+    /// <summary>The top pace on a straight, in units a second.</summary>
+    public float Pace { get; set; } = 24f;
+
+    /// <summary>Whether a point lies on a street, and which way that street runs.</summary>
+    public static bool OnXStreet(Vector3 p) => MathF.Abs(p.Z - Nearest(p.Z)) < OnStreet;
+    public static bool OnZStreet(Vector3 p) => MathF.Abs(p.X - Nearest(p.X)) < OnStreet;
+
+    public static float Nearest(float v)
+    {
+        float best = Lines[0];
+        foreach (var l in Lines) if (MathF.Abs(l - v) < MathF.Abs(best - v)) best = l;
+        return best;
+    }
+
+    /// <summary>True when the car and the goal are on one street, so the car can drive straight at it.</summary>
+    public static bool SameStreet(Vector3 car, Vector3 goal) =>
+        (OnXStreet(car) && OnXStreet(goal) && Nearest(car.Z) == Nearest(goal.Z)) ||
+        (OnZStreet(car) && OnZStreet(goal) && Nearest(car.X) == Nearest(goal.X));
+
+    /// <summary>Where to drive now on the way to the goal: the goal itself, or the next crossing.</summary>
+    public static Vector3 NextPoint(Transform car, Vector3 goal)
+    {
+        var p = car.Position;
+        if (SameStreet(p, goal)) return goal;
+        bool x = OnXStreet(p), z = OnZStreet(p);
+        var alongX = new Vector3(Nearest(goal.X), p.Y, Nearest(p.Z));
+        var alongZ = new Vector3(Nearest(p.X), p.Y, Nearest(goal.Z));
+        if (x && z)
+        {
+            // At a crossing: the leg the car already faces along, unless it is there already.
+            var f = car.Forward;
+            bool facesX = MathF.Abs(f.X) > MathF.Abs(f.Z);
+            var first = facesX ? alongX : alongZ;
+            var second = facesX ? alongZ : alongX;
+            return Flat(first, p) > OnStreet ? first : second;
+        }
+        if (x) return Flat(alongX, p) > OnStreet ? alongX : alongX with { Z = Nearest(goal.Z) };
+        if (z) return Flat(alongZ, p) > OnStreet ? alongZ : alongZ with { X = Nearest(goal.X) };
+        // Off the streets (pushed into a yard): back to the nearest street.
+        return MathF.Abs(p.X - Nearest(p.X)) < MathF.Abs(p.Z - Nearest(p.Z)) ? p with { X = Nearest(p.X) } : p with { Z = Nearest(p.Z) };
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>One frame's stick toward the point: steer by its bearing, gas toward the pace, reverse out when stuck.</summary>
+    public (float Steer, float Gas) Toward(Transform car, PhysicsBody? body, Vector3 point, bool ram)
+    {
+        float speed = body == null ? 0f : Vector3.Dot(body.Velocity, car.Forward);
+        var to = point - car.Position;
+        float want = MathF.Atan2(to.X, to.Z) * EulerMath.Rad2Deg;
+        float heading = MathF.Atan2(car.Forward.X, car.Forward.Z) * EulerMath.Rad2Deg;
+        float bearing = EulerMath.Wrap180(want - heading);
+        float distance = Flat(point, car.Position);
+
+        slowFrames = MathF.Abs(speed) < 1f ? slowFrames + 1 : 0;
+        if (slowFrames > 75 && reverseFrames == 0) { reverseFrames = 70; reverseSteer = bearing > 0 ? -1 : 1; slowFrames = 0; }
+        if (reverseFrames > 0)
+        {
+            reverseFrames--;
+            return (reverseSteer, -1f);
+        }
+        // Facing away: a tight turn at a walking pace.
+        if (MathF.Abs(bearing) > 80f) return (MathF.Sign(bearing), speed > 6f ? -1f : 0.6f);
+        float pace = ram ? Pace + 6f : distance < 30f ? 10f : Pace;
+        if (MathF.Abs(bearing) > 25f) pace = Math.Min(pace, 9f);
+        return (Math.Clamp(bearing / 25f, -1f, 1f), Math.Clamp((pace - speed) * 0.3f, -1f, 1f));
+    }
+}
