@@ -20,7 +20,7 @@ public sealed class ChasePilot : Pilot
         while (true)
         {
             var car = play.Runtime.FindWithTag(VehicleTags.Roadcar);
-            var thief = Nearest(c, car);
+            var thief = Pick(c, car);
             if (car == null || thief == null)
             {
                 hands.Stick(0f, 0f);
@@ -36,12 +36,14 @@ public sealed class ChasePilot : Pilot
             waitedFrames = 0;
             var health = thief.GetComponent<enemyHit>();
             Doing = $"chasing {thief.Name} ({health?.health} health left)";
+            if (Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") != null) Doing += $" thief at {thief.Transform.Position} speed {car.GetComponent<PhysicsBody>()?.Velocity.Length():F0}";
             var body = car.GetComponent<PhysicsBody>();
             var at = car.Transform.Position;
             var goal = Lead(thief, at);
-            var point = StreetDriver.NextPoint(car.Transform, goal);
-            bool ram = StreetDriver.SameStreet(at, goal) && Flat(at, goal) < 60f;
-            var (steer, gas) = driver.Toward(car.Transform, body, point, ram);
+            bool ram = StreetDriver.SameStreet(at, thief.Transform.Position) && Flat(at, thief.Transform.Position) < 60f;
+            // Close on the same street: straight into it.
+            var point = ram ? thief.Transform.Position : StreetDriver.NextPoint(car.Transform, goal);
+            var (steer, gas) = driver.Toward(car.Transform, body, point, turn: !ram && point != goal);
             hands.Stick(steer, gas);
             yield return true;
         }
@@ -57,14 +59,35 @@ public sealed class ChasePilot : Pilot
         return thief.Transform.Position + thief.Transform.Forward * ahead;
     }
 
+    private SceneObject? chased;
+
+    /// <summary>The thief being chased stays the one until busted, unless another comes much nearer.</summary>
+    private SceneObject? Pick(GameControl c, SceneObject? car)
+    {
+        var nearest = Nearest(c, car);
+        if (car == null || !Running(chased)) return chased = nearest;
+        if (nearest != null && nearest != chased)
+        {
+            var p = car.Transform.Position;
+            float mine = Flat(chased!.Transform.Position, p), other = Flat(nearest.Transform.Position, p);
+            // Another thief right in front of the car is worth a detour.
+            if (other < 35f && other < mine * 0.5f) chased = nearest;
+        }
+        return chased;
+    }
+
+    private static bool Running(SceneObject? t) => Live(t) && t!.GetComponent<enemyHit>() is { health: > 0 };
+
     private static SceneObject? Nearest(GameControl c, SceneObject? car)
     {
         SceneObject? best = null;
         float bestDistance = float.MaxValue;
         foreach (var t in c.theif_cars)
         {
-            if (!Live(t) || t!.GetComponent<enemyHit>() is not { health: > 0 }) continue;
-            float d = car == null ? 0f : Flat(t.Transform.Position, car.Transform.Position);
+            if (!Running(t)) continue;
+            // Measured along the streets, the way the car has to go.
+            var a = t!.Transform.Position;
+            float d = car == null ? 0f : MathF.Abs(a.X - car.Transform.Position.X) + MathF.Abs(a.Z - car.Transform.Position.Z);
             if (d < bestDistance) { best = t; bestDistance = d; }
         }
         return best;

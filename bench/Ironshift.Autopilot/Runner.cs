@@ -17,6 +17,8 @@ public static class Runner
         for (int i = 0; i < 2; i++) play.Step();
         double clock = play.ClockLeft;
         bool gaveUp = false;
+        // AUTOPILOT_TRACE=S writes where the player's car is and what the pilot does every S seconds.
+        int trace = double.TryParse(Environment.GetEnvironmentVariable("AUTOPILOT_TRACE"), System.Globalization.CultureInfo.InvariantCulture, out var every) ? (int)(every / Play.FrameDelta) : 0;
         using (var plan = pilot.Fly(play).GetEnumerator())
         {
             int guard = (int)(GuardSeconds / Play.FrameDelta);
@@ -28,6 +30,7 @@ public static class Runner
                     if (!plan.MoveNext()) { gaveUp = true; break; }
                 }
                 play.Step();
+                if (trace > 0 && play.Frames % trace == 0) Console.Error.WriteLine($"{play.Seconds,6:F1} s  {play.Runtime.FindWithTag(Ironshift.Game.VehicleTags.Roadcar)?.Transform.Position}  {pilot.Doing}");
                 clock = Math.Max(clock, play.ClockLeft);
             }
         }

@@ -12,27 +12,33 @@ namespace Ironshift.Autopilot;
 public sealed class StreetDriver
 {
     private static readonly float[] Lines = MissionCity.Layout.StreetLines;
+
+    /// <summary>The east-west streets a plan uses: not the riverside one, where a bump ends in the water.</summary>
+    private static readonly float[] ZLines = Lines.Where(z => z < MissionCity.RiverSouth - 20f).ToArray();
     private const float OnStreet = 7f;
 
     private int slowFrames, reverseFrames, reverseSteer;
 
     /// <summary>The top pace on a straight, in units a second.</summary>
-    public float Pace { get; set; } = 24f;
+    public float Pace { get; set; } = 29f;
 
     /// <summary>Whether a point lies on a street, and which way that street runs.</summary>
-    public static bool OnXStreet(Vector3 p) => MathF.Abs(p.Z - Nearest(p.Z)) < OnStreet;
+    public static bool OnXStreet(Vector3 p) => MathF.Abs(p.Z - NearestZ(p.Z)) < OnStreet;
     public static bool OnZStreet(Vector3 p) => MathF.Abs(p.X - Nearest(p.X)) < OnStreet;
 
-    public static float Nearest(float v)
+    public static float Nearest(float x) => Closest(Lines, x);
+    public static float NearestZ(float z) => Closest(ZLines, z);
+
+    private static float Closest(float[] lines, float v)
     {
-        float best = Lines[0];
-        foreach (var l in Lines) if (MathF.Abs(l - v) < MathF.Abs(best - v)) best = l;
+        float best = lines[0];
+        foreach (var l in lines) if (MathF.Abs(l - v) < MathF.Abs(best - v)) best = l;
         return best;
     }
 
     /// <summary>True when the car and the goal are on one street, so the car can drive straight at it.</summary>
     public static bool SameStreet(Vector3 car, Vector3 goal) =>
-        (OnXStreet(car) && OnXStreet(goal) && Nearest(car.Z) == Nearest(goal.Z)) ||
+        (OnXStreet(car) && OnXStreet(goal) && NearestZ(car.Z) == NearestZ(goal.Z)) ||
         (OnZStreet(car) && OnZStreet(goal) && Nearest(car.X) == Nearest(goal.X));
 
     /// <summary>Where to drive now on the way to the goal: the goal itself, or the next crossing.</summary>
@@ -41,8 +47,8 @@ public sealed class StreetDriver
         var p = car.Position;
         if (SameStreet(p, goal)) return goal;
         bool x = OnXStreet(p), z = OnZStreet(p);
-        var alongX = new Vector3(Nearest(goal.X), p.Y, Nearest(p.Z));
-        var alongZ = new Vector3(Nearest(p.X), p.Y, Nearest(goal.Z));
+        var alongX = new Vector3(Nearest(goal.X), p.Y, NearestZ(p.Z));
+        var alongZ = new Vector3(Nearest(p.X), p.Y, NearestZ(goal.Z));
         if (x && z)
         {
             // At a crossing: the leg the car already faces along, unless it is there already.
@@ -52,16 +58,17 @@ public sealed class StreetDriver
             var second = facesX ? alongZ : alongX;
             return Flat(first, p) > OnStreet ? first : second;
         }
-        if (x) return Flat(alongX, p) > OnStreet ? alongX : alongX with { Z = Nearest(goal.Z) };
+        if (x) return Flat(alongX, p) > OnStreet ? alongX : alongX with { Z = NearestZ(goal.Z) };
         if (z) return Flat(alongZ, p) > OnStreet ? alongZ : alongZ with { X = Nearest(goal.X) };
         // Off the streets (pushed into a yard): back to the nearest street.
-        return MathF.Abs(p.X - Nearest(p.X)) < MathF.Abs(p.Z - Nearest(p.Z)) ? p with { X = Nearest(p.X) } : p with { Z = Nearest(p.Z) };
+        return MathF.Abs(p.X - Nearest(p.X)) < MathF.Abs(p.Z - NearestZ(p.Z)) ? p with { X = Nearest(p.X) } : p with { Z = NearestZ(p.Z) };
     }
 
     private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     /// <summary>One frame's stick toward the point: steer by its bearing, gas toward the pace, reverse out when stuck.</summary>
-    public (float Steer, float Gas) Toward(Transform car, PhysicsBody? body, Vector3 point, bool ram)
+    /// <param name="turn">The point is a crossing to turn at: come to it at a cornering pace.</param>
+    public (float Steer, float Gas) Toward(Transform car, PhysicsBody? body, Vector3 point, bool turn)
     {
         float speed = body == null ? 0f : Vector3.Dot(body.Velocity, car.Forward);
         var to = point - car.Position;
@@ -79,7 +86,7 @@ public sealed class StreetDriver
         }
         // Facing away: a tight turn at a walking pace.
         if (MathF.Abs(bearing) > 80f) return (MathF.Sign(bearing), speed > 6f ? -1f : 0.6f);
-        float pace = ram ? Pace + 6f : distance < 30f ? 10f : Pace;
+        float pace = turn && distance < 12f + speed * 0.8f ? 11f : Pace;
         if (MathF.Abs(bearing) > 25f) pace = Math.Min(pace, 9f);
         return (Math.Clamp(bearing / 25f, -1f, 1f), Math.Clamp((pace - speed) * 0.3f, -1f, 1f));
     }
