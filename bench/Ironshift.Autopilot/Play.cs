@@ -15,8 +15,8 @@ public sealed class Play
 {
     public const float FrameDelta = 1f / 60f;
 
-    /// <summary>The robot level has no clock: the autopilot gives it the vehicle missions' longest one.</summary>
-    public const double RobotBudget = 5 * 60 + 48;
+    /// <summary>The robot level has no clock and is lost only when the robot falls: the autopilot gives it ten minutes.</summary>
+    public const double RobotBudget = 10 * 60;
 
     private readonly List<UiButton> submitButtons = new();
     private TimeManager? timer;
@@ -77,7 +77,7 @@ public sealed class Play
         {
             if (Mode == Mode.Robot)
             {
-                if (GameManagerRobot.iscomplete) return true;
+                if (GameManagerRobot.iscomplete || GameManagerRobot.instance?.LevelCompletePannal?.ActiveInHierarchy == true) return true;
                 if (GameManagerRobot.isfail) return false;
                 return ClockLeft <= 0 ? false : null;
             }

@@ -1,12 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Ironshift.Engine;
+using Ironshift.Engine.Navigation;
+using Ironshift.Game;
+
 namespace Ironshift.Autopilot;
 
+/// <summary>
+/// The robot: with its guns held down it walks the navigation mesh toward the nearest enemy it can see on
+/// the streets and stands to fight once in range, where the lock-on turns it; until the level's score is
+/// reached. The tutorial level is played by its change buttons, each as its hint asks.
+/// </summary>
 public sealed class RobotPilot : Pilot
 {
-    public override IEnumerable<bool> Fly(Play play) { Doing = "no robot pilot yet"; yield break; }
-}
+    private const float FightRange = 14f;
+    private readonly List<Vector3> corners = new();
+    private readonly List<SceneObject> enemies = new();
+    private Vector3 pathGoal = new(float.NaN);
+    private int corner, pathAge;
 
-public sealed class HelicopterPilot : Pilot
-{
-    public override IEnumerable<bool> Fly(Play play) { Doing = "no helicopter pilot yet"; yield break; }
-}
+    public override string WonNote(Play play) =>
+        string.Create(CultureInfo.InvariantCulture, $"health left {GameManagerRobot.Player_health / GameManagerRobot.FullHealth * 100:F0} %");
 
+    public override IEnumerable<bool> Fly(Play play)
+    {
+        var m = GameManagerRobot.instance ?? throw new InvalidOperationException("no robot level is loaded");
+        if (m.leveltarget == GameManagerRobot.TutorialTarget) return Tutorial(play);
+        return Fight(play, m);
+    }
+
+    /// <summary>Each change in turn (car, bus, tank, jet) and back to the robot, as the tutorial's hints point.</summary>
+    private IEnumerable<bool> Tutorial(Play play)
+    {
+        var hands = play.Hands;
+        foreach (var change in new[] { InputActions.Car, InputActions.Bus, InputActions.Tank, InputActions.Jet })
+        {
+            Doing = $"tutorial: waiting for the {change} button";
+            for (int i = 0; i < 60 * 30 && hands.ShownButtons(change).Count == 0; i++) yield return true;
+            if (hands.ShownButtons(change).Count == 0) yield break;
+            hands.Tap(change);
+            foreach (var f in Wait(5)) yield return f;
+            if (change == InputActions.Jet) break;
+            Doing = $"tutorial: back from the {change}";
+            for (int i = 0; i < 60 * 10 && hands.ShownButtons(InputActions.Transform).Count == 0; i++) yield return true;
+            hands.Tap(InputActions.Transform);
+            foreach (var f in Wait(5)) yield return f;
+        }
+        Doing = "tutorial: waiting for the level to complete";
+        while (true) yield return true;
+    }
+
+    private IEnumerable<bool> Fight(Play play, GameManagerRobot m)
+    {
+        var hands = play.Hands;
+        var robot = m.MainRobotPlayer!.Transform;
+        hands.Hold(InputActions.Fire, true);
+        while (true)
+        {
+            Doing = string.Create(CultureInfo.InvariantCulture, $"fighting: score {GameManagerRobot.LevelScoredEarned} of {m.leveltarget}, health {GameManagerRobot.Player_health:F0}");
+            // The fire key lets go while a panel hides the button; pressed again once it shows.
+            if (hands.ShownButtons(InputActions.Fire).Count == 0) hands.Hold(InputActions.Fire, false);
+            else if (!hands.IsHeld(InputActions.Fire)) hands.Hold(InputActions.Fire, true);
+            var enemy = NearestEnemy(play, robot.Position);
+            if (enemy == null || Flat(enemy.Transform.Position, robot.Position) < FightRange)
+            {
+                hands.Stick(0f, 0f);
+                yield return true;
+                continue;
+            }
+            var next = NextCorner(play, robot.Position, enemy.Transform.Position);
+            var to = next - robot.Position;
+            to.Y = 0f;
+            // The keys move the robot relative to the camera: turn the wanted way into the camera's frame.
+            var view = play.Runtime.Services.Render.ActiveCamera?.Transform.Forward ?? Vector3.UnitZ;
+            var ahead = Vector3.Normalize(new Vector3(view.X, 0f, view.Z));
+            var right = new Vector3(ahead.Z, 0f, -ahead.X);
+            var d = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.Zero;
+            hands.Stick(Vector3.Dot(d, right), Vector3.Dot(d, ahead));
+            yield return true;
+        }
+    }
+
+    private SceneObject? NearestEnemy(Play play, Vector3 at)
+    {
+        play.Runtime.FindAllWithTag(CombatTags.Enemy, enemies);
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            float d = Flat(e.Transform.Position, at);
+            if (d < bestDistance) { best = e; bestDistance = d; }
+        }
+        return best;
+    }
+
+    /// <summary>The next corner of a path over the navigation mesh, searched again as the goal moves.</summary>
+    private Vector3 NextCorner(Play play, Vector3 from, Vector3 goal)
+    {
+        var mesh = play.Runtime.Services.Navigation.Current;
+        if (mesh == null) return goal;
+        if (++pathAge > 60 || float.IsNaN(pathGoal.X) || Flat(goal, pathGoal) > 6f || corner >= corners.Count)
+        {
+            pathAge = 0;
+            pathGoal = goal;
+            corner = 0;
+            if (mesh.FindPath(from, goal, corners) == NavPathStatus.None) corners.Clear();
+        }
+        while (corner < corners.Count && Flat(corners[corner], from) < 1.5f) corner++;
+        return corner < corners.Count ? corners[corner] : goal;
+    }
+}
