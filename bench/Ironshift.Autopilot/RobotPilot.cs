@@ -62,8 +62,15 @@ public sealed class RobotPilot : Pilot
             if (hands.ShownButtons(InputActions.Fire).Count == 0) hands.Hold(InputActions.Fire, false);
             else if (!hands.IsHeld(InputActions.Fire)) hands.Hold(InputActions.Fire, true);
             var enemy = NearestEnemy(play, robot.Position);
-            if (enemy == null || Flat(enemy.Transform.Position, robot.Position) < FightRange)
+            if (enemy != null && Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") != null) Doing += $" nearest {enemy.Name} at {enemy.Transform.Position} of {enemies.Count}";
+            int score = GameManagerRobot.LevelScoredEarned;
+            if (score != lastScore) { lastScore = score; standing = 0; }
+            // In range but nothing falls (a wall between, the lock-on not turning): closer, round the wall.
+            float range = standing > 60 * 4 ? 4f : FightRange;
+            if (enemy != null && !Seen(play, robot.Position, enemy.Transform.Position)) range = 4f;
+            if (enemy == null || Flat(enemy.Transform.Position, robot.Position) < range)
             {
+                if (enemy != null) standing++;
                 hands.Stick(0f, 0f);
                 yield return true;
                 continue;
@@ -80,6 +87,11 @@ public sealed class RobotPilot : Pilot
             yield return true;
         }
     }
+
+    private int lastScore = -1, standing;
+
+    private static bool Seen(Play play, Vector3 from, Vector3 to) =>
+        play.Runtime.Services.Navigation.Current is not { } mesh || mesh.HasLineOfSight(from, to);
 
     private SceneObject? NearestEnemy(Play play, Vector3 at)
     {
