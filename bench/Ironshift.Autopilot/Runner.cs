@@ -30,7 +30,7 @@ public static class Runner
                     if (!plan.MoveNext()) { gaveUp = true; break; }
                 }
                 play.Step();
-                if (trace > 0 && play.Frames % trace == 0) Console.Error.WriteLine($"{play.Seconds,6:F1} s  {(play.Mode == Mode.Robot ? Ironshift.Game.GameManagerRobot.instance?.MainRobotPlayer?.Transform.Position : play.Runtime.FindWithTag(Ironshift.Game.VehicleTags.Roadcar)?.Transform.Position)}  {pilot.Doing}");
+                if (trace > 0 && play.Frames % trace == 0) Console.Error.WriteLine($"{play.Seconds,6:F1} s  {(play.Mode == Mode.Robot ? Ironshift.Game.GameManagerRobot.instance?.MainRobotPlayer?.Transform.Position : (play.Runtime.FindWithTag(Ironshift.Game.VehicleTags.Roadcar) ?? play.Runtime.FindWithTag(Ironshift.Game.VehicleTags.Player) ?? play.Runtime.FindWithTag(Ironshift.Game.VehicleTags.Flyingcar))?.Transform.Position)}  {pilot.Doing}");
                 clock = Math.Max(clock, play.ClockLeft);
             }
         }
