@@ -11,7 +11,7 @@ public sealed class AutopilotPlaysTests
     public static TheoryData<Mode, int> Spread()
     {
         var data = new TheoryData<Mode, int>();
-        foreach (var mode in new[] { Mode.Robot, Mode.FlyingCar, Mode.Chase })
+        foreach (var mode in Modes.All)
         {
             int last = Modes.LevelCount(mode) - 1;
             foreach (int level in new[] { 0, last / 2, last }) data.Add(mode, level);
