@@ -17,23 +17,23 @@ namespace Ironshift.Content;
 /// </summary>
 internal sealed class FlyingCarMissions : IMissionMode
 {
-    public const int VehicleCount = 8;
+    public const int Vehicles = 8;
     public const float FoldSeconds = 1.5f;
 
     public int Mode => GameControl.FlyingCarMode;
     public int LevelCount => FlyingCarRoutes.LevelCount;
+    public int VehicleCount => Vehicles;
 
     public void Build(MissionWorld w)
     {
         var c = w.Control;
-        int vec = w.Runtime.Services.Store.GetInt(Keys.AeroCars);
-        if (vec < 0 || vec >= VehicleCount) vec = 0;
-        c.Roadcars = new SceneObject?[VehicleCount];
-        c.flying = new SceneObject?[VehicleCount];
-        c.animationplayer = new SceneObject?[VehicleCount];
-        c.roadanimation = new SceneObject?[VehicleCount];
-        c.roadcarpos = new SceneObject?[VehicleCount];
-        c.flycarpos = new SceneObject?[VehicleCount];
+        int vec = w.Vehicle;
+        c.Roadcars = new SceneObject?[Vehicles];
+        c.flying = new SceneObject?[Vehicles];
+        c.animationplayer = new SceneObject?[Vehicles];
+        c.roadanimation = new SceneObject?[Vehicles];
+        c.roadcarpos = new SceneObject?[Vehicles];
+        c.flycarpos = new SceneObject?[Vehicles];
         c.aero = UiSprite.Icon("aero");
 
         var road = MissionVehicles.RoadCar(w, vec, "Roadcar", withPickup: true);
@@ -113,7 +113,7 @@ internal sealed class FlyingCarMissions : IMissionMode
         for (int i = 0; i < 5; i++)
         {
             var car = group.AddChild("Sky car " + i);
-            FlyingCarModels.Build(car, (i * 3 + 1) % VehicleCount, FlyingCarModels.Form.Flight);
+            FlyingCarModels.Build(car, (i * 3 + 1) % Vehicles, FlyingCarModels.Form.Flight);
             float radius = 120f + 40f * i, height = 95f + 12f * i, phase = i * 1.3f;
             var points = new Vector3[12];
             for (int p = 0; p < points.Length; p++)

@@ -12,6 +12,9 @@ internal interface IMissionMode
     /// <summary>How many levels the mode has.</summary>
     int LevelCount { get; }
 
+    /// <summary>How many vehicles the mode offers.</summary>
+    int VehicleCount { get; }
+
     void Build(MissionWorld world);
 }
 

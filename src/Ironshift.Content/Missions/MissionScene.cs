@@ -24,8 +24,9 @@ internal static class MissionScene
     public static void Build(SceneContext ctx)
     {
         var store = ctx.Runtime.Services.Store;
-        int mode = GameControl.PlayableMode(store.GetInt(Keys.Mode));
-        var modeBuilder = MissionModes.For(mode)!;
+        // Resolved once here: the level built and everything that plays it agree on it.
+        var choice = MissionChoice.Resolve(store, m => MissionModes.For(m)!.LevelCount, m => MissionModes.For(m)!.VehicleCount, ctx.Runtime.Log);
+        var modeBuilder = MissionModes.For(choice.Mode)!;
 
         var environment = ctx.Create("Enviroment");
         var sun = environment.AddChild("Sun");
@@ -34,20 +35,19 @@ internal static class MissionScene
         var city = CityBuilder.Build(environment, new CityMaterials(), MissionCity.Layout);
         OutOfBounds(environment, city);
 
-        var control = new GameControl();
+        var control = new GameControl { Choice = choice };
         var hud = MissionHudBuilder.Build(ctx, control);
         var (roadCamera, carCamera, rig) = Cameras(ctx, control);
         var sounds = Sounds(ctx, control, hud.Hud, out var pickupSource);
         hud.Canvas.Add(new TimeManager { timetext = hud.TimeText });
         var guide = MissionGuide.Build(ctx, hud.Main, control);
 
-        int level = store.GetInt(Keys.Levels);
         var world = new MissionWorld
         {
             Ctx = ctx, Control = control, Hud = hud, City = city, Materials = new MissionMaterials(),
             Vehicles = ctx.Create("Vehicles"), LevelRoot = ctx.Create("Levels"),
             RoadCamera = roadCamera, CarCamera = carCamera, FlyingRig = rig, PickupSource = pickupSource, Guide = guide,
-            Level = level >= 0 && level < modeBuilder.LevelCount ? level : 0,
+            Level = choice.Level, Vehicle = choice.Vehicle,
         };
         modeBuilder.Build(world);
         _ = sounds;

@@ -109,7 +109,10 @@ public sealed partial class Uicontrol
     /// <summary>The next level of the mode: 19 wraps to 0, the helicopter draws one of 1 to 14 past its last.</summary>
     private void AdvanceLevel()
     {
+        var choice = MissionChoice.Current(Prefs);
         int stored = Prefs.GetInt(Keys.Levels);
+        // A stored level out of range was played as the level it resolved to.
+        if (stored == choice.StoredLevel) stored = choice.Level;
         if (stored < level) return;
         Log.Info("Dive In code .....!!!!");
         wonLevel = stored;
@@ -119,7 +122,7 @@ public sealed partial class Uicontrol
             return;
         }
         int next = stored + 1;
-        switch (Prefs.GetInt(Keys.Mode))
+        switch (choice.Mode)
         {
             case GameControl.FlyingCarMode:
                 Reach(Keys.UnlockLevelNoAero, next);

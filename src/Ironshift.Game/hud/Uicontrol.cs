@@ -62,7 +62,7 @@ public sealed partial class Uicontrol : GameBehaviour
     protected override void OnStart()
     {
         inst = this;
-        level = Prefs.GetInt(Keys.Levels);
+        level = MissionChoice.Current(Prefs).Level;
         score = Prefs.GetInt(Keys.Gamescore);
         SetText(gamescoretext, score);
         displayScore = 0;

@@ -44,7 +44,7 @@ public sealed class FlyingAi : WaypointFollower
     public void ReleaseLock() => Locked = false;
 
     /// <summary>"Mode" is fixed for the life of the scene; a trigger may come before the first frame.</summary>
-    private int Mode => mode ??= Prefs.GetInt(Keys.Mode, 0);
+    private int Mode => mode ??= MissionChoice.Current(Prefs).Mode;
 
     protected override void OnStart()
     {

@@ -70,7 +70,7 @@ public sealed class Pickup : GameBehaviour
     /// <summary>Levels 5, 11 and 12 park only once enough targets are destroyed.</summary>
     private bool MayPark()
     {
-        int level = Prefs.GetInt(Keys.Levels);
+        int level = MissionChoice.Current(Prefs).Level;
         if (level is not (5 or 11 or 12)) return true;
         Log.Debug("<color=orange> Parking Enter </color>");
         return destroyCars >= totaldestroycar;

@@ -31,7 +31,7 @@ public sealed class enemyHit : GameBehaviour
 
     protected override void OnStart()
     {
-        Level = Prefs.GetInt(Keys.Levels, 0);
+        Level = MissionChoice.Current(Prefs).Level;
         health = HealthFor(Level);
         StartHealth = health;
         instance = this;

@@ -68,7 +68,7 @@ public sealed class hitdestroy : GameBehaviour
     /// <summary>One collision of the chase car's body with <paramref name="other"/>.</summary>
     public void Collided(SceneObject other)
     {
-        if (other.Tag == ChaseTags.Water && Prefs.GetInt(Keys.Mode) == GameControl.ChaseMode) levelFailed.FailLevel(Runtime);
+        if (other.Tag == ChaseTags.Water && MissionChoice.Current(Prefs).Mode == GameControl.ChaseMode) levelFailed.FailLevel(Runtime);
         if (other.Tag != ChaseTags.TheifCar && other.Tag != TargetTags.AiHeli) return;
 
         enemy = other.GetComponent<enemyHit>();
@@ -133,12 +133,11 @@ public sealed class hitdestroy : GameBehaviour
 
     public void GameComplete() => Runtime.Find(VehicleTags.Hud)?.GetComponent<Uicontrol>()?.Game_Complete_panel();
 
-    /// <summary>The level's number of thief cars; a stored level the manager has no entry for reads its own level.</summary>
+    /// <summary>The number of thief cars of the level the scene plays.</summary>
     private int LevelTarget()
     {
         if (GameControl.inst is not { } gc) return 0;
-        int level = Prefs.GetInt(Keys.Levels, 0);
-        if (level < 0 || level >= gc.chasedestroy.Length) level = gc.levelno;
+        int level = gc.Choice.Level;
         return level >= 0 && level < gc.chasedestroy.Length ? gc.chasedestroy[level] : 0;
     }
 
@@ -146,7 +145,7 @@ public sealed class hitdestroy : GameBehaviour
     private static void ShowTarget()
     {
         if (GameControl.inst is not { totalchasecarcdestroy: { } text } gc) return;
-        int level = gc.levelno;
+        int level = gc.Choice.Level;
         if (level >= 0 && level < gc.chasedestroy.Length) text.Text = gc.chasedestroy[level].ToString(CultureInfo.InvariantCulture);
     }
 

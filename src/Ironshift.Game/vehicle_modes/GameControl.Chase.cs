@@ -21,7 +21,7 @@ public sealed partial class GameControl
     }
 
     /// <summary>Plays the helicopter level's opening timeline; the helicopter content supplies the timelines.</summary>
-    public void EnableCutScene() => PlayObjectiveTimeline(Prefs.GetInt(Keys.Levels));
+    public void EnableCutScene() => PlayObjectiveTimeline(Choice.Level);
 
     partial void PlayObjectiveTimeline(int level);
 }

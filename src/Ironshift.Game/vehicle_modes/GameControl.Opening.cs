@@ -25,16 +25,16 @@ public sealed partial class GameControl
         }
         DealPortraits(Random.Range(0, 5));
 
-        Mode = PlayableMode(Prefs.GetInt(Keys.Mode));
-        if (Mode != Prefs.GetInt(Keys.Mode)) Log.Warning($"stored \"{Keys.Mode}\" {Prefs.GetInt(Keys.Mode)} is no vehicle mode; playing the flying car");
-        levelno = InRange(Prefs.GetInt(Keys.Levels), LevelCount(Mode), Keys.Levels);
+        var choice = Choice;
+        Mode = choice.Mode;
+        levelno = choice.Level;
         SetText(level_txt, (levelno + 1).ToString(CultureInfo.InvariantCulture));
         SetDestroyTarget();
 
         switch (Mode)
         {
             case FlyingCarMode:
-                vec = InRange(Prefs.GetInt(Keys.AeroCars), Roadcars.Length, Keys.AeroCars);
+                vec = choice.Vehicle;
                 TimeScale = 1f;
                 SetSprite(flyingbtn, aero);
                 Show(aeroAi);
@@ -45,7 +45,7 @@ public sealed partial class GameControl
                 RoadStart();
                 break;
             case HelicopterMode:
-                vec = InRange(Prefs.GetInt(Keys.HeliCars), Roadcars.Length, Keys.HeliCars);
+                vec = choice.Vehicle;
                 TimeScale = 1f;
                 Show(objectivePanel);
                 Show(At(Roadcars, vec));
@@ -55,7 +55,7 @@ public sealed partial class GameControl
                 RoadStart();
                 break;
             case ChaseMode:
-                vec = InRange(Prefs.GetInt(Keys.ChaseCars), chasecarController.Length, Keys.ChaseCars);
+                vec = choice.Vehicle;
                 TimeScale = 0f;
                 Show(cutscene_cam);
                 Show(Scene_car);
@@ -93,12 +93,18 @@ public sealed partial class GameControl
         _ => 0,
     };
 
-    /// <summary>A stored index the scene has no entry for plays entry 0 rather than failing.</summary>
-    private int InRange(int value, int count, string key)
+    private int VehicleCount(int mode) => mode == ChaseMode ? chasecarController.Length : Roadcars.Length;
+
+    private MissionChoice? choice;
+
+    /// <summary>
+    /// The mode, level and vehicle this scene plays, resolved once against the scene's own levels and vehicles
+    /// (or given by the scene's builder, which resolved them to build the level).
+    /// </summary>
+    public MissionChoice Choice
     {
-        if (count == 0 || (value >= 0 && value < count)) return value;
-        Log.Warning($"stored \"{key}\" {value} is outside 0 to {count - 1}; playing 0");
-        return 0;
+        get => choice ??= MissionChoice.Resolve(Prefs, LevelCount, VehicleCount, Log);
+        set => choice = value;
     }
 
     private static readonly int[][] PortraitOrders =

@@ -17,6 +17,7 @@ internal sealed class ChaseMissions : IMissionMode
 
     public int Mode => GameControl.ChaseMode;
     public int LevelCount => Levels;
+    public int VehicleCount => 1;
 
     public void Build(MissionWorld w)
     {

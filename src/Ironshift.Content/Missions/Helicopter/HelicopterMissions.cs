@@ -22,6 +22,7 @@ internal sealed partial class HelicopterMissions : IMissionMode
 
     public int Mode => GameControl.HelicopterMode;
     public int LevelCount => HelicopterLevels.Count;
+    public int VehicleCount => 1;
 
     public void Build(MissionWorld w)
     {
