@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironshift.Content;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Game;
 using Ironshift.Kits.Plane;
 

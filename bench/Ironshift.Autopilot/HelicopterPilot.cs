@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ironshift.Content;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Game;
 
 namespace Ironshift.Autopilot;
