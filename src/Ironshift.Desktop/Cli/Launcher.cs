@@ -67,7 +67,7 @@ internal static class Launcher
         if (options.Headless)
         {
             session.FrameTimes?.Follow(session.Runtime);
-            return steps != null ? new ScriptRunner(session.Runtime, console, errors: Console.Error).Run(steps) : HeadlessLoop.Run(session.Runtime);
+            return steps != null ? new ScriptRunner(session.Runtime, console, errors: Console.Error) { SourceName = options.ScriptPath }.Run(steps) : HeadlessLoop.Run(session.Runtime);
         }
 
         GameServices.InstallDesktop(session.Runtime);

@@ -1,3 +1,4 @@
+using Ironshift.Engine;
 using Ironshift.Engine.Input;
 
 namespace Ironshift.Desktop.Cli;
@@ -11,6 +12,11 @@ internal static class ScriptCheck
     /// <summary>The longest wait a script may ask for: a day of game time.</summary>
     public const float MaxWaitSeconds = 24 * 60 * 60;
     public const int MaxFrames = (int)(MaxWaitSeconds / ScriptRunner.FrameSeconds);
+
+    /// <summary>How far from the origin a script may put anything: well past every level, far short of where floats lose their step.</summary>
+    public const float MaxWorld = 100_000f;
+
+    private static readonly Lazy<SceneCatalog> Catalog = new(Content.GameCatalog.Create);
 
     public static void All(IReadOnlyList<ScriptStep> steps)
     {
@@ -46,10 +52,41 @@ internal static class ScriptCheck
             case "set" or "expect":
                 Values.Int(s, 1);
                 break;
+            case "expect-count":
+                if (Values.Int(s, 1) < 0) throw new ScriptError(s.Line, "a count cannot be negative");
+                break;
+            case "place":
+                if (s.Args.Count == 3) throw new ScriptError(s.Line, "place takes NAME TARGET or NAME X Y Z");
+                if (s.Args.Count == 4) for (int i = 1; i <= 3; i++) WorldCoordinate(s, i);
+                break;
+            case "field":
+                var set = ScriptMembers.Field(s, s.Arg(0));
+                if (set.IsLiteral || set.IsInitOnly) throw new ScriptError(s.Line, $"{s.Arg(0)} is a constant");
+                if (Values.Convert(s.Arg(1), set.FieldType, s.Line) is float or double && !double.IsFinite(Values.Double(s, 1)))
+                    throw new ScriptError(s.Line, $"{s.Arg(0)} takes a finite number, not '{s.Arg(1)}'");
+                break;
+            case "expect-field":
+                Values.Convert(s.Arg(1), ScriptMembers.Field(s, s.Arg(0)).FieldType, s.Line);
+                break;
+            case "call":
+                ScriptMembers.Call(s);
+                break;
+            case "load" or "expect-scene":
+                if (Catalog.Value.FindByIndexOrName(s.Arg(0)) == null) throw new ScriptError(s.Line, $"no scene {s.Arg(0)} in the build list");
+                break;
             case "expect-active":
                 if (!bool.TryParse(s.Arg(1), out _)) throw new ScriptError(s.Line, "expect-active takes true or false");
                 break;
         }
+    }
+
+    /// <summary>A coordinate of a world point: a finite number within <see cref="MaxWorld"/> of the origin.</summary>
+    public static float WorldCoordinate(ScriptStep s, int index)
+    {
+        float v = Values.Float(s, index);
+        if (!(float.IsFinite(v) && MathF.Abs(v) <= MaxWorld))
+            throw new ScriptError(s.Line, $"a world coordinate goes from -{MaxWorld:0} to {MaxWorld:0}, not '{s.Arg(index)}'");
+        return v;
     }
 
     public static Key KeyOf(ScriptStep s)

@@ -23,7 +23,7 @@ internal sealed partial class ScriptRunner
                 rotation = target.Transform.Rotation;
                 break;
             case 4:
-                at = new Vector3(Values.Float(s, 1), Values.Float(s, 2), Values.Float(s, 3));
+                at = new Vector3(ScriptCheck.WorldCoordinate(s, 1), ScriptCheck.WorldCoordinate(s, 2), ScriptCheck.WorldCoordinate(s, 3));
                 rotation = obj.Transform.Rotation;
                 break;
             default:

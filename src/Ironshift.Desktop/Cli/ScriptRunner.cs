@@ -30,6 +30,9 @@ internal sealed partial class ScriptRunner
     /// <summary>Saves a screenshot to a path; absent when there is no window.</summary>
     public Func<string, bool>? Screenshot { get; init; }
 
+    /// <summary>The script's file, named in a script error.</summary>
+    public string? SourceName { get; init; }
+
     public int Failures { get; private set; }
 
     public int Run(IReadOnlyList<ScriptStep> steps)
@@ -49,7 +52,7 @@ internal sealed partial class ScriptRunner
             }
             catch (ScriptError error)
             {
-                errors.WriteLine($"script error at {error.Message}");
+                errors.WriteLine(SourceName == null ? $"script error at {error.Message}" : $"{Printable.Escape(SourceName)}: script error at {error.Message}");
                 return 2;
             }
         }

@@ -44,6 +44,13 @@ internal static class Values
         return v;
     }
 
+    public static double Double(ScriptStep step, int index)
+    {
+        if (!double.TryParse(step.Args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
+            throw new ScriptError(step.Line, $"'{step.Args[index]}' is not a number");
+        return v;
+    }
+
     public static float Float(ScriptStep step, int index)
     {
         if (!float.TryParse(step.Args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out float v))

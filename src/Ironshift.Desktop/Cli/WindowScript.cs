@@ -13,6 +13,7 @@ internal static class WindowScript
         session.Runtime.Services.AdScreen.ClosesByItself = true;
         var runner = new ScriptRunner(session.Runtime, console, _ => { if (!window.ShouldClose) window.Step(); }, Console.Error)
         {
+            SourceName = options.ScriptPath,
             Screenshot = path =>
             {
                 window.RequestScreenshot(Path.GetFullPath(path));

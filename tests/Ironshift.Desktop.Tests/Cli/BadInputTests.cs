@@ -72,6 +72,36 @@ public sealed class BadInputTests : IDisposable
         Assert.False(store.HasKey("gamescore"));
     }
 
+    /// <summary>A bad value anywhere is found before the first step: the lines above it write nothing, and the error names the file and line.</summary>
+    [Theory]
+    [InlineData("place A 1 2", "place takes NAME TARGET or NAME X Y Z")]
+    [InlineData("place A 1 2 abc", "'abc' is not a number")]
+    [InlineData("place A NaN 0 0", "'NaN'")]
+    [InlineData("place A 0 Infinity 0", "'Infinity'")]
+    [InlineData("place A 0 0 1e39", "'1e39'")]
+    [InlineData("place A 0 -2e5 0", "'-2e5'")]
+    [InlineData("expect-count T abc", "'abc' is not an integer")]
+    [InlineData("field X.y abc", "no behaviour class X")]
+    [InlineData("field splashloading.Delay 3", "splashloading has no public field Delay")]
+    [InlineData("field splashloading.TapDelay 3", "splashloading.TapDelay is a constant")]
+    [InlineData("expect-field SirenLights.every abc", "'abc' is not a Single")]
+    [InlineData("call splashloading.NoSuchMethod", "splashloading has no public NoSuchMethod taking no argument")]
+    [InlineData("load nowhere", "no scene nowhere in the build list")]
+    [InlineData("expect-scene nowhere", "no scene nowhere in the build list")]
+    public void A_bad_value_on_a_late_line_stops_the_script_before_its_first_step(string bad, string reason)
+    {
+        string script = Write("late.script", $"set Levels 5\nwait 0.1\n{bad}\n");
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
+        Assert.Equal(2, code);
+        string line = SingleLine(err);
+        Assert.StartsWith(script + ": ", line);
+        Assert.Contains("line 3", line);
+        Assert.Contains(reason, line);
+        Assert.DoesNotContain("ok", output);
+        using var store = (SqliteKeyStore)KeyStores.Open(dataDir, new Engine.Log());
+        Assert.False(store.HasKey("Levels"));
+    }
+
     [Fact]
     public void A_failing_step_is_told_on_stderr_and_the_transcript_stays_on_stdout()
     {
