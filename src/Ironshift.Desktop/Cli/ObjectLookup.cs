@@ -11,7 +11,8 @@ namespace Ironshift.Desktop.Cli;
 internal sealed class ObjectLookup(Runtime runtime)
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public;
-    private static readonly Lazy<Dictionary<string, Type>> BehaviourTypes = new(LoadBehaviourTypes);
+    private static readonly Lazy<Dictionary<string, Type>> BehaviourTypes = new(() => LoadTypes(typeof(Behaviour), concrete: true));
+    private static readonly Lazy<Dictionary<string, Type>> ComponentTypes = new(() => LoadTypes(typeof(Component), concrete: false));
 
     public SceneObject? FindObject(string name)
     {
@@ -69,6 +70,9 @@ internal sealed class ObjectLookup(Runtime runtime)
 
     public static bool IsBehaviourType(string name) => BehaviourTypes.Value.ContainsKey(name);
 
+    /// <summary>A component class by name, abstract ones too ("Collider" matches every kind of collider).</summary>
+    public static Type? ComponentType(string name) => ComponentTypes.Value.GetValueOrDefault(name);
+
     /// <summary>The first behaviour of the class on an active object, or on the named object.</summary>
     public Behaviour RequireBehaviour(Type type, string? objectName)
     {
@@ -88,14 +92,14 @@ internal sealed class ObjectLookup(Runtime runtime)
         throw new StepFailed($"no active {type.Name}");
     }
 
-    private static Dictionary<string, Type> LoadBehaviourTypes()
+    private static Dictionary<string, Type> LoadTypes(Type root, bool concrete)
     {
         var map = new Dictionary<string, Type>(StringComparer.Ordinal);
         var assemblies = new[] { "Ironshift.Engine", "Ironshift.Kits", "Ironshift.Game", "Ironshift.Content" }
             .Select(n => Assembly.Load(new AssemblyName(n)));
         foreach (var a in assemblies)
             foreach (var t in a.GetTypes())
-                if (typeof(Behaviour).IsAssignableFrom(t) && !t.IsAbstract) map.TryAdd(t.Name, t);
+                if (root.IsAssignableFrom(t) && !(concrete && t.IsAbstract) && !t.IsGenericTypeDefinition) map.TryAdd(t.Name, t);
         return map;
     }
 }

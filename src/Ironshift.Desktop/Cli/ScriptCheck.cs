@@ -66,7 +66,19 @@ internal static class ScriptCheck
                     throw new ScriptError(s.Line, $"{s.Arg(0)} takes a finite number, not '{s.Arg(1)}'");
                 break;
             case "expect-field":
-                Values.Convert(s.Arg(1), ScriptMembers.Field(s, s.Arg(0)).FieldType, s.Line);
+                ScriptMembers.ExpectField(s);
+                break;
+            case "expect-position":
+                for (int i = 1; i <= 3; i++) WorldCoordinate(s, i);
+                if (s.Args.Count > 4) Tolerance(s, 4);
+                break;
+            case "expect-rotation":
+                for (int i = 1; i <= 3; i++) Angle(s, i);
+                if (s.Args.Count > 4) Tolerance(s, 4);
+                break;
+            case "expect-enabled":
+                ScriptMembers.Enablable(s, s.Arg(1));
+                if (!bool.TryParse(s.Arg(2), out _)) throw new ScriptError(s.Line, "expect-enabled takes true or false");
                 break;
             case "call":
                 ScriptMembers.Call(s);
@@ -86,6 +98,22 @@ internal static class ScriptCheck
         float v = Values.Float(s, index);
         if (!(float.IsFinite(v) && MathF.Abs(v) <= MaxWorld))
             throw new ScriptError(s.Line, $"a world coordinate goes from -{MaxWorld:0} to {MaxWorld:0}, not '{s.Arg(index)}'");
+        return v;
+    }
+
+    /// <summary>An angle in degrees, a finite number.</summary>
+    public static float Angle(ScriptStep s, int index)
+    {
+        float v = Values.Float(s, index);
+        if (!float.IsFinite(v) || MathF.Abs(v) > 3600f) throw new ScriptError(s.Line, $"an angle takes degrees, not '{s.Arg(index)}'");
+        return v;
+    }
+
+    /// <summary>How far a value may be from the one expected: a finite number, not negative.</summary>
+    public static float Tolerance(ScriptStep s, int index)
+    {
+        float v = Values.Float(s, index);
+        if (!(float.IsFinite(v) && v >= 0f)) throw new ScriptError(s.Line, $"a tolerance is a number not below 0, not '{s.Arg(index)}'");
         return v;
     }
 

@@ -24,7 +24,7 @@ internal static class ScriptParser
         ["expect-string"] = (1, true, 0),
         ["keys"] = (0, false, 0),
         ["field"] = (2, false, 0),
-        ["expect-field"] = (2, false, 0),
+        ["expect-field"] = (2, false, 2),
         ["expect-scene"] = (1, false, 0),
         ["expect-active"] = (2, false, 0),
         ["expect-text"] = (1, true, 0),
@@ -32,6 +32,10 @@ internal static class ScriptParser
         ["screenshot"] = (1, false, 0),
         ["place"] = (2, false, 2),
         ["expect-count"] = (2, false, 0),
+        ["expect-log"] = (0, true, 0),
+        ["expect-position"] = (4, false, 1),
+        ["expect-rotation"] = (4, false, 1),
+        ["expect-enabled"] = (3, false, 0),
     };
 
     /// <summary>Every step of the text, each checked: a script error anywhere stops the script before it runs.</summary>

@@ -26,15 +26,6 @@ internal sealed partial class ScriptRunner
         return "ok";
     }
 
-    private string ExpectField(ScriptStep s)
-    {
-        var (field, target) = ResolveField(s);
-        var want = Values.Convert(s.Arg(1), field.FieldType, s.Line);
-        var actual = field.GetValue(target);
-        if (!Values.Same(actual, want)) throw new StepFailed($"{s.Arg(0)} is {Values.Show(actual)}");
-        return "ok";
-    }
-
     private (FieldInfo Field, object? Target) ResolveField(ScriptStep s)
     {
         var (type, _) = ScriptMembers.Split(s, s.Arg(0));

@@ -82,7 +82,9 @@ internal sealed partial class ScriptRunner
     {
         var obj = lookup.RequireObject(s.Arg(0));
         string text = TextOf(obj) is { } t ? $" text=\"{t}\"" : "";
-        output.WriteLine($"{obj.Path}: active={obj.ActiveInHierarchy} position={obj.Transform.Position}{text}");
+        var e = Engine.EulerMath.ToEuler(obj.Transform.Rotation);
+        output.WriteLine(FormattableString.Invariant(
+            $"{Printable.Escape(obj.Path)}: active={obj.ActiveInHierarchy} position={obj.Transform.Position} rotation=({e.X:0.#}, {e.Y:0.#}, {e.Z:0.#}){Printable.Escape(text)}"));
         return "ok";
     }
 

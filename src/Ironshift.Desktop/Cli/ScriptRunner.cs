@@ -25,6 +25,7 @@ internal sealed partial class ScriptRunner
         this.errors = errors ?? output;
         this.frame = frame ?? runtime.Frame;
         lookup = new ObjectLookup(runtime);
+        FollowLog();
     }
 
     /// <summary>Saves a screenshot to a path; absent when there is no window.</summary>
@@ -85,6 +86,10 @@ internal sealed partial class ScriptRunner
         "screenshot" => TakeScreenshot(s),
         "place" => Place(s),
         "expect-count" => ExpectCount(s),
+        "expect-log" => ExpectLog(s),
+        "expect-position" => ExpectPosition(s),
+        "expect-rotation" => ExpectRotation(s),
+        "expect-enabled" => ExpectEnabled(s),
         _ => throw new ScriptError(s.Line, $"unknown step '{s.Verb}'"),
     };
 

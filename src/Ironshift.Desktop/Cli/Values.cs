@@ -30,10 +30,12 @@ internal static class Values
         _ => value.ToString() ?? "",
     };
 
-    public static bool Same(object? actual, object expected) => (actual, expected) switch
+    /// <summary>Numbers within the tolerance (1e-4 when none is given); anything else equal.</summary>
+    public static bool Same(object? actual, object expected, double? tolerance = null) => (actual, expected) switch
     {
-        (float a, float e) => MathF.Abs(a - e) <= 1e-4f,
-        (double a, double e) => Math.Abs(a - e) <= 1e-4,
+        (float a, float e) => Math.Abs((double)a - e) <= (tolerance ?? 1e-4),
+        (double a, double e) => Math.Abs(a - e) <= (tolerance ?? 1e-4),
+        (int a, int e) => Math.Abs((long)a - e) <= (tolerance ?? 0),
         _ => Equals(actual, expected),
     };
 
