@@ -16,6 +16,7 @@ public sealed partial class Uicontrol
     public void Pause_Button()
     {
         Listener.Volume = 0f;
+        ShowStoredCash();
         pausepanel?.SetActive(true);
         Click();
         AdShowInterstitial.instance?.Show_Interstitial(true);
@@ -28,6 +29,7 @@ public sealed partial class Uicontrol
     private void PauseWith(SceneObject? panel)
     {
         Listener.Volume = 0f;
+        ShowStoredCash();
         panel?.SetActive(true);
         AdShowInterstitial.instance?.Show_Interstitial(true);
         TimeScale = 0f;
@@ -97,10 +99,13 @@ public sealed partial class Uicontrol
         TimeScale = 0f;
     }
 
-    /// <summary>Adds the reward to the cash, stores it and starts the count-up.</summary>
+    /// <summary>The pause panels show the cash as stored now, the figure the menus show.</summary>
+    private void ShowStoredCash() => SetText(gamescoretext, Prefs.GetInt(Keys.Gamescore));
+
+    /// <summary>Adds the reward to the stored cash (cash earned since the level opened is kept) and starts the count-up.</summary>
     private void Pay(int reward)
     {
-        score += reward;
+        score = Prefs.GetInt(Keys.Gamescore) + reward;
         Prefs.SetInt(Keys.Gamescore, score);
         StartRoutine(ScoreUpdater());
         SetText(gamescoretext, Prefs.GetInt(Keys.Gamescore));
@@ -177,14 +182,18 @@ public sealed partial class Uicontrol
         onetimefail = false;
     }
 
-    /// <summary>Counts the shown cash up by 100 a pass, in real time, until it reaches the stored cash.</summary>
+    /// <summary>
+    /// Counts the shown cash up by 100 a pass, in real time, and ends on the stored cash itself: the last
+    /// step is short, so the panel never shows a figure the player does not have.
+    /// </summary>
     private IEnumerator ScoreUpdater()
     {
         while (true)
         {
-            if (displayScore < Prefs.GetInt(Keys.Gamescore))
+            int stored = Prefs.GetInt(Keys.Gamescore);
+            if (displayScore < stored)
             {
-                displayScore += 100;
+                displayScore = Math.Min(displayScore + 100, stored);
                 string shown = displayScore.ToString(CultureInfo.InvariantCulture);
                 SetText(totalcashfail, shown);
                 SetText(totalcashcom, shown);

@@ -67,7 +67,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void The_cash_counts_up_in_real_time_by_hundreds_to_1300()
+    public void The_cash_counts_up_in_real_time_by_hundreds_and_ends_on_the_stored_1250()
     {
         var s = Stage(cash: 750);
         s.Hud.Game_Complete_panel();
@@ -79,9 +79,30 @@ public sealed class HudTests
             if (now.Length > 0 && (shown.Count == 0 || shown[^1] != now)) shown.Add(now);
         }
         Assert.Equal(1250, s.Key(Keys.Gamescore));
-        Assert.Equal(Enumerable.Range(1, 13).Select(i => (i * 100).ToString()), shown);
-        Assert.Equal(1300, s.Hud.displayScore);
-        Assert.Equal("1300", s.Hud.totalcashover!.Text);
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => (i * 100).ToString()).Append("1250"), shown);
+        Assert.Equal(1250, s.Hud.displayScore);
+        Assert.Equal("1250", s.Hud.totalcashover!.Text);
+    }
+
+    [Theory]
+    [InlineData(false, 1340)]
+    [InlineData(true, 1380)]
+    public void The_result_panel_and_the_pause_panel_show_the_stored_cash(bool fail, int cash)
+    {
+        var s = Stage(cash: 0);
+        // Cash earned elsewhere since the level opened (a shop video, another run) is the cash the pause shows.
+        s.Store.SetInt(Keys.Gamescore, cash);
+        s.Hud.Pause_Button();
+        Assert.Equal(cash.ToString(), s.Hud.gamescoretext!.Text);
+        s.Hud.Resume_Button();
+        for (int i = 0; i < 3; i++) s.Hud.Coins();
+        if (fail) s.Hud.Game_Fail_Panel();
+        else Complete(s);
+        s.Frames(200);
+        string stored = s.Key(Keys.Gamescore).ToString();
+        Assert.Equal(cash + 30 + (fail ? 0 : 500), s.Key(Keys.Gamescore));
+        Assert.Equal(stored, (fail ? s.Hud.totalcashfail : s.Hud.totalcashcom)!.Text);
+        Assert.Equal(stored, s.Hud.gamescoretext!.Text);
     }
 
     [Theory]
