@@ -18,7 +18,7 @@ internal sealed class RobotHud
 
     // Panels and covers on their own canvases, so hiding the controls never hides them.
     public SceneObject LevelPausePannal = null!, LevelFailpannal = null!, LevelCompletePannal = null!, twoXbtn = null!;
-    public UiText Fenemy = null!, FTotalCash = null!, FTotalTime = null!, CTotalCash = null!, CTotalTime = null!, Cenemy = null!;
+    public UiText Fenemy = null!, failreasontext = null!, FTotalCash = null!, FTotalTime = null!, CTotalCash = null!, CTotalTime = null!, Cenemy = null!;
     public SceneObject BlackScreen = null!, Loading = null!, cutscenecanvas = null!, Tutorial = null!;
     public SceneObject[] HintMarkers = [], HintAnimations = [];
     public UiText IntroText = null!;

@@ -126,6 +126,7 @@ public sealed partial class RobotLevelBuilder
         m.FTotalCash = hud.FTotalCash;
         m.FTotalTime = hud.FTotalTime;
         m.Fenemy = hud.Fenemy;
+        m.failreasontext = hud.failreasontext;
         m.CTotalCash = hud.CTotalCash;
         m.CTotalTime = hud.CTotalTime;
         m.Cenemy = hud.Cenemy;

@@ -65,7 +65,7 @@ internal static class RobotPanelsBuilder
         hud.Fenemy = Text(card, "Fenemy", "0", Center, new(150f, -90f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right, bold: true);
         hud.FTotalCash = Text(card, "FTotalCash", "0", Center, new(150f, -45f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right);
         hud.FTotalTime = Text(card, "FTotalTime", "", Center, new(150f, 0f), new(160f, 36f), 30f, Palette.Text, TextAlign.Right);
-        Text(card, "Message", "Your robot is down. The raiders hold the streets for now.", Center, new(0f, 40f), new(540f, 80f), 24f, Palette.MutedText);
+        hud.failreasontext = Text(card, "failreasontext", "Your robot is down. The raiders hold the streets for now.", Center, new(0f, 40f), new(540f, 80f), 26f, Palette.Text, bold: true);
         hud.FTotalCash.Object.SetActive(false);
         hud.FTotalTime.Object.SetActive(false);
         Button(card, "Restart", "RETRY", Center, new(-120f, 140f), new(220f, 70f), m.Restart, InputActions.Submit);

@@ -90,7 +90,9 @@ internal static partial class MissionHudBuilder
 
         h.gamecompletepanel = Result(canvas, "gamecompletepanel", "LEVEL COMPLETE", Palette.Good, h, out h.timetextcom, out h.totalrewardcom, out h.totalcashcom, next: true);
         h.gameoverpanel = Result(canvas, "gameoverpanel", "LEVEL FAILED", Palette.Danger, h, out h.timetextfail, out h.totalrewardfail, out h.totalcashfail, next: false);
+        h.failreasontext = Reason(h.gameoverpanel, "failreasontext");
         h.timecompletepanel = Result(canvas, "timecompletepanel", "TIME OVER", Palette.Button, h, out h.timetextover, out h.totalrewardover, out h.totalcashover, next: false);
+        h.overreasontext = Reason(h.timecompletepanel, "overreasontext");
         return canvas;
     }
 
@@ -174,6 +176,10 @@ internal static partial class MissionHudBuilder
         }
         return panel;
     }
+
+    /// <summary>The line under the figures that says why the level was lost.</summary>
+    private static UiText Reason(SceneObject panel, string name) =>
+        Text(panel.Find("Card")!, name, "", Center, new(0f, 74f), new(600f, 64f), 26f, Palette.Text, bold: true);
 
     private static UiText Row(SceneObject card, string label, float y, string initial)
     {

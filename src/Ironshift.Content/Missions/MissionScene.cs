@@ -72,15 +72,15 @@ internal static class MissionScene
         ];
         foreach (var (name, at, size) in zones) Zone(holder, name, at, size);
         foreach (var water in city.WaterAreas)
-            Zone(holder, "River", new Vector3(water.Center.X, city.Ground - 0.5f, water.Center.Z), new Vector3(water.Size.X, 2f, water.Size.Z - 2f));
+            Zone(holder, "River", new Vector3(water.Center.X, city.Ground - 0.5f, water.Center.Z), new Vector3(water.Size.X, 2f, water.Size.Z - 2f), FailReason.Water);
     }
 
-    private static void Zone(SceneObject holder, string name, Vector3 at, Vector3 size)
+    private static void Zone(SceneObject holder, string name, Vector3 at, Vector3 size, FailReason reason = FailReason.OffMap)
     {
         var zone = holder.AddChild(name);
         zone.Transform.LocalPosition = at;
         zone.Add(new BoxCollider { Size = size, IsTrigger = true });
-        zone.Add(new levelFailed());
+        zone.Add(new levelFailed { reason = reason });
     }
 
     private static (SceneObject Road, CarCamera Car, SceneObject Rig) Cameras(SceneContext ctx, GameControl c)

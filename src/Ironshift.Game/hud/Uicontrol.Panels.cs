@@ -149,9 +149,13 @@ public sealed partial class Uicontrol
         if (next >= Prefs.GetInt(reachedKey)) Prefs.SetInt(reachedKey, next);
     }
 
-    public void Game_Fail_Panel()
+    public void Game_Fail_Panel() => Game_Fail_Panel(FailReason.None);
+
+    /// <summary>The level-failed panel, saying why in its one line.</summary>
+    public void Game_Fail_Panel(FailReason why)
     {
         if (!TakeResult()) return;
+        SayWhy(failreasontext, why);
         StopPlayerVehicle();
         gameoverpanel?.SetActive(true);
         SetText(timetextfail, GameManagerRobot.FormatTime(totaltime));
@@ -165,6 +169,7 @@ public sealed partial class Uicontrol
     public void Time_over_Panel()
     {
         if (!TakeResult()) return;
+        SayWhy(overreasontext, FailReason.TimeOver);
         StopPlayerVehicle();
         FailInterstitial();
         timecompletepanel?.SetActive(true);
@@ -174,6 +179,24 @@ public sealed partial class Uicontrol
         SetText(totalrewardover, coins * CoinValue);
         if (SoundOn) clickbutton?.PlayOneShot(failSfx);
     }
+
+    /// <summary>Writes the cause's line, naming the form still on the road or in the air.</summary>
+    private void SayWhy(Ironshift.Engine.Ui.UiText? line, FailReason why)
+    {
+        FailedBecause = why;
+        if (why != FailReason.None) SetText(line, FailLines.Line(why, DrivenForm()));
+    }
+
+    private static string DrivenForm()
+    {
+        if (GameControl.inst is not { } gc) return "car";
+        if (Shown(gc.helicontroller, gc.vec)) return "helicopter";
+        if (Shown(gc.flying, gc.vec)) return "flying car";
+        if (Shown(gc.chasecarController, gc.vec)) return "police car";
+        return "car";
+    }
+
+    private static bool Shown(SceneObject?[] array, int i) => i >= 0 && i < array.Length && array[i] is { ActiveInHierarchy: true };
 
     private void FailInterstitial()
     {

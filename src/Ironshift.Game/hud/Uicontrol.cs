@@ -36,6 +36,8 @@ public sealed partial class Uicontrol : GameBehaviour
     public UiText? timetextcom, timetextfail, timetextover;
     public UiText? totalcashcom, totalcashfail, totalcashover;
     public UiText? totalrewardcom, totalrewardfail, totalrewardover;
+    /// <summary>The one line on the failed and time-over panels that says why.</summary>
+    public UiText? failreasontext, overreasontext;
     public SceneObject? Music;
     public AudioSource? clickbutton, counting;
     public AudioClip? clikbtn, completeSfx, failSfx, transformSfx;
@@ -45,6 +47,9 @@ public sealed partial class Uicontrol : GameBehaviour
 
     /// <summary>The first result panel of a level run wins; later calls pay and show nothing.</summary>
     public bool ResultShown { get; private set; }
+
+    /// <summary>The cause of the fail or time-over panel shown, if any.</summary>
+    public FailReason FailedBecause { get; private set; }
 
     /// <summary>Seconds of game time since the HUD started.</summary>
     public float PlayTime => totaltime;

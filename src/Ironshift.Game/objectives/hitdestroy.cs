@@ -68,7 +68,7 @@ public sealed class hitdestroy : GameBehaviour
     /// <summary>One collision of the chase car's body with <paramref name="other"/>.</summary>
     public void Collided(SceneObject other)
     {
-        if (other.Tag == ChaseTags.Water && MissionChoice.Current(Prefs).Mode == GameControl.ChaseMode) levelFailed.FailLevel(Runtime);
+        if (other.Tag == ChaseTags.Water && MissionChoice.Current(Prefs).Mode == GameControl.ChaseMode) levelFailed.FailLevel(Runtime, FailReason.Water);
         if (other.Tag != ChaseTags.TheifCar && other.Tag != TargetTags.AiHeli) return;
 
         enemy = other.GetComponent<enemyHit>();

@@ -14,6 +14,6 @@ public sealed class waterfail : Behaviour
 
     private static void Touched(string tag)
     {
-        if (tag == CombatTags.Player) GameManagerRobot.instance?.LevelFail();
+        if (tag == CombatTags.Player) GameManagerRobot.instance?.LevelFail(FailReason.Water);
     }
 }

@@ -61,6 +61,9 @@ public sealed partial class GameManagerRobot
     private void Die()
     {
         isfail = true;
+        string form = DrivenForm();
+        failReason = form == "robot" ? FailReason.RobotDown : FailReason.Destroyed;
+        failForm = form;
         if (MainRobotPlayer is { ActiveInHierarchy: true })
         {
             KillRobot();

@@ -117,9 +117,38 @@ public sealed partial class GameManagerRobot
         SetText(CTotalCash, "2000");
     }
 
+    private FailReason failReason;
+    private string failForm = "robot";
+
+    /// <summary>The cause the fail panel says (the death check's, or the water's).</summary>
+    public FailReason FailedBecause => failReason;
+
+    /// <summary>The body driven now: "robot", "car", "bus", "jet" or "tank" (the robot while none is shown).</summary>
+    public string DrivenForm()
+    {
+        if (MainCarPlayer is { ActiveInHierarchy: true }) return "car";
+        if (MainBusPlayer is { ActiveInHierarchy: true }) return "bus";
+        if (MainJetPlayer is { ActiveInHierarchy: true }) return "jet";
+        if (MainTankPlayer is { ActiveInHierarchy: true }) return "tank";
+        return "robot";
+    }
+
+    /// <summary>The water's fail: the panel names the body that sank, whatever its armour.</summary>
+    public void LevelFail(FailReason why)
+    {
+        // A death already under way keeps its own cause.
+        if (!isfail)
+        {
+            failReason = why;
+            failForm = DrivenForm();
+        }
+        LevelFail();
+    }
+
     /// <summary>Shows the fail panel. Leaves <see cref="isfail"/> as it is (the water trigger calls this directly).</summary>
     public void LevelFail()
     {
+        if (failReason != FailReason.None) SetText(failreasontext, FailLines.Line(failReason, failForm));
         TimeScale = 0f;
         Listener.Paused = true;
         Show(LevelFailpannal);

@@ -56,6 +56,8 @@ public sealed partial class GameManagerRobot : GameBehaviour
     public UiText? GamePlayScoretxt;
     public UiText? FTotalCash, FTotalTime;
     public UiText? Fenemy;
+    /// <summary>The fail panel's line that says why.</summary>
+    public UiText? failreasontext;
     public UiText? CTotalCash, CTotalTime, Cenemy;
     public SceneObject? RadarPannal, Indicatorpannal;
     public SceneObject? updatedTxt;
