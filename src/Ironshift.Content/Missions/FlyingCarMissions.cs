@@ -56,7 +56,14 @@ internal sealed class FlyingCarMissions : IMissionMode
         }
         FurnishLevel(w, c.Levels[w.Level]!, FlyingCarRoutes.For(w.Level));
         c.aeroAi = SkyTraffic(w);
+        w.Hud.ObjectiveText.Text = $"Fly through the {FlyingCarRoutes.CheckpointCount(w.Level)} checkpoints in turn, then park on the P before the clock runs out.";
+        w.Hud.KeysText.Template = KeysLine;
     }
+
+    public const string KeysLine =
+        "Drive: {Up} {Left} {Down} {Right}     Take off, and land again: {Convert}\n"
+        + "In the air: {Up} {Left} {Down} {Right} steer, {ThrottleUp} / {ThrottleDown} throttle, {LiftClear} lifts you clear\n"
+        + "Pause: {Pause}     Start the clock: {Submit}";
 
     private static SceneObject FlyingCar(MissionWorld w, int index)
     {

@@ -12,6 +12,9 @@ internal sealed class MissionHud
     public required SceneObject RccControl, FlyingControl, FlyingControlHeli;
     /// <summary>Text of the objective panels, for the helicopter and chase builders to fill.</summary>
     public required UiText ObjectiveText, ObjectiveText3;
+
+    /// <summary>The briefing's keys line: a template of "{Action}" names that shows the keys bound now.</summary>
+    public required UiKeyText KeysText, KeysText3;
     public required UiText TimeText;
     public required SceneObject CheckpointMessage, ParkingMessage;
     public required SceneObject StarParticles1, StarParticles2, Busted;

@@ -13,6 +13,7 @@ internal static partial class MissionHudBuilder
     private sealed class OverlayParts
     {
         public required UiText ObjectiveText, ObjectiveText3;
+        public required UiKeyText KeysText, KeysText3;
         public required SceneObject CheckpointMessage, ParkingMessage, Star1, Star2, Busted;
     }
 
@@ -27,9 +28,9 @@ internal static partial class MissionHudBuilder
         var star1 = Sparkle(canvas, "star_partcles_1", new(-60f, 96f));
         var star2 = Sparkle(canvas, "star_partcles_2", new(60f, 96f));
 
-        var objective = ObjectivePanel(canvas, "objectivePanel", c, out var text);
+        var objective = ObjectivePanel(canvas, "objectivePanel", c, out var text, out var keys);
         c.objectivePanel = objective;
-        var objective3 = ObjectivePanel(canvas, "objectivePanel_Mode3", c, out var text3);
+        var objective3 = ObjectivePanel(canvas, "objectivePanel_Mode3", c, out var text3, out var keys3);
         c.objectivePanel_Mode3 = objective3;
 
         var fadeCanvas = UiKit.Canvas(ctx, "Fade", 30);
@@ -38,7 +39,7 @@ internal static partial class MissionHudBuilder
         c.fading.SetActive(false);
         return new OverlayParts
         {
-            ObjectiveText = text, ObjectiveText3 = text3, CheckpointMessage = checkpoint, ParkingMessage = parking,
+            ObjectiveText = text, ObjectiveText3 = text3, KeysText = keys, KeysText3 = keys3, CheckpointMessage = checkpoint, ParkingMessage = parking,
             Star1 = star1, Star2 = star2, Busted = busted,
         };
     }
@@ -62,10 +63,16 @@ internal static partial class MissionHudBuilder
         return s;
     }
 
-    private static SceneObject ObjectivePanel(SceneObject canvas, string name, GameControl c, out UiText text)
+    public static readonly System.Numerics.Vector2 BriefingSize = new(760f, 470f);
+
+    /// <summary>The briefing: what to do, then the keys that do it (as bound now), and OK, which starts the clock.</summary>
+    private static SceneObject ObjectivePanel(SceneObject canvas, string name, GameControl c, out UiText text, out UiKeyText keys)
     {
-        var shade = Dialog(canvas, name, "OBJECTIVE", new(640f, 380f), out var window);
-        text = Text(window, "Objective", "", Top, new(0f, 100f), new(560f, 150f), 30f, Palette.Text);
+        var shade = Dialog(canvas, name, "OBJECTIVE", BriefingSize, out var window);
+        text = Text(window, "Objective", "", Top, new(0f, 92f), new(680f, 110f), 30f, Palette.Text);
+        Image(window, "Rule", Top, new(0f, 210f), new(640f, 3f), Palette.Steel, UiSprite.Rounded(1.5f));
+        var keysText = Text(window, "Keys", "", Top, new(0f, 222f), new(680f, 130f), 24f, Palette.MutedText);
+        keys = keysText.Object.Add(new UiKeyText { Text = keysText });
         var ok = Button(window, "Objective_okBtn", "OK", Bottom, new(0f, -30f), new(220f, 76f), c.Objective_okBtn, InputActions.Submit, fontSize: 36f);
         // The panel goes with the confirmation.
         ok.OnClick.Add(() => shade.SetActive(false));

@@ -74,7 +74,7 @@ internal static partial class MissionHudBuilder
         var parts = new MissionHud
         {
             Canvas = canvas, Main = main, Panels = panels, Hud = h, RccControl = road, FlyingControl = flight, FlyingControlHeli = heli,
-            ObjectiveText = hud.ObjectiveText, ObjectiveText3 = hud.ObjectiveText3, TimeText = time,
+            ObjectiveText = hud.ObjectiveText, ObjectiveText3 = hud.ObjectiveText3, KeysText = hud.KeysText, KeysText3 = hud.KeysText3, TimeText = time,
             CheckpointMessage = hud.CheckpointMessage, ParkingMessage = hud.ParkingMessage,
             StarParticles1 = hud.Star1, StarParticles2 = hud.Star2, Busted = hud.Busted, FlightStick = stick,
         };

@@ -51,7 +51,7 @@ public sealed partial class Uicontrol : GameBehaviour
     /// <summary>The cause of the fail or time-over panel shown, if any.</summary>
     public FailReason FailedBecause { get; private set; }
 
-    /// <summary>Seconds of game time since the HUD started.</summary>
+    /// <summary>Seconds of game time since the player confirmed the level's briefing.</summary>
     public float PlayTime => totaltime;
     public int Score => score;
 
@@ -81,7 +81,10 @@ public sealed partial class Uicontrol : GameBehaviour
         else if (music == 0) Music?.SetActive(false);
     }
 
-    protected override void OnFrame() => totaltime += Clock.Delta;
+    protected override void OnFrame()
+    {
+        if (GameControl.ClockRuns) totaltime += Clock.Delta;
+    }
 
     public void Checkpoints() => checkpoints += 1;
     public void Coins() => coins += 1;

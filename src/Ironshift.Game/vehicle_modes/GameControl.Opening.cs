@@ -36,6 +36,8 @@ public sealed partial class GameControl
             case FlyingCarMode:
                 vec = choice.Vehicle;
                 TimeScale = 1f;
+                // The flying car opens on its briefing too.
+                Brief(objectivePanel);
                 SetSprite(flyingbtn, aero);
                 Show(aeroAi);
                 Show(At(Levels, levelno));
@@ -47,7 +49,7 @@ public sealed partial class GameControl
             case HelicopterMode:
                 vec = choice.Vehicle;
                 TimeScale = 1f;
-                Show(objectivePanel);
+                Brief(objectivePanel);
                 Show(At(Roadcars, vec));
                 SetSprite(flyingbtn, heli);
                 Show(At(Levels1, levelno));
@@ -59,7 +61,7 @@ public sealed partial class GameControl
                 TimeScale = 0f;
                 Show(cutscene_cam);
                 Show(Scene_car);
-                Show(objectivePanel_Mode3);
+                Brief(objectivePanel_Mode3);
                 Hide(Rcc_Camera);
                 Hide(Rcc_canvus_Controls);
                 Hide(Hud_nav_canvas);
@@ -71,6 +73,21 @@ public sealed partial class GameControl
                 StartChaseCutScene();
                 break;
         }
+    }
+
+    /// <summary>
+    /// True while the level's objective card waits for the player's OK: the level clock (the countdown and
+    /// the play time) starts only with the confirmation.
+    /// </summary>
+    public bool Briefing { get; private set; }
+
+    /// <summary>Whether the level clock runs: no briefing is waiting in the loaded level.</summary>
+    public static bool ClockRuns => inst is not { Briefing: true };
+
+    private void Brief(SceneObject? card)
+    {
+        Show(card);
+        Briefing = card != null;
     }
 
     /// <summary>The player's pickups park on levels 5, 11 and 12 once the level's own destroy target is met.</summary>
@@ -185,6 +202,7 @@ public sealed partial class GameControl
 
     public void Objective_okBtn()
     {
+        Briefing = false;
         switch (Mode)
         {
             case ChaseMode:

@@ -5,8 +5,8 @@ using Ironshift.Engine.Ui;
 namespace Ironshift.Game;
 
 /// <summary>
-/// The level's countdown in minutes and seconds of game time. When the last minute runs out it shows
-/// the HUD's time-over panel once, and the display then stays at 00:00.
+/// The level's countdown in minutes and seconds of game time, from the player's OK on the briefing. When
+/// the last minute runs out it shows the HUD's time-over panel once, and the display then stays at 00:00.
 /// </summary>
 public sealed class TimeManager : Behaviour
 {
@@ -50,6 +50,12 @@ public sealed class TimeManager : Behaviour
 
     protected override void OnFrame()
     {
+        // The clock waits for the briefing's OK, showing the full time.
+        if (!GameControl.ClockRuns)
+        {
+            ShowTime();
+            return;
+        }
         // The frame the timer starts in shows the full time; the count runs from the next one.
         if (counting) secs -= Clock.Delta;
         counting = true;

@@ -237,6 +237,7 @@ public sealed class HudTests
     public void The_play_clock_reads_minutes_and_seconds_without_leading_zeros(double seconds, string text)
     {
         var s = Stage();
+        s.Control.Objective_okBtn();
         s.Seconds(seconds - 1 / 60.0);
         s.Hud.Game_Fail_Panel();
         Assert.Equal(text, s.Hud.timetextfail!.Text);

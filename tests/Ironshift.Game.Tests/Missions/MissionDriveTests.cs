@@ -60,6 +60,7 @@ public sealed class MissionDriveTests
     {
         var f = MissionSceneTests.Play(1, 0);
         f.Frames(30);
+        MissionSceneTests.Confirm(f);
         var c = GameControl.inst!;
         var route = FlyingCarRoutes.For(0);
         var input = f.Runtime.Services.Input;
@@ -111,6 +112,7 @@ public sealed class MissionPlayThroughTests
     {
         var f = MissionSceneTests.Play(1, level);
         f.Frames(30);
+        MissionSceneTests.Confirm(f);
         var c = GameControl.inst!;
         var hud = Uicontrol.inst!;
         var input = f.Runtime.Services.Input;

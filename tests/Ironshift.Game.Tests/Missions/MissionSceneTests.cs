@@ -18,6 +18,13 @@ public sealed class MissionSceneTests
         return f;
     }
 
+    /// <summary>Presses the briefing's OK, as a player does before the level starts.</summary>
+    internal static void Confirm(GameFixture f)
+    {
+        Assert.True(f.Runtime.Services.Ui.TryPress(nameof(GameControl.Objective_okBtn), out var why), why);
+        f.Frames(1);
+    }
+
     public static TheoryData<int, int> EveryLevel()
     {
         var data = new TheoryData<int, int>();

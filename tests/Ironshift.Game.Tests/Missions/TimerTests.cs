@@ -14,6 +14,8 @@ public sealed class TimerTests
             text = st.Obj("timetext", true).Add(new UiText());
             timer = st.Obj("Timer", true).Add(new TimeManager { timetext = text });
         });
+        // The level's briefing is confirmed: the clock runs from here.
+        s.Control.Objective_okBtn();
         return (s, timer, text);
     }
 

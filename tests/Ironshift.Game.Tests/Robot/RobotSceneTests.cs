@@ -36,7 +36,9 @@ public sealed class RobotSceneTests
         f.Frames(2);
         Assert.Null(GameManagerRobot.instance);
         Assert.NotNull(GameControl.inst);
-        Assert.True(f.Runtime.Services.Ui.TryPress("Pause_Button", out var why), why);
+        Assert.True(f.Runtime.Services.Ui.TryPress("Objective_okBtn", out var why), why);
+        f.Frames(1);
+        Assert.True(f.Runtime.Services.Ui.TryPress("Pause_Button", out why), why);
         Assert.True(f.Runtime.Services.Ui.TryPress("Back_menu", out why), why);
         f.Frames(2);
         Assert.Equal(Scenes.Splash, f.Runtime.Scenes.ActiveBuildIndex);

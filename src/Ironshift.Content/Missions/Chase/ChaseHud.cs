@@ -59,10 +59,12 @@ internal static class ChaseHud
         if (c.objectivePanel_Mode3 is { } panel)
         {
             if (panel.GetComponent<UiImage>() is { } shade) shade.Color = Palette.Shade.WithAlpha(0.25f);
-            panel.Find("Window")?.GetComponent<UiRect>()?.Anchor(Bottom, new Vector2(0f, -24f), new Vector2(640f, 380f));
+            panel.Find("Window")?.GetComponent<UiRect>()?.Anchor(Bottom, new Vector2(0f, -24f), MissionHudBuilder.BriefingSize with { Y = 420f });
         }
 
         w.Hud.ObjectiveText3.Text = "Thieves are hiding in the city traffic.\nRam each thief car until it breaks down and bust them all!";
+        w.Hud.KeysText3.Template = "Drive: {Up} {Left} {Down} {Right}     Ram a thief car again and again to bust it\n"
+            + "Pause: {Pause}     Start the chase: {Submit}";
         return new Parts(count, distance, bars);
     }
 }

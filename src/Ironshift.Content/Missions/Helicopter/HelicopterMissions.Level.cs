@@ -20,6 +20,7 @@ internal sealed partial class HelicopterMissions
         var course = new HelicopterCourse(w.City, index);
         MissionWorld.StartPoint(level, course.Start, course.StartYaw);
         w.Hud.ObjectiveText.Text = plan.Objective;
+        w.Hud.KeysText.Template = HelicopterMissions.KeysLine;
         if (w.Hud.ParkingMessage.Find("Text")?.GetComponent<Engine.Ui.UiText>() is { } done) done.Text = "Objective done: land on the helipad";
 
         var pad = Helipad(level, course.PadRoof(), w.Materials);
