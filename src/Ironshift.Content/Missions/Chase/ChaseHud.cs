@@ -59,7 +59,7 @@ internal static class ChaseHud
         if (c.objectivePanel_Mode3 is { } panel)
         {
             if (panel.GetComponent<UiImage>() is { } shade) shade.Color = Palette.Shade.WithAlpha(0.25f);
-            panel.Find("Window")?.GetComponent<UiRect>()?.Anchor(Bottom, new Vector2(0f, -24f), MissionHudBuilder.BriefingSize with { Y = 420f });
+            panel.Find("Window")?.GetComponent<UiRect>()?.Anchor(Bottom, new Vector2(0f, -24f), MissionHudBuilder.BriefingSize);
         }
 
         w.Hud.ObjectiveText3.Text = "Thieves are hiding in the city traffic.\nRam each thief car until it breaks down and bust them all!";
