@@ -16,6 +16,8 @@ internal static class AdsMode
         ProbeScene.Clicked = () => Console.WriteLine("CLICKED");
         ProbeScene.Escaped = () => Console.WriteLine("ESCAPE");
         var ads = runtime.Services.Advertising;
+        // The probe shows the panels as asked; the frequency cap is the network's own matter, tested headless.
+        runtime.Services.Settings.HouseAds.InterstitialInterval = 0;
         var screen = runtime.Services.AdScreen;
         screen.Closed += show => Console.WriteLine($"AD_CLOSED {show.Kind} {(show.Finished ? "finished" : "early")}");
         DesktopWindow? window = null;

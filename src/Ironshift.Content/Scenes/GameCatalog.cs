@@ -9,6 +9,7 @@ public static class GameCatalog
     public static SceneCatalog Create() => new SceneCatalog()
         .Setup(static runtime => InputActions.Install(runtime.Services.Input.KeyMap))
         .Setup(GameSettings.Install)
+        .Setup(AdFrequency.Install)
         .Add(Scenes.Splash, "splash", SplashScene.Build)
         .Add(Scenes.MainMenu, "main menu", MainMenuScene.Build)
         .Add(Scenes.LevelSelection, "level selection", LevelSelectionScene.Build)

@@ -30,8 +30,11 @@ public sealed partial class DesktopWindow
         else if (press && ads.CloseButton.Contains(at)) screen.Close();
     }
 
-    /// <summary>While a panel is up, the game under it gets no input.</summary>
-    private void UpdateAdBlock() => input.Blocked = AdScreen?.IsShowing == true;
+    /// <summary>
+    /// While a panel is up, or announced, the game under it gets no input; what was pressed during the
+    /// announcement is dropped (<see cref="HandleAdInput"/> finds no advertisement to give it to).
+    /// </summary>
+    private void UpdateAdBlock() => input.Blocked = AdScreen?.HoldsInput == true;
 
     private void DrawAds(int width, int height, float scale)
     {

@@ -35,8 +35,26 @@ public sealed class HouseAdShow
 /// </summary>
 public sealed class HouseAdScreen(Runtime runtime) : IRuntimeSystem
 {
+    private double announcedUntil = double.NegativeInfinity;
+
     public HouseAdShow? Current { get; private set; }
     public bool IsShowing => Current != null;
+
+    /// <summary>A game's panel is announcing an advertisement that is about to open.</summary>
+    public bool IsAnnouncing => runtime.Clock.RealTime < announcedUntil;
+
+    /// <summary>
+    /// Whether the player's input is held back from the game: while an advertisement shows, and while one
+    /// is announced, so a key pressed during the announcement reaches neither the game nor the advertisement.
+    /// </summary>
+    public bool HoldsInput => IsShowing || IsAnnouncing;
+
+    /// <summary>The game announces an advertisement for <paramref name="realSeconds"/> of real time.</summary>
+    public void Announce(float realSeconds)
+    {
+        if (!(realSeconds > 0f)) return;
+        announcedUntil = Math.Max(announcedUntil, runtime.Clock.RealTime + realSeconds);
+    }
     public bool ClosesByItself { get; set; } = true;
 
     public event Action<HouseAdShow>? Opened;

@@ -5,7 +5,9 @@ public sealed record BannerState(BannerPosition Position, BannerKind Kind, strin
 
 /// <summary>
 /// The advertising service served by the game's own advertisements. Availability follows the fill
-/// rates of the settings, drawn from the run's random source only for rates strictly between 0 and 1.
+/// rates of the settings, drawn from the run's random source only for rates strictly between 0 and 1,
+/// and interstitials the frequency cap: none again within the settings' interval of the last one, and
+/// none before the player has finished a first level (as <see cref="FirstLevelFinished"/> tells).
 /// </summary>
 public sealed class HouseAds(Runtime runtime, HouseAdScreen screen) : IAdvertising
 {
@@ -13,6 +15,15 @@ public sealed class HouseAds(Runtime runtime, HouseAdScreen screen) : IAdvertisi
 
     private readonly AdSlot interstitial = new(), rewarded = new(), banner = new();
     private double adClickedUntil = double.NegativeInfinity;
+    private double lastInterstitialAt = double.NegativeInfinity;
+
+    /// <summary>The game's word on the player's progress; without one, no interstitial waits for a level.</summary>
+    public Func<bool>? FirstLevelFinished { get; set; }
+
+    /// <summary>Whether the frequency cap holds interstitials back now.</summary>
+    public bool InterstitialCapped =>
+        runtime.Clock.RealTime - lastInterstitialAt < Options.InterstitialInterval
+        || (!Options.InterstitialsBeforeFirstLevel && FirstLevelFinished is { } finished && !finished());
 
     public bool AdClicked => runtime.Clock.RealTime < adClickedUntil;
     public bool UseStartupInterstitialUnit { get; set; } = true;
@@ -21,7 +32,7 @@ public sealed class HouseAds(Runtime runtime, HouseAdScreen screen) : IAdvertisi
     private HouseAdSettings Options => runtime.Services.Settings.HouseAds;
     private AdUnitSettings Units => runtime.Services.Settings.AdUnits;
 
-    public bool IsInterstitialReady => !screen.IsShowing && interstitial.Ready(runtime, Options.InterstitialFillRate);
+    public bool IsInterstitialReady => !screen.IsShowing && !InterstitialCapped && interstitial.Ready(runtime, Options.InterstitialFillRate);
     public bool IsRewardedReady => !screen.IsShowing && rewarded.Ready(runtime, Options.RewardedFillRate);
 
     public void ShowBanner(BannerPosition position, BannerKind kind = BannerKind.Standard)
@@ -36,6 +47,7 @@ public sealed class HouseAds(Runtime runtime, HouseAdScreen screen) : IAdvertisi
     {
         if (!IsInterstitialReady) { runtime.Log.Debug("house ads: no interstitial to show"); return; }
         interstitial.Consume();
+        lastInterstitialAt = runtime.Clock.RealTime;
         string unit = UseStartupInterstitialUnit ? Units.StartupInterstitial : Units.Interstitial;
         screen.Open(AdKind.Interstitial, unit, Options.InterstitialCloseDelay, static _ => { });
         RaiseAdClicked();

@@ -57,7 +57,7 @@ public sealed partial class AdUnitSettings
 public sealed partial class HouseAdSettings
 {
     /// <summary>Longest waits the settings may ask for, in seconds: an advertisement always ends, and a failed load is tried again.</summary>
-    public const double MaxCloseDelay = 15, MaxRewardedLength = 60, MaxRetryDelay = 600;
+    public const double MaxCloseDelay = 15, MaxRewardedLength = 60, MaxRetryDelay = 600, MaxInterstitialInterval = 3600;
 
     internal void Normalize(string path, Log log)
     {
@@ -70,6 +70,7 @@ public sealed partial class HouseAdSettings
         RewardedLength = Seconds(RewardedLength, d.RewardedLength, MaxRewardedLength, "rewardedLength");
         AppOpenCloseDelay = Seconds(AppOpenCloseDelay, d.AppOpenCloseDelay, MaxCloseDelay, "appOpenCloseDelay");
         RetryDelay = Seconds(RetryDelay, d.RetryDelay, MaxRetryDelay, "retryDelay");
+        InterstitialInterval = Seconds(InterstitialInterval, d.InterstitialInterval, MaxInterstitialInterval, "interstitialInterval");
 
         double Rate(double value, string name)
         {

@@ -82,6 +82,15 @@ public sealed partial class HouseAdSettings
 
     /// <summary>Seconds of real time before a load that found nothing is tried again.</summary>
     public double RetryDelay { get; set; } = 10;
+
+    /// <summary>
+    /// The frequency cap, as real networks keep one: at most one interstitial in this many seconds of real
+    /// time (0: no cap). A placement that asks sooner finds none ready.
+    /// </summary>
+    public double InterstitialInterval { get; set; } = 180;
+
+    /// <summary>Whether interstitials may show before the player has finished a first level (the game says when).</summary>
+    public bool InterstitialsBeforeFirstLevel { get; set; }
 }
 
 public sealed class ReviewSettings

@@ -12,6 +12,9 @@ public sealed class AdShowInterstitial : GameBehaviour
 {
     public const float PanelSeconds = 0.8f;
 
+    // Covers the frame in which the interstitial opens after the panel's wait.
+    private const float AnnounceMargin = 0.1f;
+
     public static AdShowInterstitial? instance;
 
     public SceneObject? adShowPanel;
@@ -37,6 +40,8 @@ public sealed class AdShowInterstitial : GameBehaviour
     private IEnumerator Showing(bool mrec)
     {
         adShowPanel?.SetActive(true);
+        // Keys pressed now would land in the advertisement that follows: the screen holds them back.
+        Runtime.Services.AdScreen.Announce(PanelSeconds + AnnounceMargin);
         yield return Wait.RealSeconds(PanelSeconds);
         adShowPanel?.SetActive(false);
         Ads.ShowInterstitial();

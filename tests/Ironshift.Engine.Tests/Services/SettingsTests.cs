@@ -107,6 +107,8 @@ public sealed class SettingsTests : IDisposable
     [InlineData("\"interstitialCloseDelay\": 1e300", "interstitialCloseDelay", 15.0)]
     [InlineData("\"appOpenCloseDelay\": 86400", "appOpenCloseDelay", 15.0)]
     [InlineData("\"retryDelay\": 1e12", "retryDelay", 600.0)]
+    [InlineData("\"interstitialInterval\": -1", "interstitialInterval", 180.0)]
+    [InlineData("\"interstitialInterval\": 1e9", "interstitialInterval", 3600.0)]
     public void OutOfRangeNumbersAreReportedAndBroughtBack(string member, string name, double expected)
     {
         File.WriteAllText(SettingsPath, "{ \"houseAds\": { " + member + " } }");
@@ -120,6 +122,7 @@ public sealed class SettingsTests : IDisposable
             "interstitialCloseDelay" => h.InterstitialCloseDelay,
             "appOpenCloseDelay" => h.AppOpenCloseDelay,
             "retryDelay" => h.RetryDelay,
+            "interstitialInterval" => h.InterstitialInterval,
             _ => h.RewardedLength,
         };
         Assert.Equal(expected, actual);

@@ -21,6 +21,8 @@ public sealed class SuspendedSceneTests
     {
         var f = new GameFixture(GameCatalog.Create());
         f.Store.SetInt(Keys.Levels, 1);
+        // Level 1 is played after the tutorial, so the network serves interstitials.
+        f.Store.SetInt(Keys.UnlockLevelRobo, 2);
         f.Load(Scenes.Play);
         var screen = f.Runtime.Services.AdScreen;
         screen.ClosesByItself = false; // the player closes it, as in the window
