@@ -94,6 +94,7 @@ public sealed class HouseAdsTests
     public void InterstitialUnitFollowsTheStartupWindow()
     {
         var units = Runtime.Services.Settings.AdUnits;
+        Runtime.Services.Settings.HouseAds.InterstitialInterval = 0; // two shows seconds apart
         Ads.ShowInterstitial();
         Assert.Equal(units.StartupInterstitial, Screen.Current!.Unit);
         stage.Seconds(3, 0.1f);
@@ -170,6 +171,7 @@ public sealed class HouseAdsTests
     [Fact]
     public void AnotherShowKeepsTheFlagUpForTenMoreSeconds()
     {
+        Runtime.Services.Settings.HouseAds.InterstitialInterval = 0; // two shows seconds apart
         Ads.ShowInterstitial();
         stage.Seconds(6, 0.25f);
         Assert.Null(Screen.Current);
@@ -188,5 +190,29 @@ public sealed class HouseAdsTests
         Assert.Equal(new BannerState(BannerPosition.TopRight, BannerKind.Standard, Runtime.Services.Settings.AdUnits.Banner), house.Banner);
         Ads.HideBanner();
         Assert.Null(house.Banner);
+    }
+
+    [Theory]
+    [InlineData(179.0, false)]
+    [InlineData(181.0, true)]
+    public void A_second_interstitial_waits_for_the_interval_of_real_time(double after, bool ready)
+    {
+        Ads.ShowInterstitial();
+        Assert.NotNull(Screen.Current);
+        stage.Seconds(after, 0.5f);
+        Assert.Null(Screen.Current);
+        Assert.Equal(ready, Ads.IsInterstitialReady);
+        Assert.True(Ads.IsRewardedReady); // the cap is the interstitials' alone
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void The_game_s_word_on_a_first_level_holds_interstitials_back(bool finished, bool beforeFirstLevel, bool ready)
+    {
+        ((HouseAds)Ads).FirstLevelFinished = () => finished;
+        Runtime.Services.Settings.HouseAds.InterstitialsBeforeFirstLevel = beforeFirstLevel;
+        Assert.Equal(ready, Ads.IsInterstitialReady);
     }
 }
