@@ -134,6 +134,7 @@ public sealed class GoalGuideSceneTests
     {
         var f = MissionSceneTests.Play(1, 0);
         f.Frames(10);
+        MissionSceneTests.Confirm(f);
         var car = GameControl.inst!.Roadcars[0]!;
         car.Transform.Rotation = EulerMath.FromEuler(0f, yaw, 0f);
         f.Frames(90);
