@@ -90,7 +90,8 @@ public sealed class HelicopterPilot : Pilot
         {
             var target = NextTarget(heliTargets) ?? NextTarget(carTargets) ?? NextTarget(persons);
             if (target == null) yield break;
-            Doing = $"hunting {target.Name} ({Pickup.destroyCars} down)";
+            Doing = $"hunting {target.Name} ({Pickup.destroyCars} down, {shots} shots)";
+            if (Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") != null) Doing += $" at {target.Transform.Position}";
             if (target.Tag == VehicleTags.AiPerson) foreach (var f in Ram(target)) yield return f;
             else foreach (var f in Shoot(target)) yield return f;
         }
@@ -104,28 +105,66 @@ public sealed class HelicopterPilot : Pilot
             .OrderBy(t => Vector3.Distance(t.Transform.Position, p)).FirstOrDefault();
     }
 
-    /// <summary>Closes on the target at its height (or over the street for a car) until the aim marker holds it, then fires.</summary>
+    /// <summary>
+    /// Closes on the target until the aim marker holds it, then fires. A helicopter is met at its own height; a
+    /// car is hunted down in its street, behind it along the street, so the missiles fly down the street and
+    /// not into the houses.
+    /// </summary>
     private IEnumerable<bool> Shoot(SceneObject target)
     {
         var body = target.GetComponent<bodymesh>()!;
-        for (int i = 0; i < 60 * 60 && !body.destroy; i++)
+        for (int i = 0; i < 60 * 90 && !body.destroy; i++)
         {
             var at = target.Transform.Position;
             bool car = at.Y < 20f;
-            float height = car ? CarHuntHeight : at.Y;
+            float height = car ? StreetHeight : at.Y;
             if (Marked() && play.Hands.Shown("ShootingBtn"))
             {
                 play.Hands.Tap(InputActions.Fire);
+                shots++;
                 // The missiles home in; the fire control comes back after a while.
-                for (int w = 0; w < 60 * 6 && !body.destroy; w++) { Hover(null, height); yield return true; }
+                for (int w = 0; w < 60 * 6 && !body.destroy; w++) { Hover(null, Heli!.Transform.Position.Y < 20f ? StreetHeight : height); yield return true; }
                 continue;
             }
-            Toward(at, height, through: false, keepOff: car ? 60f : 35f);
+            if (!car) Toward(at, height, through: false, keepOff: 35f);
+            else InStreet(at);
             yield return true;
         }
     }
 
+    /// <summary>Down a street toward a goal on the streets: in over a crossing from high up, then along the streets low.</summary>
+    private void InStreet(Vector3 goal)
+    {
+        var heli = Heli!;
+        var p = heli.Transform.Position;
+        if (p.Y > StreetHeight + 8f)
+        {
+            // Come down into the goal's street some way short of it, where the street runs straight.
+            Vector3 drop;
+            if (StreetDriver.OnZStreet(goal)) drop = new Vector3(StreetDriver.Nearest(goal.X), 0f, goal.Z + MathF.Sign(p.Z - goal.Z + 0.01f) * 40f);
+            else drop = new Vector3(goal.X + MathF.Sign(p.X - goal.X + 0.01f) * 40f, 0f, StreetDriver.NearestZ(goal.Z));
+            var v = Body?.Velocity ?? Vector3.Zero;
+            bool over = Flat(p, drop) < 4f && new Vector2(v.X, v.Z).Length() < 2f;
+            Goto(drop, over || p.Y < CruiseHeight - 15f ? StreetHeight : CruiseHeight);
+            return;
+        }
+        if (StreetDriver.SameStreet(p, goal))
+        {
+            // Face it from some way back along the street: the sensor looks ahead.
+            var back = p - goal;
+            back.Y = 0f;
+            var stand = goal + (back.LengthSquared() > 1f ? Vector3.Normalize(back) : Vector3.UnitZ) * 45f;
+            if (Flat(p, stand) < 10f) Steer(Math.Clamp(Bearing(heli.Transform, goal) / 25f, -1f, 1f), 0f, StreetHeight);
+            else Goto(stand, StreetHeight, 8f);
+            return;
+        }
+        Goto(StreetDriver.NextPoint(heli.Transform, goal), StreetHeight, 8f);
+    }
+
+    private const float StreetHeight = 10f;
+
     private const float CarHuntHeight = 40f;
+    private int shots;
 
     /// <summary>The aim marker over the view is red while the sensor holds an intact target.</summary>
     private bool Marked() =>
@@ -155,11 +194,9 @@ public sealed class HelicopterPilot : Pilot
             var p = Heli!.Transform.Position;
             float flat = Flat(p, pad);
             var v = Body?.Velocity ?? Vector3.Zero;
-            float speed = new Vector2(v.X, v.Z).Length();
-            if (flat > 8f) Toward(pad, Math.Max(CruiseHeight, pad.Y + 12f), through: false);
-            // Over the deck (its landing zone is 12 wide): no more turning about, straight down.
-            else if (flat < 5f) Steer(0f, 0f, pad.Y - 1f);
-            else Toward(pad, pad.Y + 8f, through: false);
+            // Over the deck (its landing zone is 12 wide) and still: straight down.
+            bool over = flat < 4f && new Vector2(v.X, v.Z).Length() < 1.5f;
+            Goto(pad, over || (flat < 5f && p.Y < pad.Y + 6f) ? pad.Y - 1f : flat > 20f ? Math.Max(CruiseHeight, pad.Y + 12f) : pad.Y + 10f);
             yield return true;
         }
     }
@@ -189,6 +226,30 @@ public sealed class HelicopterPilot : Pilot
             push = through ? 1f : Math.Clamp((flat - speed * 1.8f) / 15f, 0f, 1f);
         // Below the roofs and far from the goal: climb before going on.
         if (p.Y < MissionCity.MaxBuildingHeight + 2f && height > MissionCity.MaxBuildingHeight && Flat(p, point) > 40f && p.Y < height - 6f) push = 0f;
+        Steer(turn, push, height);
+    }
+
+    /// <summary>
+    /// Flies to a point and stops there: wants a velocity toward it that shrinks as it nears, and turns the nose
+    /// to where velocity is missing before pushing (the stick only pushes forward; the drag takes speed off).
+    /// </summary>
+    private void Goto(Vector3 point, float height, float maxSpeed = 14f)
+    {
+        var heli = Heli!;
+        var p = heli.Transform.Position;
+        var v = Body?.Velocity ?? Vector3.Zero;
+        var to = new Vector2(point.X - p.X, point.Z - p.Z);
+        var want = to * 0.4f;
+        if (want.Length() > maxSpeed) want = Vector2.Normalize(want) * maxSpeed;
+        var missing = want - new Vector2(v.X, v.Z);
+        if (missing.Length() < 0.8f) { Steer(0f, 0f, height); return; }
+        var aim = p + new Vector3(missing.X, 0f, missing.Y);
+        float bearing = Bearing(heli.Transform, aim);
+        float turn = Math.Clamp(bearing / 25f - (Body?.AngularVelocity.Y ?? 0f) * 0.5f, -1f, 1f);
+        var f = heli.Transform.Forward;
+        float along = missing.X * f.X + missing.Y * f.Z;
+        float push = MathF.Abs(bearing) < 40f ? Math.Clamp(along / 4f, 0f, 1f) : 0f;
+        if (p.Y < MissionCity.MaxBuildingHeight + 2f && height > MissionCity.MaxBuildingHeight && to.Length() > 40f && p.Y < height - 6f) push = 0f;
         Steer(turn, push, height);
     }
 
