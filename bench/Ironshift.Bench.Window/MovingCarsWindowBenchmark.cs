@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Ironshift.Bench.Play;
-using Ironshift.Content;
+using Ironshift.Content.Models;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Game;

@@ -1,4 +1,4 @@
-using Ironshift.Content;
+using Ironshift.Content.Scenes;
 using Ironshift.Game;
 
 namespace Ironshift.Bench.Play;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ironshift.Content;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Robot;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 

@@ -1,4 +1,4 @@
-using Ironshift.Content;
+using Ironshift.Content.Sounds;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Ironshift.Content;
+using Ironshift.Content.Sounds;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;

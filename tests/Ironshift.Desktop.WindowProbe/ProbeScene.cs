@@ -1,10 +1,10 @@
 using System.Numerics;
-using Ironshift.Content;
-using Ironshift.Game;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game;
 
 namespace Ironshift.Desktop.WindowProbe;
 

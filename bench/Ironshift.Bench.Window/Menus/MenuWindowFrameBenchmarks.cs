@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Ironshift.Content;
+using Ironshift.Content.Scenes;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Game;

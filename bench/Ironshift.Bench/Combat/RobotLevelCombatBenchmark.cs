@@ -1,7 +1,7 @@
-using Ironshift.Bench.Play;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ironshift.Content;
+using Ironshift.Bench.Play;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
 using Ironshift.Game;

@@ -1,6 +1,6 @@
-using Ironshift.Bench.Play;
 using BenchmarkDotNet.Attributes;
-using Ironshift.Content;
+using Ironshift.Bench.Play;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;

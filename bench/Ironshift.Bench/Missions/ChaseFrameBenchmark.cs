@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Ironshift.Bench.Play;
-using Ironshift.Content;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Storage;

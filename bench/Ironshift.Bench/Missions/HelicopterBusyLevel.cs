@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ironshift.Content;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Missions.Helicopter;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Storage;
 using Ironshift.Game;

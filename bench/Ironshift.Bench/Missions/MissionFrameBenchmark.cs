@@ -1,6 +1,5 @@
-using Ironshift.Bench.Play;
 using BenchmarkDotNet.Attributes;
-using Ironshift.Content;
+using Ironshift.Bench.Play;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Storage;

@@ -1,4 +1,8 @@
-namespace Ironshift.Content;
+using Ironshift.Content.Missions.Chase;
+using Ironshift.Content.Missions.FlyingCar;
+using Ironshift.Content.Missions.Helicopter;
+
+namespace Ironshift.Content.Missions;
 
 /// <summary>
 /// One vehicle mode's content in the mission scene: its vehicles, its levels and its HUD parts, filled into

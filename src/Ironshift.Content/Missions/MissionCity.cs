@@ -1,4 +1,6 @@
-namespace Ironshift.Content;
+using Ironshift.Content.City;
+
+namespace Ironshift.Content.Missions;
 
 /// <summary>
 /// The mission world's city: ground at height 0 tagged "Land" (the flying heights of the missions are

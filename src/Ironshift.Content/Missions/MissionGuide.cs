@@ -1,11 +1,13 @@
 using System.Numerics;
+using Ironshift.Content.Models;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
-using static Ironshift.Content.UiKit;
+using static Ironshift.Content.Ui.UiKit;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>
 /// The guide to the current goal: the on-screen pointer with its distance (the manager's navigation canvas)

@@ -2,7 +2,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>What the mission HUD's builder hands to the mode builders: the groups each mode fills.</summary>
 internal sealed class MissionHud

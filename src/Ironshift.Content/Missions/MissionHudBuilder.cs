@@ -1,12 +1,13 @@
 using System.Numerics;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 using Ironshift.Kits.Car;
-using static Ironshift.Content.UiKit;
+using static Ironshift.Content.Ui.UiKit;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>
 /// The mission HUD "RCCCanvas": level, timer and objective counts along the top left (the top right is the

@@ -1,9 +1,10 @@
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 using Ironshift.Kits.Effects;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>The missions' shared looks and effect templates, one instance each so the desktop can batch them.</summary>
 internal sealed class MissionMaterials

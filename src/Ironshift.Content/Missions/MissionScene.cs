@@ -1,15 +1,16 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.City;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Plane;
-using static Ironshift.Content.UiKit;
+using static Ironshift.Content.Ui.UiKit;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>
 /// "gp 2" for the vehicle missions: the city on ground height 0 with its out-of-bounds zones, the

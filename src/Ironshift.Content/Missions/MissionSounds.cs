@@ -1,6 +1,7 @@
+using Ironshift.Content.Sounds;
 using Ironshift.Engine.Audio;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>The missions' synthesised sounds, made once per run.</summary>
 internal static class MissionSounds

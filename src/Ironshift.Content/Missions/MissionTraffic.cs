@@ -1,9 +1,12 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.City;
+using Ironshift.Content.Missions.Helicopter;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>
 /// Ordinary traffic on the mission streets: cars on kinematic bodies driving loops round the city blocks in

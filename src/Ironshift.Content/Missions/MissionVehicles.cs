@@ -1,10 +1,12 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Missions.FlyingCar;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Game;
 using Ironshift.Kits.Car;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>The missions' road car, shared by the three modes: a showroom car on the car kit, tagged "Roadcar".</summary>
 internal static class MissionVehicles

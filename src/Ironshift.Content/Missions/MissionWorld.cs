@@ -1,13 +1,15 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.City;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Plane;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions;
 
 /// <summary>
 /// The mission scene as the mode builders find it: the city, the manager and HUD with their shared parts
@@ -87,5 +89,5 @@ internal sealed class MissionWorld
     public FollowCameraRig Rig => FlyingRig.GetComponent<FollowCameraRig>()!;
 
     public static Camera View(SceneObject on, float depth = 0f) =>
-        on.Add(new Camera { ClearColor = RobotCamerasBuilder.Sky, FarClipPlane = 1400f, FieldOfView = 62f, Depth = depth });
+        on.Add(new Camera { ClearColor = CameraView.Sky, FarClipPlane = 1400f, FieldOfView = 62f, Depth = depth });
 }

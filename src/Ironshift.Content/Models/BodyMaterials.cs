@@ -1,6 +1,6 @@
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>Shared materials of the bodies, one per colour (and per glowing colour).</summary>
 internal sealed class BodyMaterials

@@ -1,7 +1,7 @@
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The paint of the player's four bodies: one material each, shared by every scene of the run, so the

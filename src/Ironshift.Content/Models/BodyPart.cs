@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// One primitive of a body model, in the model's frame (origin on the ground under its centre, +Z ahead).

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>Shared materials and effect objects of the enemy templates.</summary>
 internal sealed class EnemiesLook

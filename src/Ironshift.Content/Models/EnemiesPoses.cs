@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine.Animation;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// Poses of both enemy kinds on their root's animator, by "AnimM": run (0.5), attack (1.5), stand (4.5),

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 using Ironshift.Kits.Effects;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>Numbers that set how hard the enemies fight; the level's difficulty lives here.</summary>
 internal sealed record EnemyTuning

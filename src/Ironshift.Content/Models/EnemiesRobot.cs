@@ -4,7 +4,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 using Ironshift.Kits.Effects;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The heavier robot: armoured, slower, an arm cannon for its rifle shots and a shoulder launcher

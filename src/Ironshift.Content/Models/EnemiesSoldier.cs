@@ -4,7 +4,7 @@ using Ironshift.Engine.Navigation;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The rifle soldier: an enemy root (tag "Enemy", capsule, kinematic body, agent, animator, movement and

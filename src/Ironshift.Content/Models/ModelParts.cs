@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>Building models from primitives: one child object per visible part.</summary>
 internal static class ModelParts

@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The chase car's look: a two-tone patrol sedan with a push bar and a roof light bar whose red and blue

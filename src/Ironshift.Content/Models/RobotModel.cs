@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The robot: a humanoid of boxes about 3.4 units tall, with joints at hips, spine, neck, shoulders,

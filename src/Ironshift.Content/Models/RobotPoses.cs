@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine.Animation;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The robot's poses: walking and standing on the locomotion animator (by "Forward"), the three special

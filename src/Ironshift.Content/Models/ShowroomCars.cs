@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The flying cars of the showroom, built from primitives. The first three wear the shared car paint,

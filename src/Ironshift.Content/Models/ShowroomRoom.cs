@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>The round display hall of the menus: a polished floor, a turntable, wall panels and ceiling lights all round.</summary>
 public static class ShowroomRoom

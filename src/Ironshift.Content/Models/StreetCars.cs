@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The thirteen street cars of the chase: each look is a thief car, the ordinary traffic car it stands in

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The five mugshots of the thief gang that the chase's opening reveals, painted procedurally: each its own

@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The eight transformation models: the robot's parts folding into a vehicle (robot to vehicle) or back,
@@ -70,7 +70,7 @@ internal static class TransformationModels
         float back = vehicle.Name == "bus" ? 10f : 7f;
         var cam = root.AddChild("Camera");
         cam.Add(new LevelShotCamera { Subject = root.Transform, Offset = new Vector3(back * 0.55f, 3.4f, -back), LookHeight = 1.3f });
-        RobotCamerasBuilder.View(cam, depth: 1f);
+        CameraView.Add(cam, depth: 1f);
     }
 
     private static TransformationModel.Pose PoseOf(BodyPart p) => new(p.At, p.Rotation, p.Size);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>Builds a vehicle's look under its moving part, with pivots for the groups (the tank's turret and barrel).</summary>
 internal static class VehicleModel

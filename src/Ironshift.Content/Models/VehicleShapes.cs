@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>
 /// The four vehicles as the robot's parts refolded, plus wheels, tracks and the like. Frames: origin on the

@@ -5,7 +5,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 using Ironshift.Kits.Effects;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Models;
 
 /// <summary>The player's gun models, bullets, hit sparks and the parked cars' blast.</summary>
 internal sealed class WeaponsModels

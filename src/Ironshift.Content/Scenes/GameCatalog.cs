@@ -1,7 +1,8 @@
 using Ironshift.Engine;
 using Ironshift.Game;
+using GameScenes = Ironshift.Game.Scenes;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 /// <summary>The build list of the game: every scene by build index, the play scene by name.</summary>
 public static class GameCatalog
@@ -10,9 +11,9 @@ public static class GameCatalog
         .Setup(static runtime => InputActions.Install(runtime.Services.Input.KeyMap))
         .Setup(GameSettings.Install)
         .Setup(AdFrequency.Install)
-        .Add(Scenes.Splash, "splash", SplashScene.Build)
-        .Add(Scenes.MainMenu, "main menu", MainMenuScene.Build)
-        .Add(Scenes.LevelSelection, "level selection", LevelSelectionScene.Build)
-        .Add(Scenes.VehicleSelection, "vehicle selection", VehicleSelectionScene.Build)
-        .Add(Scenes.PlayBuildIndex, Scenes.Play, PlayScene.Build);
+        .Add(GameScenes.Splash, "splash", SplashScene.Build)
+        .Add(GameScenes.MainMenu, "main menu", MainMenuScene.Build)
+        .Add(GameScenes.LevelSelection, "level selection", LevelSelectionScene.Build)
+        .Add(GameScenes.VehicleSelection, "vehicle selection", VehicleSelectionScene.Build)
+        .Add(GameScenes.PlayBuildIndex, GameScenes.Play, PlayScene.Build);
 }

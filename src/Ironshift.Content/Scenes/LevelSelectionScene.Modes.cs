@@ -1,11 +1,12 @@
 using System.Numerics;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 internal static partial class LevelSelectionScene
 {

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironshift.Content.Models;
+using Ironshift.Content.Sounds;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Input;
@@ -6,7 +9,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 /// <summary>The mode and level selection over the slowly turning display hall: mode cards, the level grid with its locks, loading.</summary>
 internal static partial class LevelSelectionScene

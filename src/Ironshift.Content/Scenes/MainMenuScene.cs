@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironshift.Content.Models;
+using Ironshift.Content.Sounds;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Input;
@@ -6,7 +9,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 /// <summary>The main menu: a flying car turning in the display hall behind the title, the menu's buttons and its panels.</summary>
 internal static partial class MainMenuScene

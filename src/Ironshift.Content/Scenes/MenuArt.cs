@@ -1,11 +1,12 @@
 using System.Numerics;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
-using Ironshift.Game;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 /// <summary>The pictures the splash and the menus' loading panels share.</summary>
 internal static class MenuArt

@@ -1,7 +1,9 @@
+using Ironshift.Content.Missions;
+using Ironshift.Content.Robot;
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 /// <summary>"gp 2": the robot level, or the vehicle missions when the stored "VehicleMissions" is 1.</summary>
 internal static class PlayScene

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Input;
@@ -6,7 +7,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 /// <summary>The splash: title art, the tap prompt after 8 s, and the placements that live for the whole run.</summary>
 internal static class SplashScene

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Ironshift.Content.Models;
+using Ironshift.Content.Sounds;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Scenes;
 
 /// <summary>The vehicle selection: the flying cars on the showroom's turntable, the drag-to-turn camera, specs, locks and the shop.</summary>
 internal static partial class VehicleSelectionScene

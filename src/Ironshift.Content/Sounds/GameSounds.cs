@@ -1,6 +1,6 @@
 using Ironshift.Engine.Audio;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Sounds;
 
 /// <summary>The game's own sound recipes: the button tick, the gunshot, the explosion and the pickup chirp.</summary>
 public static class GameSounds

@@ -1,6 +1,6 @@
 using Ironshift.Engine.Audio;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Sounds;
 
 /// <summary>The menus' sounds, synthesised once per run and shared by every menu scene.</summary>
 public static class MenuSounds

@@ -1,6 +1,6 @@
 using Ironshift.Engine.Audio;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Sounds;
 
 /// <summary>The robot level's synthesised sounds, made once per run.</summary>
 internal static class RobotLevelSounds

@@ -1,6 +1,6 @@
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Ui;
 
 /// <summary>The game's colours, so every screen shares one look.</summary>
 public static class Palette

@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Ui;
 
 public static partial class UiKit
 {

@@ -4,7 +4,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Ui;
 
 /// <summary>
 /// Builds the game's UI from a few shapes: canvases, panels, texts, buttons, bars. Positions are

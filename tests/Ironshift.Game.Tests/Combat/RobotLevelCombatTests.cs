@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ironshift.Content;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Robot;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
 
 namespace Ironshift.Game.Tests.Combat;

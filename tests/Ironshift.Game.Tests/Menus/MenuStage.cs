@@ -1,4 +1,5 @@
-using Ironshift.Content;
+using Ironshift.Content.Scenes;
+using Ironshift.Content.Sounds;
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;

@@ -1,4 +1,5 @@
-using Ironshift.Content;
+using Ironshift.Content.Models;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 

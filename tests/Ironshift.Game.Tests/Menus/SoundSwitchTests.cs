@@ -1,4 +1,4 @@
-using Ironshift.Content;
+using Ironshift.Content.Sounds;
 
 namespace Ironshift.Game.Tests.Menus;
 

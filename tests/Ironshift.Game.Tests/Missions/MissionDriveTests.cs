@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ironshift.Content;
+using Ironshift.Content.Missions;
+using Ironshift.Content.Missions.FlyingCar;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 

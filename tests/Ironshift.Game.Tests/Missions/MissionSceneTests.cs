@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ironshift.Content;
+using Ironshift.Content.Missions;
+using Ironshift.Content.Missions.FlyingCar;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 
 namespace Ironshift.Game.Tests.Missions;

@@ -1,4 +1,4 @@
-using Ironshift.Content;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Ui;
@@ -185,9 +186,9 @@ public class ColourSchemeTests
         }
         for (int body = 0; body < 4; body++)
         {
-            var y = Mean(Ironshift.Content.BodyPaint.Yellow[body]);
-            var p = Mean(Ironshift.Content.BodyPaint.Pink[body]);
-            var g = Mean(Ironshift.Content.BodyPaint.Green[body]);
+            var y = Mean(BodyPaint.Yellow[body]);
+            var p = Mean(BodyPaint.Pink[body]);
+            var g = Mean(BodyPaint.Green[body]);
             Assert.True(y.R > y.B + 0.2f && y.G > y.B + 0.2f, $"yellow {body} {y}");
             Assert.True(p.R > p.G + 0.2f, $"pink {body} {p}");
             Assert.True(g.G > g.R + 0.1f && g.G > g.B + 0.1f, $"green {body} {g}");

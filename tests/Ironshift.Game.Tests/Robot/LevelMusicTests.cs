@@ -1,4 +1,4 @@
-using Ironshift.Content;
+using Ironshift.Content.Scenes;
 
 namespace Ironshift.Game.Tests.Robot;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ironshift.Content;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Robot;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Game.Tests.Robot;
 

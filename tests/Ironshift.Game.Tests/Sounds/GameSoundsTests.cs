@@ -1,4 +1,4 @@
-using Ironshift.Content;
+using Ironshift.Content.Sounds;
 using Ironshift.Engine.Audio;
 
 namespace Ironshift.Game.Tests.Sounds;

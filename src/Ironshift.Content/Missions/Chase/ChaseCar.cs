@@ -1,12 +1,13 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 using Ironshift.Kits.Car;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Chase;
 
 /// <summary>
 /// The player's patrol car: a root the manager shows, its moving part (tag "Roadcar") on the car kit with

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Chase;
 
 /// <summary>
 /// The chase's cars by thief index: the thief car (hidden until revealed), the ordinary traffic car it stands

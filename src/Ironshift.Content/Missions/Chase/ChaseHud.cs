@@ -1,11 +1,13 @@
 using System.Numerics;
+using Ironshift.Content.Models;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
-using static Ironshift.Content.UiKit;
+using static Ironshift.Content.Ui.UiKit;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Chase;
 
 /// <summary>
 /// The chase's parts of the mission HUD: the row of five thief mugshots that the reveal steps through, the

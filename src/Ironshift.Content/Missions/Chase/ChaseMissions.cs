@@ -1,7 +1,8 @@
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Chase;
 
 /// <summary>
 /// The chase mode: the patrol car, thirteen thief cars hidden in the traffic on rings of streets, the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Chase;
 
 /// <summary>
 /// Where the chase happens on the mission city's street grid: the loops the thieves and the traffic drive

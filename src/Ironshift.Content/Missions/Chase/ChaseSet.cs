@@ -1,9 +1,10 @@
 using System.Numerics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Chase;
 
 /// <summary>
 /// The cut-scene set: the thieves' yard outside the city, thirteen marked bays where each revealed car
@@ -48,7 +49,7 @@ internal static class ChaseSet
         // Looking down past the front row, so the cars stand in the upper half, clear of the objective.
         cam.Transform.Position = YardAt + new Vector3(0f, 9f, -24f);
         cam.Transform.LookAt(YardAt + new Vector3(0f, 0f, -6f));
-        cam.Add(new Camera { ClearColor = RobotCamerasBuilder.Sky, FarClipPlane = RobotCamerasBuilder.FarClip, FieldOfView = 55f, Depth = 3f });
+        cam.Add(new Camera { ClearColor = CameraView.Sky, FarClipPlane = CameraView.FarClip, FieldOfView = 55f, Depth = 3f });
         set.SetActive(false);
         cam.SetActive(false);
         return new Set(set, cam, cars);

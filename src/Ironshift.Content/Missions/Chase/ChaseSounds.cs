@@ -1,6 +1,6 @@
 using Ironshift.Engine.Audio;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Chase;
 
 /// <summary>The chase's own sounds: the crunch of a ram.</summary>
 internal static class ChaseSounds

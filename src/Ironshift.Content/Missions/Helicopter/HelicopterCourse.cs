@@ -1,8 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.City;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// Where a helicopter level happens in the mission city: round a crossing of its street grid, with the start

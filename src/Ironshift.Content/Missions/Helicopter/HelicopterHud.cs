@@ -1,11 +1,12 @@
 using System.Numerics;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
-using static Ironshift.Content.UiKit;
+using static Ironshift.Content.Ui.UiKit;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// The helicopter's controls in the HUD's "flyingcontrolheli" group: the joystick (left), the throttle with

@@ -1,4 +1,4 @@
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>The physics layers of the helicopter mode, for the scene and for what measures it.</summary>
 public static class HelicopterLayers

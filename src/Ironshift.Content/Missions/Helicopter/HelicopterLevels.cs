@@ -1,4 +1,4 @@
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// The 15 helicopter levels by the objective of each: land on the helipad (0), fly through checkpoints

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// The helicopter mode: the road car and the helicopter with their two conversion pieces, the helicopter's

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// Helicopters built from primitives, skids on y = 0, facing +Z: a cabin with its glass nose, a tail boom

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Ironshift.Content.Missions.FlyingCar;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// The two conversion pieces: the road car's parts fold away into its middle while the helicopter grows

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 using Ironshift.Kits.Tween;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// The helicopter levels' targets. A helicopter or car target is a root carrying its waypoint follower, its

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
 using Ironshift.Kits.Effects;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.Helicopter;
 
 /// <summary>
 /// The player's helicopter: the flight model on a dynamic body tagged "Player", the pickup of the missions,

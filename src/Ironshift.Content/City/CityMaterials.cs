@@ -1,6 +1,7 @@
+using Ironshift.Content.Models;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.City;
 
 /// <summary>The district's shared looks (one instance each, so the desktop can batch them).</summary>
 internal sealed class CityMaterials

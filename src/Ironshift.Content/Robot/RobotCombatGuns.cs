@@ -1,12 +1,14 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
-using static Ironshift.Content.UiKit;
+using static Ironshift.Content.Ui.UiKit;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>
 /// The player's guns: the robot's twin guns on its forearms with the lock-on volume around it, the bus and

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironshift.Content.City;
+using Ironshift.Content.Models;
+using Ironshift.Content.Sounds;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;
@@ -6,7 +9,7 @@ using Ironshift.Engine.Ui;
 using Ironshift.Game;
 using Ironshift.Kits.Effects;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>
 /// Builds the robot level of "gp 2": the district, the five bodies and the eight transformation models,

@@ -1,12 +1,12 @@
 using System.Numerics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
-using Ironshift.Engine.Rendering;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Character;
 using Ironshift.Kits.Plane;
 using Ironshift.Kits.Tank;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 internal sealed class RobotCameras
 {
@@ -20,13 +20,10 @@ internal sealed class RobotCameras
 /// </summary>
 internal static class RobotCamerasBuilder
 {
-    public static readonly Rgba Sky = new(0.56f, 0.75f, 0.94f);
-    public const float FarClip = 900f;
-
     public static RobotCameras Build(SceneContext ctx, RobotBodies bodies)
     {
         var robot = ctx.Create("RoboThirdPersonCamera");
-        View(robot);
+        CameraView.Add(robot);
         // Over the right shoulder: the robot stands left of centre, so whatever it faces stays in view.
         robot.Add(new ThirdPersonCamera
         {
@@ -35,7 +32,7 @@ internal static class RobotCamerasBuilder
         bodies.Character.CameraTransform = robot.Transform;
 
         var car = ctx.Create("RccCamera");
-        View(car.AddChild("View"));
+        CameraView.Add(car.AddChild("View"));
         car.Add(new CarCamera { PlayerCar = RobotLevel.Mover(bodies.Car), Distance = 7f, Height = 2.6f });
         car.SetActive(false);
 
@@ -43,7 +40,7 @@ internal static class RobotCamerasBuilder
         var jet = Rig(ctx, "HeliCamera", RobotLevel.Mover(bodies.Jet), new Vector3(0f, 4f, -17f));
 
         var tank = ctx.Create("RtcCamera");
-        View(tank);
+        CameraView.Add(tank);
         tank.Add(new TankCamera { Target = RobotLevel.Mover(bodies.Tank).Transform, Distance = 12f, TargetOffset = new Vector3(0f, 3f, 0f) });
         bodies.TankDrive.AimFrom = tank.Transform;
         tank.SetActive(false);
@@ -52,18 +49,15 @@ internal static class RobotCamerasBuilder
         var city = ctx.Create("City view");
         city.Transform.Position = new Vector3(-120f, 150f, -210f);
         city.Transform.LookAt(new Vector3(0f, 40f, 0f));
-        View(city, depth: -10f);
+        CameraView.Add(city, depth: -10f);
 
         return new RobotCameras { Robot = robot, Car = car, Bus = bus, Jet = jet, Tank = tank };
     }
 
-    public static Camera View(SceneObject on, float depth = 0f) =>
-        on.Add(new Camera { ClearColor = Sky, FarClipPlane = FarClip, FieldOfView = 60f, Depth = depth });
-
     private static SceneObject Rig(SceneContext ctx, string name, SceneObject target, Vector3 offset)
     {
         var rig = ctx.Create(name);
-        View(rig.AddChild("View"));
+        CameraView.Add(rig.AddChild("View"));
         rig.Add(new FollowCameraRig { Target = target.Transform, ViewOffset = offset, TurnSpeed = 4f });
         rig.SetActive(false);
         return rig;

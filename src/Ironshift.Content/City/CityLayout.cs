@@ -1,4 +1,4 @@
-namespace Ironshift.Content;
+namespace Ironshift.Content.City;
 
 /// <summary>
 /// What tells one city from another: its ground height and size, where its streets and river run, how its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.FlyingCar;
 
 /// <summary>
 /// The flying-car levels as routes over the mission city's street grid: level i has 3 + i checkpoints,

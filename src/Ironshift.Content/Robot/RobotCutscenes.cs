@@ -1,9 +1,10 @@
 using System.Numerics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>
 /// The intro (a 47 s flight over the district with the story typed on the cut-scene canvas) and the two
@@ -38,7 +39,7 @@ internal static class RobotCutscenes
     {
         var intro = ctx.Create("StartCutscene");
         var cam = intro.AddChild("Camera");
-        RobotCamerasBuilder.View(cam, depth: 2f);
+        CameraView.Add(cam, depth: 2f);
         var timeline = intro.Add(new Timeline { PlayOnActivate = true, Wrap = TimelineWrap.Hold, Duration = IntroLength });
         var t = cam.Transform;
         timeline.AddAnimation(s => Fly(t, s / IntroLength), 0f, IntroLength);
@@ -82,7 +83,7 @@ internal static class RobotCutscenes
     {
         var scene = ctx.Create(name);
         var cam = scene.AddChild("Camera");
-        RobotCamerasBuilder.View(cam, depth: 2f);
+        CameraView.Add(cam, depth: 2f);
         var timeline = scene.Add(new Timeline { PlayOnActivate = true, Wrap = TimelineWrap.Hold, Duration = 20f });
         var t = cam.Transform;
         timeline.AddAnimation(s =>

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.City;
 
 /// <summary>
 /// Lays out a city from its <see cref="CityLayout"/>: a square of blocks between the street lines,

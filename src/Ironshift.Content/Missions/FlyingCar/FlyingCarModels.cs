@@ -1,8 +1,9 @@
 using System.Numerics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.FlyingCar;
 
 /// <summary>
 /// A showroom car in its two forms. On the road its wings lie folded along the sides, its thrusters are

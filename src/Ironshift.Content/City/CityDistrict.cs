@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.City;
 
 /// <summary>
 /// A city built by <see cref="CityBuilder"/>: walkable ground at <see cref="Ground"/>, a grid of streets,

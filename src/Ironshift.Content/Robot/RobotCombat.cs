@@ -1,9 +1,11 @@
 using System.Numerics;
+using Ironshift.Content.City;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>
 /// The fighting in the robot level: the enemy spawner that follows the player's body, the player's guns

@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>Everything of the robot level's screen that the manager, the tutorial and further content reach.</summary>
 internal sealed class RobotHud

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game;
@@ -8,7 +9,7 @@ using Ironshift.Kits.Car;
 using Ironshift.Kits.Plane;
 using Ironshift.Kits.Tween;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Missions.FlyingCar;
 
 /// <summary>
 /// The flying-car mode: the stored showroom car as a road car and as a flying car with its two folding

@@ -1,7 +1,8 @@
+using Ironshift.Content.City;
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>
 /// What the robot level's builder hands to the code that adds more content (enemies, weapons, hazards).

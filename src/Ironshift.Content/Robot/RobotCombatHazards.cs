@@ -1,11 +1,13 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.City;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Game;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>
 /// Parked cars tagged "enemycar" along the kerbs, the water's fail trigger, and a clean-up zone on every

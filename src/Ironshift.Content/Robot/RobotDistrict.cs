@@ -1,6 +1,7 @@
+using Ironshift.Content.City;
 using Ironshift.Engine;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>
 /// The robot level's city: ground at <see cref="GroundHeight"/>, streets every 60 units, the river as a

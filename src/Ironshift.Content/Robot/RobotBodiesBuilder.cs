@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
+using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Engine.Physics;
 using Ironshift.Game;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Character;
@@ -9,7 +10,7 @@ using Ironshift.Kits.Effects;
 using Ironshift.Kits.Plane;
 using Ironshift.Kits.Tank;
 
-namespace Ironshift.Content;
+namespace Ironshift.Content.Robot;
 
 /// <summary>The five player bodies under ParentPlayer, the robot's animators and its special-move effects.</summary>
 internal sealed class RobotBodies
