@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Ironshift.Content;
+using Ironshift.Content.Missions;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Game;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ironshift.Content;
+using Ironshift.Content.Missions;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 

@@ -16,7 +16,7 @@ internal static class ScriptCheck
     /// <summary>How far from the origin a script may put anything: well past every level, far short of where floats lose their step.</summary>
     public const float MaxWorld = 100_000f;
 
-    private static readonly Lazy<SceneCatalog> Catalog = new(Content.GameCatalog.Create);
+    private static readonly Lazy<SceneCatalog> Catalog = new(Content.Scenes.GameCatalog.Create);
 
     public static void All(IReadOnlyList<ScriptStep> steps)
     {

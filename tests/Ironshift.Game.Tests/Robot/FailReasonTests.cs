@@ -1,4 +1,5 @@
-using Ironshift.Content;
+using Ironshift.Content.Robot;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 
