@@ -45,12 +45,22 @@ public sealed class ChasePilot : Pilot
             // Close on the same street: straight into it.
             var point = ram ? thief.Transform.Position : StreetDriver.NextPoint(car.Transform, goal);
             var (steer, gas) = driver.Toward(car.Transform, body, point, turn: !ram && point != goal);
+            // A ram counts when the cars meet: pushing on against it counts nothing, so after each counted
+            // ram (or a while glued to its bumper) drop back a little and come again.
+            int left = health?.health ?? 0;
+            if (thief != rammed) { rammed = thief; lastHealth = left; glued = 0; }
+            float gap = Flat(at, thief.Transform.Position);
+            glued = ram && gap < 7f ? glued + 1 : 0;
+            if (left < lastHealth || glued > 75) { backOff = 18; glued = 0; }
+            lastHealth = left;
+            if (backOff > 0) { backOff--; gas = -0.6f; }
             hands.Stick(steer, gas);
             yield return true;
         }
     }
 
-    private int waitedFrames;
+    private int waitedFrames, lastHealth, glued, backOff;
+    private SceneObject? rammed;
 
     /// <summary>Where the thief will be when the car gets there, along the way it faces (a short look ahead).</summary>
     private static Vector3 Lead(SceneObject thief, Vector3 car)
@@ -67,7 +77,8 @@ public sealed class ChasePilot : Pilot
     {
         var nearest = Nearest(c, car);
         if (car == null || !Running(chased)) return chased = nearest;
-        if (nearest != null && nearest != chased)
+        // One already rammed is finished first: its health does not come back.
+        if (nearest != null && nearest != chased && chased!.GetComponent<enemyHit>() is { } hit && hit.health >= hit.StartHealth)
         {
             var p = car.Transform.Position;
             float mine = Flat(chased!.Transform.Position, p), other = Flat(nearest.Transform.Position, p);

@@ -18,7 +18,7 @@ public sealed class StreetDriver
     private static readonly float[] ZLines = Lines.Where(z => z < MissionCity.RiverSouth - 20f).ToArray();
     private const float OnStreet = 7f;
 
-    private int slowFrames, reverseFrames, reverseSteer;
+    private int slowFrames, reverseFrames, reverseSteer, uTurn;
 
     /// <summary>The top pace on a straight, in units a second.</summary>
     public float Pace { get; set; } = 29f;
@@ -85,8 +85,13 @@ public sealed class StreetDriver
             reverseFrames--;
             return (reverseSteer, -1f);
         }
-        // Facing away: a tight turn at a walking pace.
-        if (MathF.Abs(bearing) > 80f) return (MathF.Sign(bearing), speed > 6f ? -1f : 0.6f);
+        // Facing away: a tight turn at a walking pace, one way round (right behind, the bearing flips sides).
+        if (MathF.Abs(bearing) > 80f)
+        {
+            if (uTurn == 0) uTurn = bearing >= 0 ? 1 : -1;
+            return (uTurn, speed > 7f ? -1f : 0.7f);
+        }
+        if (MathF.Abs(bearing) < 50f) uTurn = 0;
         float pace = turn && distance < 12f + speed * 0.8f ? 11f : Pace;
         if (MathF.Abs(bearing) > 25f) pace = Math.Min(pace, 9f);
         return (Math.Clamp(bearing / 25f, -1f, 1f), Math.Clamp((pace - speed) * 0.3f, -1f, 1f));
