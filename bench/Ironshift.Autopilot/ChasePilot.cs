@@ -60,13 +60,15 @@ public sealed class ChasePilot : Pilot
     }
 
     private int waitedFrames, lastHealth, glued, backOff;
+    /// <summary>How far ahead of a thief to aim: a share of the distance to it, up to a most.</summary>
+    private const float LeadShare = 0.5f, LeadMost = 60f;
     private SceneObject? rammed;
 
     /// <summary>Where the thief will be when the car gets there, along the way it faces (a short look ahead).</summary>
     private static Vector3 Lead(SceneObject thief, Vector3 car)
     {
         float distance = Flat(thief.Transform.Position, car);
-        float ahead = Math.Clamp(distance * 0.35f, 0f, 25f);
+        float ahead = Math.Clamp(distance * LeadShare, 0f, LeadMost);
         return thief.Transform.Position + thief.Transform.Forward * ahead;
     }
 
