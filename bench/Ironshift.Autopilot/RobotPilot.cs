@@ -68,6 +68,17 @@ public sealed class RobotPilot : Pilot
             // In range but nothing falls (a wall between, the lock-on not turning): closer, round the wall.
             float range = standing > 60 * 4 ? 4f : FightRange;
             if (enemy != null && !Seen(play, robot.Position, enemy.Transform.Position)) range = 4f;
+            // Right on top of one that does not fall (too close for the guns' ray): the fists, then a step back.
+            if (enemy != null && standing > 60 * 6 && Flat(enemy.Transform.Position, robot.Position) < 6f)
+            {
+                if (standing % 40 == 0) hands.Tap(standing % 80 == 0 ? InputActions.Kick : InputActions.Strike);
+                if (standing > 60 * 8)
+                {
+                    var away = robot.Position - enemy.Transform.Position;
+                    foreach (var f in Walk(play, robot, robot.Position + Vector3.Normalize(away with { Y = 0f } + new Vector3(0.01f, 0f, 0f)) * 10f, 60)) yield return f;
+                    standing = 0;
+                }
+            }
             if (enemy == null || Flat(enemy.Transform.Position, robot.Position) < range)
             {
                 if (enemy != null) standing++;
@@ -75,17 +86,31 @@ public sealed class RobotPilot : Pilot
                 yield return true;
                 continue;
             }
-            var next = NextCorner(play, robot.Position, enemy.Transform.Position);
-            var to = next - robot.Position;
-            to.Y = 0f;
-            // The keys move the robot relative to the camera: turn the wanted way into the camera's frame.
-            var view = play.Runtime.Services.Render.ActiveCamera?.Transform.Forward ?? Vector3.UnitZ;
-            var ahead = Vector3.Normalize(new Vector3(view.X, 0f, view.Z));
-            var right = new Vector3(ahead.Z, 0f, -ahead.X);
-            var d = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.Zero;
-            hands.Stick(Vector3.Dot(d, right), Vector3.Dot(d, ahead));
+            StickToward(play, robot, NextCorner(play, robot.Position, enemy.Transform.Position));
             yield return true;
         }
+    }
+
+    /// <summary>The keys move the robot relative to the camera: the wanted way turned into the camera's frame.</summary>
+    private static void StickToward(Play play, Transform robot, Vector3 point)
+    {
+        var to = point - robot.Position;
+        to.Y = 0f;
+        var view = play.Runtime.Services.Render.ActiveCamera?.Transform.Forward ?? Vector3.UnitZ;
+        var ahead = Vector3.Normalize(new Vector3(view.X, 0f, view.Z));
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        var d = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.Zero;
+        play.Hands.Stick(Vector3.Dot(d, right), Vector3.Dot(d, ahead));
+    }
+
+    private IEnumerable<bool> Walk(Play play, Transform robot, Vector3 point, int frames)
+    {
+        for (int i = 0; i < frames && Flat(robot.Position, point) > 1f; i++)
+        {
+            StickToward(play, robot, NextCorner(play, robot.Position, point));
+            yield return true;
+        }
+        play.Hands.Stick(0f, 0f);
     }
 
     private int lastScore = -1, standing;
