@@ -86,10 +86,25 @@ public sealed class RobotPilot : Pilot
                 yield return true;
                 continue;
             }
+            // Walking against something that does not give: sideways a while, then a fresh path.
+            if (++walkFrames % 90 == 0)
+            {
+                if (Flat(robot.Position, walkedFrom) < 0.5f)
+                {
+                    var to = enemy.Transform.Position - robot.Position;
+                    var side = Vector3.Normalize(new Vector3(to.Z, 0f, -to.X) * (sidesteps++ % 2 == 0 ? 1f : -1f) + new Vector3(0.01f, 0f, 0f));
+                    foreach (var f in Walk(play, robot, robot.Position + side * 6f, 45, direct: true)) yield return f;
+                    pathAge = int.MaxValue - 1;
+                }
+                walkedFrom = robot.Position;
+            }
             StickToward(play, robot, NextCorner(play, robot.Position, enemy.Transform.Position));
             yield return true;
         }
     }
+
+    private int walkFrames, sidesteps;
+    private Vector3 walkedFrom;
 
     /// <summary>The keys move the robot relative to the camera: the wanted way turned into the camera's frame.</summary>
     private static void StickToward(Play play, Transform robot, Vector3 point)
@@ -103,11 +118,11 @@ public sealed class RobotPilot : Pilot
         play.Hands.Stick(Vector3.Dot(d, right), Vector3.Dot(d, ahead));
     }
 
-    private IEnumerable<bool> Walk(Play play, Transform robot, Vector3 point, int frames)
+    private IEnumerable<bool> Walk(Play play, Transform robot, Vector3 point, int frames, bool direct = false)
     {
         for (int i = 0; i < frames && Flat(robot.Position, point) > 1f; i++)
         {
-            StickToward(play, robot, NextCorner(play, robot.Position, point));
+            StickToward(play, robot, direct ? point : NextCorner(play, robot.Position, point));
             yield return true;
         }
         play.Hands.Stick(0f, 0f);
