@@ -45,7 +45,7 @@ internal static class CommandLine
             problem = $"--after takes a number of seconds, not {s}";
         if (problem != null)
         {
-            errors.WriteLine($"ironshift: {OneLine(problem)} (see --help)");
+            errors.WriteLine($"ironshift: {Printable.Message(OneLine(problem))} (see --help)");
             return UsageError;
         }
         return parsed.Invoke();

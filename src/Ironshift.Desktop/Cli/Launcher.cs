@@ -40,7 +40,7 @@ internal static class Launcher
         try { session = GameSession.Start(options, console); }
         catch (FolderInUseException e)
         {
-            Console.Error.WriteLine($"ironshift: {e.Message}; close it first, or give this run its own --data-dir");
+            Console.Error.WriteLine($"ironshift: {Printable.Escape(e.Message)}; close it first, or give this run its own --data-dir");
             return 2;
         }
         using var _ = session;

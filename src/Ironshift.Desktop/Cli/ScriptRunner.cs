@@ -43,12 +43,12 @@ internal sealed partial class ScriptRunner
             try
             {
                 string result = Execute(step);
-                output.WriteLine($"[{step.Line}] {Printable.Escape(step.Source)} ... {result}");
+                output.WriteLine($"[{step.Line}] {Printable.Line(step.Source)} ... {result}");
             }
             catch (StepFailed failed)
             {
                 Failures++;
-                errors.WriteLine($"[{step.Line}] {Printable.Escape(step.Source)} ... FAIL: {failed.Message}");
+                errors.WriteLine($"[{step.Line}] {Printable.Line(step.Source)} ... FAIL: {failed.Message}");
                 if (!step.Verb.StartsWith("expect", StringComparison.Ordinal)) return 1;
             }
             catch (ScriptError error)

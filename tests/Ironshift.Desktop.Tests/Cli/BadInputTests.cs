@@ -127,6 +127,43 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void A_huge_line_is_shortened_when_echoed_and_a_huge_name_is_not_echoed_twice()
+    {
+        string text = new('t', 3_000_000), name = new('n', 1_000_000);
+        string script = Write("huge.script", $"set-string longtext {text}\npress \"{name}\"\n");
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
+        Assert.Equal(1, code);
+        string echoed = Assert.Single(output.Split('\n'), l => l.StartsWith("[1] ", StringComparison.Ordinal));
+        Assert.InRange(echoed.Length, 20, 1000);
+        Assert.Contains("(3000020 characters)", echoed);
+        Assert.EndsWith("... ok", echoed);
+        string failed = SingleLine(err);
+        Assert.InRange(failed.Length, 20, 1000);
+        Assert.Contains("(1000008 characters)", failed);
+        Assert.Contains("(1000000 characters)", failed);
+        Assert.Contains("FAIL: no object named", failed);
+    }
+
+    [Theory]
+    [InlineData('\u202e')]
+    [InlineData('\u202a')]
+    [InlineData('\u2066')]
+    [InlineData('\u2069')]
+    [InlineData('\u200f')]
+    [InlineData('\u061c')]
+    [InlineData('\u2028')]
+    public void Bidirectional_and_line_controls_are_escaped_in_echoes_and_errors(char control)
+    {
+        string script = Write("bidi.script", $"set-string k abc{control}def\npress \"exe{control}gpj\"\n");
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
+        Assert.Equal(1, code);
+        string escaped = $"\\u{(int)control:x4}";
+        Assert.DoesNotContain(control, output + err);
+        Assert.Contains($"abc{escaped}def", output);
+        Assert.Contains($"exe{escaped}gpj", SingleLine(err));
+    }
+
+    [Fact]
     public void A_display_that_nobody_serves_gets_one_line_and_exit_2_not_a_crash()
     {
         string free = Enumerable.Range(3, 60).Select(n => ":" + n).First(d => !File.Exists("/tmp/.X11-unix/X" + d[1..]));
