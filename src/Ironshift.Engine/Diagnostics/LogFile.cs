@@ -41,6 +41,9 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>A log over a stream of the caller's (a test's disk that fills).</summary>
+    internal static LogFile Over(string path, Stream stream) => new(path, new StreamWriter(stream) { AutoFlush = true });
+
     internal void Write(LogEntry entry)
     {
         if (full || broken) return;
@@ -66,5 +69,10 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        // What a full disk refused is still buffered; closing must not throw it at the end of the run.
+        try { writer.Dispose(); }
+        catch (IOException) { broken = true; }
+    }
 }

@@ -59,6 +59,9 @@ public sealed partial class Settings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A full disk leaves the temporary file empty or cut short: it must not stay behind.
+            try { File.Delete(path + ".new"); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             log.Info($"could not write the default settings to {path} ({ex.Message}); using them from memory");
         }
     }

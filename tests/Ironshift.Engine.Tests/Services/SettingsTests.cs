@@ -130,4 +130,18 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(SettingsPath, report.Message);
         Assert.Contains("houseAds." + name, report.Message);
     }
+
+    /// <summary>A disk that takes no bytes: the defaults cannot be written, and nothing of the attempt stays behind.</summary>
+    [Fact]
+    public void A_first_start_on_a_full_disk_leaves_no_half_written_file()
+    {
+        // The temporary name leads to a device that is always full, as a full filesystem would be.
+        File.CreateSymbolicLink(SettingsPath + ".new", "/dev/full");
+
+        var s = Settings.Load(dir.Path, log, Defaults);
+
+        Assert.Equal(Defaults().ToJson(), s.ToJson());
+        Assert.Equal([], Directory.GetFileSystemEntries(dir.Path));
+        Assert.Contains(log.Recent, e => e.Message.Contains("could not write the default settings"));
+    }
 }
