@@ -5,11 +5,13 @@ public sealed partial class KeyMap
     /// <summary>
     /// Applies entries such as "Fire" → "Space, F". Each bad entry is reported in one line and leaves its
     /// action as it was: an unknown action, no key at all (null or ""), or an unknown key name. The other
-    /// entries still apply. Returns how many entries applied.
+    /// entries still apply. A key that two entries name stays with the first of them, in one line each.
+    /// Returns how many entries applied.
     /// </summary>
     public int Load(IReadOnlyDictionary<string, string?> entries, ICollection<string>? problems = null)
     {
         int applied = 0;
+        var takenBy = new Dictionary<Key, string>();
         foreach (var (action, text) in entries)
         {
             if (string.IsNullOrWhiteSpace(action)) { problems?.Add("key map: an entry has no action name"); continue; }
@@ -32,7 +34,20 @@ public sealed partial class KeyMap
                 if (!ok) problems?.Add($"key map: \"{action}\" names an unknown key \"{parts[i]}\"; keeping {Describe(action)}");
             }
             if (!ok) continue;
-            Set(action, parsed.Distinct().ToArray());
+            var kept = new List<Key>();
+            foreach (var key in parsed.Distinct())
+            {
+                if (takenBy.TryGetValue(key, out string? owner) && owner != action)
+                {
+                    bool last = kept.Count == 0 && key == parsed.Distinct().Last();
+                    problems?.Add($"key map: \"{KeyNames.Label(key)}\" is given to both \"{owner}\" and \"{action}\"; \"{owner}\" keeps it"
+                        + (last ? $", and \"{action}\" is left without a key" : ""));
+                    continue;
+                }
+                takenBy[key] = action;
+                kept.Add(key);
+            }
+            Set(action, kept.ToArray());
             applied++;
         }
         return applied;

@@ -22,13 +22,17 @@ public sealed partial class Settings
         }
         try
         {
-            using var file = File.OpenRead(path);
-            var read = JsonSerializer.Deserialize(file, SettingsJson.Default.Settings);
+            byte[] bytes = File.ReadAllBytes(path);
+            var json = bytes.AsSpan();
+            if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+            var read = JsonSerializer.Deserialize(json, SettingsJson.Default.Settings);
             if (read is null)
             {
                 log.Warning($"settings file {path} holds no settings object; using the default settings");
                 return defaults();
             }
+            // Each bad binding is told alone; the rest of the file stands.
+            foreach (string problem in KeyBindingProblems.Find(json)) log.Warning($"settings file {path}, {problem}");
             read.Normalize(path, log, defaults());
             return read;
         }

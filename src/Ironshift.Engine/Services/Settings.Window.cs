@@ -5,6 +5,7 @@ public sealed partial class Settings
     public WindowSettings Window { get; set; } = new();
 
     /// <summary>Keys per action ("Fire": "Space, F"); actions left out keep their default keys.</summary>
+    [System.Text.Json.Serialization.JsonConverter(typeof(KeyBindingsConverter))]
     public Dictionary<string, string?> Keys { get; set; } = new();
 }
 

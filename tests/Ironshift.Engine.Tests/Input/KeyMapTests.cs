@@ -44,6 +44,23 @@ public class KeyMapTests
         Assert.Equal([Key.Escape], map.KeysOf("Pause"));
     }
 
+    /// <summary>One key given to two actions: the first entry keeps it, the later loses it, one line each.</summary>
+    [Theory]
+    [InlineData("J", "J", new[] { Key.J }, new Key[0], "\"J\" is given to both \"Fire\" and \"Pause\"; \"Fire\" keeps it, and \"Pause\" is left without a key")]
+    [InlineData("J, K", "K, L", new[] { Key.J, Key.K }, new[] { Key.L }, "\"K\" is given to both \"Fire\" and \"Pause\"; \"Fire\" keeps it")]
+    [InlineData("J", "K", new[] { Key.J }, new[] { Key.K }, null)]
+    public void A_key_given_to_two_actions_stays_with_the_first(string fire, string pause, Key[] fireKeys, Key[] pauseKeys, string? problem)
+    {
+        var map = Map();
+        var problems = new List<string>();
+        map.Load(new Dictionary<string, string?> { ["Fire"] = fire, ["Pause"] = pause }, problems);
+
+        Assert.Equal(fireKeys, map.KeysOf("Fire"));
+        Assert.Equal(pauseKeys, map.KeysOf("Pause"));
+        if (problem == null) Assert.Empty(problems);
+        else Assert.Contains(problem, Assert.Single(problems));
+    }
+
     [Fact]
     public void Rebinding_keys_keeps_the_gamepad_buttons_and_reset_brings_the_defaults_back()
     {

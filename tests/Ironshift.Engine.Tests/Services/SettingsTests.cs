@@ -131,6 +131,47 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains("houseAds." + name, report.Message);
     }
 
+    /// <summary>A binding that is not a text of key names, on the line the report must name.</summary>
+    [Theory]
+    [InlineData("5", 4)]
+    [InlineData("true", 4)]
+    [InlineData("[\"Space\"]", 4)]
+    [InlineData("{ \"key\": \"Space\" }", 4)]
+    public void One_bad_key_binding_is_reported_alone_and_the_rest_of_the_file_is_kept(string value, int line)
+    {
+        File.WriteAllText(SettingsPath, "{\n  \"window\": { \"vSync\": false, \"frameCap\": 90 },\n  \"keys\": {\n    \"Fire\": " + value
+            + ",\n    \"Jump\": \"K\"\n  },\n  \"links\": { \"privacyPolicy\": \"https://privacy.example.org\" }\n}\n");
+
+        var s = Settings.Load(dir.Path, log, Defaults);
+
+        Assert.False(s.Window.VSync);
+        Assert.Equal(90, s.Window.FrameCap);
+        Assert.Equal("https://privacy.example.org", s.Links.PrivacyPolicy);
+        Assert.Equal("K", s.Keys["Jump"]);
+        Assert.False(s.Keys.ContainsKey("Fire"));
+        var report = Assert.Single(log.Recent);
+        Assert.Equal(LogLevel.Warning, report.Level);
+        Assert.Contains(SettingsPath, report.Message);
+        Assert.Contains($"line {line}", report.Message);
+        Assert.Contains("\"Fire\"", report.Message);
+        Assert.Contains("default", report.Message);
+    }
+
+    [Fact]
+    public void A_binding_given_twice_is_reported_in_one_line_saying_which_one_is_used()
+    {
+        File.WriteAllText(SettingsPath, "{ \"keys\": {\n  \"Fire\": \"F\",\n  \"Jump\": \"K\",\n  \"Fire\": \"G\"\n} }\n");
+
+        var s = Settings.Load(dir.Path, log, Defaults);
+
+        Assert.Equal("G", s.Keys["Fire"]);
+        Assert.Equal("K", s.Keys["Jump"]);
+        var report = Assert.Single(log.Recent);
+        Assert.Contains(SettingsPath, report.Message);
+        Assert.Contains("\"Fire\" is given twice (lines 2 and 4)", report.Message);
+        Assert.Contains("line 4's \"G\" is used", report.Message);
+    }
+
     /// <summary>A disk that takes no bytes: the defaults cannot be written, and nothing of the attempt stays behind.</summary>
     [Fact]
     public void A_first_start_on_a_full_disk_leaves_no_half_written_file()
