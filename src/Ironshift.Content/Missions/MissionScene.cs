@@ -51,6 +51,7 @@ internal static class MissionScene
             Level = choice.Level, Vehicle = choice.Vehicle,
         };
         modeBuilder.Build(world);
+        Boundary(hud.Main, city, guide.vehicles);
         _ = sounds;
 
         // Added last: every reference is filled before their creation runs.
@@ -74,6 +75,22 @@ internal static class MissionScene
         foreach (var (name, at, size) in zones) Zone(holder, name, at, size);
         foreach (var water in city.WaterAreas)
             Zone(holder, "River", new Vector3(water.Center.X, city.Ground - 0.5f, water.Center.Z), new Vector3(water.Size.X, 2f, water.Size.Z - 2f), FailReason.Water);
+    }
+
+    /// <summary>The "Turn back" warning between the city's edge and the zones, for whichever vehicle the mode drives.</summary>
+    private static void Boundary(SceneObject main, CityDistrict city, SceneObject?[] vehicles)
+    {
+        var panel = Box(main, "Boundary warning", Top, new(0f, 160f), new(380f, 100f));
+        panel.Add(new UiImage { Color = Palette.Danger.WithAlpha(0.92f), Sprite = UiSprite.Rounded(18f), RaycastTarget = false });
+        Text(panel, "Title", BoundaryWarning.Title, Top, new(0f, 8f), new(360f, 50f), 40f, Palette.Text, bold: true);
+        var seconds = Text(panel, "Seconds", "", Bottom, new(0f, -8f), new(360f, 34f), 26f, Palette.Text);
+        panel.SetActive(false);
+        float half = city.HalfSize;
+        main.Add(new BoundaryWarning
+        {
+            Min = new Vector2(-half, -half), Max = new Vector2(half, half), zoneDistance = EdgeMargin,
+            vehicles = vehicles, panel = panel, secondsText = seconds,
+        });
     }
 
     private static void Zone(SceneObject holder, string name, Vector3 at, Vector3 size, FailReason reason = FailReason.OffMap)
