@@ -67,8 +67,21 @@ public sealed partial class AeroplaneController : Behaviour
 
     internal static void ResetInstance() => Instance = null;
 
-    /// <summary>Lifts the plane 120 units along its own up axis; its rotation stays.</summary>
-    public void positionreset() => Transform.Translate(new Vector3(0f, 120f, 0f), Space.Self);
+    /// <summary>
+    /// The highest world height a lift may bring the plane to (a city's roofs and a little room): a lift from
+    /// low down clears the roofs without leaving the player high above everything. No limit by default.
+    /// </summary>
+    public float LiftCeiling { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Lifts the plane 120 units along its own up axis, no higher than <see cref="LiftCeiling"/>; its rotation stays.</summary>
+    public void positionreset()
+    {
+        float before = Transform.Position.Y;
+        Transform.Translate(new Vector3(0f, 120f, 0f), Space.Self);
+        var p = Transform.Position;
+        float cap = MathF.Max(before, LiftCeiling);
+        if (p.Y > cap) Transform.Position = p with { Y = cap };
+    }
 
     protected override void OnCreate()
     {

@@ -138,6 +138,24 @@ public class PlaneTests
         Assert.Equal(rotation, plane.Transform.Rotation);
     }
 
+    [Theory]
+    [InlineData(10f, 87f, 87f)]    // low among the roofs: up to the ceiling, not 120 more
+    [InlineData(80f, 87f, 87f)]
+    [InlineData(100f, 87f, 100f)]  // already above it: the lift adds nothing and takes nothing
+    [InlineData(10f, 500f, 130f)]  // a ceiling out of reach: the whole 120
+    public void A_lift_never_takes_the_plane_above_its_ceiling(float from, float ceiling, float to)
+    {
+        var stage = new KitStage();
+        var plane = Plane(stage, new Vector3(5f, from, -5f), startSpeed: 0f);
+        plane.Enabled = false;
+        plane.LiftCeiling = ceiling;
+
+        plane.positionreset();
+
+        Assert.Equal(to, plane.Transform.Position.Y, 3);
+        Assert.Equal(5f, plane.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void Position_reset_of_a_moving_part_moves_it_in_the_world_by_its_own_up()
     {

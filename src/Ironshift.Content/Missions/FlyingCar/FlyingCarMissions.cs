@@ -20,6 +20,8 @@ internal sealed class FlyingCarMissions : IMissionMode
 {
     public const int Vehicles = 8;
     public const float FoldSeconds = 1.5f;
+    /// <summary>LIFT clears the tallest roofs by this much and no more.</summary>
+    public const float LiftCeiling = MissionCity.MaxBuildingHeight + 25f;
 
     public int Mode => GameControl.FlyingCarMode;
     public int LevelCount => FlyingCarRoutes.LevelCount;
@@ -81,6 +83,7 @@ internal sealed class FlyingCarMissions : IMissionMode
         {
             StartSpeed = 24f, MaxSpeed = 46f + 14f * d.Speed, LiftSpeed = 16f, Throttle = 0.75f, RideHeight = 0.05f,
             RollRate = 90f + 30f * d.Handling, BankTurnRate = 50f + 25f * d.Handling, PitchRate = 45f + 15f * d.Handling,
+            LiftCeiling = LiftCeiling,
         });
         car.Add(new AeroplaneUserControl { Throttle = 0.75f });
         w.Equip(car, size, center);
