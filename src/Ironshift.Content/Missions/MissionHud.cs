@@ -19,4 +19,6 @@ internal sealed class MissionHud
     public required SceneObject CheckpointMessage, ParkingMessage;
     public required SceneObject StarParticles1, StarParticles2, Busted;
     public required UiJoystick FlightStick;
+    /// <summary>The road controls' reset button, shown while the road car is stuck or overturned.</summary>
+    public required SceneObject ResetCar;
 }

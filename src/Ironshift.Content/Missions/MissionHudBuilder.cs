@@ -64,7 +64,7 @@ internal static partial class MissionHudBuilder
         chase.SetActive(false);
         c.chase_carDestroyIcon = chase;
 
-        var road = RoadControls(main, c);
+        var road = RoadControls(main, c, out var resetCar);
         var flight = FlightControls(main, c, h, out var stick);
         var heli = Group(main, "flyingcontrolheli");
         heli.SetActive(false);
@@ -78,6 +78,7 @@ internal static partial class MissionHudBuilder
             ObjectiveText = hud.ObjectiveText, ObjectiveText3 = hud.ObjectiveText3, KeysText = hud.KeysText, KeysText3 = hud.KeysText3, TimeText = time,
             CheckpointMessage = hud.CheckpointMessage, ParkingMessage = hud.ParkingMessage,
             StarParticles1 = hud.Star1, StarParticles2 = hud.Star2, Busted = hud.Busted, FlightStick = stick,
+            ResetCar = resetCar,
         };
         return parts;
     }
@@ -97,7 +98,7 @@ internal static partial class MissionHudBuilder
     }
 
     /// <summary>Steering arrows or wheel, gas and brake, and the convert button "flyingbtn".</summary>
-    private static SceneObject RoadControls(SceneObject main, GameControl c)
+    private static SceneObject RoadControls(SceneObject main, GameControl c, out SceneObject resetCar)
     {
         var road = Group(main, "RccControl");
         var arrows = Group(road, "Steering arrows");
@@ -115,6 +116,11 @@ internal static partial class MissionHudBuilder
         var brake = Button(road, "Brake", "BRAKE", BottomRight, new(-170f, -40f), new(110f, 96f), Nothing, InputActions.Brake, Secondary);
         road.Add(new DriveButtons { Gas = gas, Brake = brake, Left = left, Right = right });
         c.flyingbtn = ConvertButton(road, nameof(GameControl.FlyingButton), "FLY", c.FlyingButton);
+        // Above the convert button; the car's own recovery shows it and answers it.
+        var reset = Button(road, "ResetCar", "RESET CAR", Right, new(-40f, -110f), new(170f, 56f), Nothing, InputActions.Recover, Palette.Danger, 20f);
+        reset.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
+        reset.Object.SetActive(false);
+        resetCar = reset.Object;
         road.SetActive(false);
         c.RccControl = road;
         return road;

@@ -36,6 +36,7 @@ internal static class MissionVehicles
         if (withPickup) w.Equip(car, size, center);
         else w.FailChild(car, size, center);
         car.AddChild("roadcarpos");
+        car.Add(new StuckRecovery { button = w.Hud.ResetCar, streets = [.. w.City.Streets] });
         car.SetActive(false);
         return car;
     }

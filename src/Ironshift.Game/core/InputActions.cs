@@ -21,6 +21,8 @@ public static class InputActions
     public const string Gas = "Gas", Brake = "Brake", SteerLeft = "SteerLeft", SteerRight = "SteerRight";
     public const string PitchUp = "PitchUp", PitchDown = "PitchDown", RollLeft = "RollLeft", RollRight = "RollRight";
     public const string FlightControls = "FlightControls", LiftClear = "LiftClear", Retry = "Retry", Home = "Home";
+    /// <summary>Sets a stuck or overturned road car back on the street.</summary>
+    public const string Recover = "Recover";
     /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
     public const string Previous = "Previous", Next = "Next", Buy = "Buy", Reward = "Reward";
     public const string Choice1 = "Choice1", Choice2 = "Choice2", Choice3 = "Choice3", Choice4 = "Choice4";
@@ -62,6 +64,8 @@ public static class InputActions
         map.SetDefault(FlightControls, [Key.C], Pad.Select);
         map.SetDefault(LiftClear, [Key.T], Pad.LeftStick);
         map.SetDefault(Retry, [Key.R], Pad.West);
+        // Shown only while a car is stuck, never with a result panel, so it shares the retry key.
+        map.SetDefault(Recover, [Key.R], Pad.West);
         map.SetDefault(Home, [Key.H], Pad.East);
         map.SetDefault(Previous, [Key.Left], Pad.LeftShoulder, Pad.DpadLeft);
         map.SetDefault(Next, [Key.Right], Pad.RightShoulder, Pad.DpadRight);

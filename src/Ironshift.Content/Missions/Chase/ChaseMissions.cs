@@ -30,6 +30,7 @@ internal sealed class ChaseMissions : IMissionMode
         // The car camera draws back as a thief closes in, so both stay in the picture.
         rig.Mover.Add(new ChaseFraming { view = w.CarCamera, pointer = rig.Pointer });
         w.Guide.vehicles = [rig.Mover];
+        rig.Mover.Add(new StuckRecovery { car = rig.Drive, button = w.Hud.ResetCar, streets = [.. w.City.Streets] });
         c.Rcc_Camera = w.RoadCamera;
         c.Rcc_canvus_Controls = w.Hud.RccControl;
 
