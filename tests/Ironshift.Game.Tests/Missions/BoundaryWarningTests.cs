@@ -12,6 +12,7 @@ public sealed class BoundaryWarningTests
     {
         var f = MissionSceneTests.Play(1, 0);
         f.Frames(10);
+        MissionSceneTests.Confirm(f);
         var car = GameControl.inst!.Roadcars[0]!;
         car.GetComponent<PhysicsBody>()!.IsKinematic = true;
         return (f, car, f.Runtime.FindBehaviour<BoundaryWarning>()!);
@@ -74,6 +75,7 @@ public sealed class BoundaryWarningTests
     {
         var f = MissionSceneTests.Play(1, 0);
         f.Frames(10);
+        MissionSceneTests.Confirm(f);
         var c = GameControl.inst!;
         c.FlyingButton();
         f.Seconds(3.5);

@@ -15,6 +15,7 @@ public sealed class StuckRecoveryTests
     {
         var f = MissionSceneTests.Play(1, 0);
         f.Frames(10);
+        MissionSceneTests.Confirm(f);
         var car = GameControl.inst!.Roadcars[0]!;
         var at = car.Transform.Position;
         switch (c)
