@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Content.City;
+using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Physics;

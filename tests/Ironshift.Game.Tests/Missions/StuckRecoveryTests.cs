@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Content;
+using Ironshift.Content.City;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Input;
