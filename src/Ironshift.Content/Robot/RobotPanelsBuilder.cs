@@ -30,6 +30,7 @@ internal static class RobotPanelsBuilder
 
         var black = UiKit.Canvas(ctx, "Black cover", 30);
         hud.BlackScreen = Panel(black, "BlackScreen", Rgba.Black);
+        hud.BlackScreen.Add(new CoverFade { image = hud.BlackScreen.GetComponent<UiImage>() });
         hud.BlackScreen.SetActive(false);
 
         var loading = UiKit.Canvas(ctx, "Loading cover", 40);

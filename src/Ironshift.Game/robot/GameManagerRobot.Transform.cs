@@ -52,13 +52,24 @@ public sealed partial class GameManagerRobot
         StartRoutine(nameof(ActiveMainPlayerRobo));
     }
 
+    /// <summary>Shows the cover, darkening over the wait before the swap (at once without a fade on it).</summary>
+    private void DarkenCover(float seconds)
+    {
+        Show(BlackScreen);
+        BlackScreen?.GetComponent<CoverFade>()?.Darken(seconds);
+    }
+
+    /// <summary>Lightens the cover over the wait after the swap, so it is clear when it is hidden.</summary>
+    private void ClearCover(float seconds) => BlackScreen?.GetComponent<CoverFade>()?.Clear(seconds);
+
     private IEnumerator ActiveMainPlayerBus()
     {
         Hide(RoboThirdPersonCamera);
         yield return Wait.Seconds(3f);
-        Show(BlackScreen);
+        DarkenCover(0.65f);
         yield return Wait.Seconds(0.65f);
         SwapToBus();
+        ClearCover(0.8f);
         yield return Wait.Seconds(0.8f);
         Hide(BlackScreen);
         yield return Wait.Seconds(0.2f);
@@ -69,9 +80,10 @@ public sealed partial class GameManagerRobot
     {
         Hide(RoboThirdPersonCamera);
         yield return Wait.Seconds(3f);
-        Show(BlackScreen);
+        DarkenCover(0.6f);
         yield return Wait.Seconds(0.6f);
         SwapToCar();
+        ClearCover(0.8f);
         yield return Wait.Seconds(0.8f);
         Hide(BlackScreen);
         yield return Wait.Seconds(0.2f);
@@ -83,9 +95,10 @@ public sealed partial class GameManagerRobot
     {
         Hide(RoboThirdPersonCamera);
         yield return Wait.Seconds(3f);
-        Show(BlackScreen);
+        DarkenCover(0.6f);
         yield return Wait.Seconds(0.6f);
         SwapToJet();
+        ClearCover(0.7f);
         yield return Wait.Seconds(0.7f);
         Hide(BlackScreen);
     }
@@ -94,9 +107,10 @@ public sealed partial class GameManagerRobot
     {
         Hide(RoboThirdPersonCamera);
         yield return Wait.Seconds(3f);
-        Show(BlackScreen);
+        DarkenCover(0.6f);
         yield return Wait.Seconds(0.6f);
         SwapToTank();
+        ClearCover(0.7f);
         yield return Wait.Seconds(0.7f);
         Hide(BlackScreen);
         Show(RccCanvas);
@@ -107,9 +121,10 @@ public sealed partial class GameManagerRobot
     private IEnumerator ActiveMainPlayerRobo()
     {
         yield return Wait.Seconds(3f);
-        Show(BlackScreen);
+        DarkenCover(0.6f);
         yield return Wait.Seconds(0.6f);
         SwapToRobot();
+        ClearCover(1f);
         yield return Wait.Seconds(1f);
         Hide(BlackScreen);
         yield return Wait.Seconds(0.2f);
