@@ -47,4 +47,10 @@ public static class Keys
 
     /// <summary>Level n opened by a rewarded video: "unlockHeli" + n.</summary>
     public static string UnlockHeli(int n) => "unlockHeli" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Ours: 1 once a video opened level n of one mode ("robot", "aero", "heli", "chase"), so it stays open
+    /// there on later visits and runs. "unlockHeli" + n names no mode, so it cannot say which level it opened.
+    /// </summary>
+    public static string VideoOpened(string mode, int n) => "videoOpened_" + mode + "_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -113,11 +113,12 @@ public sealed partial class LevelSelection
         ads.ShowRewarded(CompleteMethodForLevel);
     }
 
-    /// <summary>The rewarded video's completion: watched to the end opens the level for this visit.</summary>
+    /// <summary>The rewarded video's completion: watched to the end opens the level, in this mode, for good.</summary>
     public void CompleteMethodForLevel(bool cond)
     {
         if (!cond) return;
         if (levelNoClicked >= 0 && levelNoClicked < levelsLock.Count) levelsLock[levelNoClicked]?.SetActive(false);
         Prefs.SetInt(Keys.UnlockHeli(levelNoClicked), 1);
+        if (ModeName() is { } mode) Prefs.SetInt(Keys.VideoOpened(mode, levelNoClicked), 1);
     }
 }

@@ -8,7 +8,7 @@ namespace Ironshift.Game;
 /// <summary>
 /// The mode and level selection: the mode panel writes the stored mode, the level panel's buttons start
 /// the play scene behind the loading panel. Robot levels already reached lose their lock covers; any
-/// locked level can be opened for this visit by a rewarded video.
+/// locked level can be opened by a rewarded video, for good in its mode.
 /// </summary>
 public sealed partial class LevelSelection : GameBehaviour
 {
@@ -52,7 +52,21 @@ public sealed partial class LevelSelection : GameBehaviour
             levelsLock[n]?.SetActive(false);
             Log.Info("value" + n);
         }
+        // A level a video opened stays open in its mode.
+        if (ModeName() is { } mode)
+            for (int n = open; n < levelsLock.Count; n++)
+                if (Prefs.GetInt(Keys.VideoOpened(mode, n)) == 1) levelsLock[n]?.SetActive(false);
     }
+
+    /// <summary>The chosen mode's name in the video keys, or null for a stored mode that is none.</summary>
+    private string? ModeName() => (Prefs.GetInt(Keys.Mode), Prefs.GetInt(Keys.VehicleMissions)) switch
+    {
+        (1, not 1) => "robot",
+        (1, _) => "aero",
+        (2, _) => "heli",
+        (3, _) => "chase",
+        _ => null,
+    };
 
     /// <summary>How many level entries, from the first, the stored progress of a mode opens.</summary>
     private int OpenCount(int mode, int vehicleMissions)

@@ -178,7 +178,7 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Video_unlock_opens_the_level_for_this_visit_only()
+    public void Video_unlock_opens_the_level_for_good_in_its_own_mode_only()
     {
         var stage = Stage(s => s.SetInt(Keys.Mode, 1));
         stage.Ads.IsRewardedReady = true;
@@ -195,7 +195,16 @@ public class LevelSelectionTests
 
         stage.Fixture.Load(Scenes.LevelSelection);
         stage.Frames(1);
-        Assert.True(Covers(stage)[4]);
+        stage.Press("RobotMode");
+        Assert.False(Covers(stage)[4]);
+        Assert.True(Covers(stage)[3] && Covers(stage)[5]);
+        // The other modes' level 4 is not the one the video opened.
+        foreach (var other in new[] { "ModeSelection 1", "ModeSelection 2", "ModeSelection 3" })
+        {
+            stage.Press("Back_ButtonLevel");
+            stage.Press(other);
+            Assert.True(Covers(stage)[4], other);
+        }
     }
 
     [Fact]
