@@ -144,6 +144,7 @@ internal static class RobotPanelsBuilder
             }
             markers[i] = marker;
         }
+        canvas.Add(new TutorialBackHint { note = BackHint(canvas, hud) });
         canvas.Add(new TutorialHintLook
         {
             Markers = markers, Buttons = hud.Buttons[..names.Length], Pulse = glow.GetComponent<UiRect>(), PulseLook = glowLook,
@@ -152,6 +153,25 @@ internal static class RobotPanelsBuilder
         hud.HintAnimations = [glow];
         hud.Tutorial = canvas;
         canvas.SetActive(false);
+    }
+
+    /// <summary>The note over the ROBOT button (each vehicle's sits there), with its key as bound now.</summary>
+    private static SceneObject BackHint(SceneObject canvas, RobotHud hud)
+    {
+        var marker = Box(canvas, "Back hint", Right, RobotHudBuilder.ButtonPlace(3) + new Vector2(6f, 0f), RobotHudBuilder.ChangeSize + new Vector2(12f, 12f));
+        var look = marker.AddChild("Look");
+        look.Add(new UiRect().Stretch());
+        look.Add(new UiImage { Color = Palette.Text, Sprite = UiSprite.Outline(4f), RaycastTarget = false });
+        var note = Box(look, "Hint note", TopRight, new(0f, -64f), new(580f, 44f));
+        note.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Rounded(12f), RaycastTarget = false });
+        var text = Text(note, "Hint text", "", Center, Vector2.Zero, new(560f, 40f), 20f, Palette.Text, bold: true);
+        text.Object.Add(new UiKeyHint
+        {
+            Button = hud.Buttons[3].GetComponent<UiButton>(),
+            Format = "Click ROBOT or press {0} to turn back into the robot",
+        });
+        marker.SetActive(false);
+        return marker;
     }
 
     /// <summary>How far a button sits left of, and below, the top-right change button.</summary>
