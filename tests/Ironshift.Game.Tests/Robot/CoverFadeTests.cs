@@ -1,4 +1,4 @@
-using Ironshift.Content;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Ui;
