@@ -73,7 +73,7 @@ public class MovingCarsWindowBenchmark
         session.Step();
         stats.End();
         updateSeconds += window!.LastUpdateSeconds;
-        drawSeconds += window.LastWorkSeconds - window.LastUpdateSeconds;
+        drawSeconds += window.LastDrawSeconds;
         swapSeconds += window.LastSwapSeconds;
     }
 

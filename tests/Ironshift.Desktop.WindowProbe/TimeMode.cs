@@ -13,7 +13,8 @@ internal static class TimeMode
         var runtime = ProbeRuntime.Start("city", CityBlock.Build);
         var times = new List<double>(frames);
         var update = new List<double>(frames);
-        var work = new List<double>(frames);
+        var whole = new List<double>(frames);
+        var draw = new List<double>(frames);
         var swap = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -27,14 +28,14 @@ internal static class TimeMode
             AfterFrame = w =>
             {
                 double now = clock.Elapsed.TotalSeconds;
-                if (w.Frames > 30) { times.Add(now - last); update.Add(w.LastUpdateSeconds); work.Add(w.LastWorkSeconds); swap.Add(w.LastSwapSeconds); }
+                if (w.Frames > 30) { times.Add(now - last); update.Add(w.LastUpdateSeconds); whole.Add(w.LastFrameSeconds); draw.Add(w.LastDrawSeconds); swap.Add(w.LastSwapSeconds); }
                 last = now;
                 if (times.Count >= frames) w.RequestClose();
             },
         };
         DesktopHost.Run(runtime, options);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"MEDIAN_MS {Median(times):0.00} UPDATE_MS {Median(update):0.00} WORK_MS {Median(work):0.00} SWAP_MS {Median(swap):0.00}"));
+            $"MEDIAN_MS {Median(times):0.00} UPDATE_MS {Median(update):0.00} FRAME_MS {Median(whole):0.00} DRAW_MS {Median(draw):0.00} SWAP_MS {Median(swap):0.00}"));
         return 0;
     }
 

@@ -21,7 +21,7 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE and quit." };
         var after = new Option<float>("--after") { Description = "Seconds before the --screenshot is taken.", DefaultValueFactory = _ => 3f };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the whole log on the console, not only what needs attention." };
-        var frameTimes = new Option<string?>("--frame-times") { Description = "Write one CSV line per frame to FILE: frame, scene, game time, microseconds, bytes allocated." };
+        var frameTimes = new Option<string?>("--frame-times") { Description = "Write one CSV line per frame to FILE: frame, scene, game time, microseconds (whole frame, update, draw, swap), bytes allocated." };
 
         var root = new RootCommand("Ironshift: a robot that turns into a bus, a car, a jet or a tank.")
         {

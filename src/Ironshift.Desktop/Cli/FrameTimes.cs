@@ -8,13 +8,13 @@ namespace Ironshift.Desktop.Cli;
 
 /// <summary>
 /// <c>--frame-times FILE</c>: one CSV line per frame (frame number, scene, game time in seconds, the frame's
-/// time in microseconds, the bytes it allocated), so a run can be measured from outside. Headless the time is
-/// the game's frame; in the window it is the whole frame's work (input, game, drawing) without the wait for
-/// the next one. The lines are buffered and written out as the file closes.
+/// time in microseconds and its parts, the bytes it allocated), so a run can be measured from outside. Headless
+/// the time is the game's frame, all of it update; in the window it is the whole frame (input, game, drawing
+/// and the swap) without the wait for the next one. The lines are buffered and written out as the file closes.
 /// </summary>
 internal sealed class FrameTimes : IDisposable
 {
-    public const string Header = "frame,scene,game_time_s,frame_us,bytes";
+    public const string Header = "frame,scene,game_time_s,frame_us,update_us,draw_us,swap_us,bytes";
 
     private readonly StreamWriter writer;
     private readonly string path;
@@ -97,25 +97,25 @@ internal sealed class FrameTimes : IDisposable
     public string? Problem { get; private set; }
 
     /// <summary>Headless: each frame of the runtime, as it ends.</summary>
-    public void Follow(Runtime runtime) => runtime.FrameEnded += r => Write(r, r.LastFrameMicros, r.LastFrameBytes);
+    public void Follow(Runtime runtime) => runtime.FrameEnded += r => Write(r, r.LastFrameMicros, r.LastFrameMicros, 0, 0, r.LastFrameBytes);
 
     /// <summary>In the window: each drawn frame, from the window's own timing.</summary>
     public void AfterWindowFrame(DesktopWindow window, Runtime runtime)
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
         long bytes = windowBytes < 0 ? runtime.LastFrameBytes : now - windowBytes;
-        Write(runtime, window.LastWorkSeconds * 1e6, bytes);
+        Write(runtime, window.LastFrameSeconds * 1e6, window.LastUpdateSeconds * 1e6, window.LastDrawSeconds * 1e6, window.LastSwapSeconds * 1e6, bytes);
         windowBytes = GC.GetAllocatedBytesForCurrentThread(); // the line just written is not the next frame's
     }
 
-    private void Write(Runtime r, double micros, long bytes)
+    private void Write(Runtime r, double micros, double update, double draw, double swap, long bytes)
     {
         if (Problem != null) return;
-        try { WriteLine(r, micros, bytes); }
+        try { WriteLine(r, micros, update, draw, swap, bytes); }
         catch (Exception e) when (IsWriteFailure(e)) { Problem = CannotWrite(path, e); }
     }
 
-    private void WriteLine(Runtime r, double micros, long bytes)
+    private void WriteLine(Runtime r, double micros, double update, double draw, double swap, long bytes)
     {
         writer.Write(r.Clock.FrameCount.ToString(CultureInfo.InvariantCulture));
         writer.Write(',');
@@ -123,8 +123,11 @@ internal sealed class FrameTimes : IDisposable
         writer.Write(',');
         writer.Write(r.Clock.Time.ToString("F4", CultureInfo.InvariantCulture));
         writer.Write(',');
-        writer.Write(micros.ToString("F1", CultureInfo.InvariantCulture));
-        writer.Write(',');
+        foreach (double part in (ReadOnlySpan<double>)[micros, update, draw, swap])
+        {
+            writer.Write(part.ToString("F1", CultureInfo.InvariantCulture));
+            writer.Write(',');
+        }
         writer.WriteLine(bytes.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -4,30 +4,41 @@ using Raylib_cs;
 
 namespace Ironshift.Desktop.Drawing;
 
-/// <summary>The F3 overlay: frames per second, frame time, draw calls and objects, refreshed four times a second.</summary>
+/// <summary>Seconds of one frame: the whole of it and its update, draw submission and swap.</summary>
+internal readonly record struct FrameParts(double Frame, double Update, double Draw, double Swap)
+{
+    public static FrameParts operator +(FrameParts a, FrameParts b) =>
+        new(a.Frame + b.Frame, a.Update + b.Update, a.Draw + b.Draw, a.Swap + b.Swap);
+}
+
+/// <summary>The F3 overlay: frames per second, the whole frame's time and its parts, draw calls and objects, refreshed four times a second.</summary>
 internal sealed class Overlay
 {
     private const double RefreshSeconds = 0.25;
     private double windowStart = double.NaN;
     private int frames;
-    private double work;
+    private FrameParts sum;
     private string line = "";
 
     public bool Visible { get; set; }
 
-    /// <summary>Counts one frame that took <paramref name="workSeconds"/> of update and drawing.</summary>
-    public void Count(double now, double workSeconds, FrameStats stats, int objects)
+    /// <summary>Counts one frame, its <paramref name="parts"/> measured through the swap.</summary>
+    public void Count(double now, FrameParts parts, FrameStats stats, int objects)
     {
         if (double.IsNaN(windowStart)) windowStart = now;
         frames++;
-        work += workSeconds;
+        sum += parts;
         double span = now - windowStart;
         if (span < RefreshSeconds) return;
         if (Visible)
-            line = $"{frames / span:0} fps   {work / frames * 1000.0:0.0} ms   {stats.DrawCalls} draw calls   {stats.Vertices / 1000.0:0.#}k vertices   {objects} objects";
+        {
+            double ms = 1000.0 / frames;
+            line = $"{frames / span:0} fps   {sum.Frame * ms:0.0} ms (update {sum.Update * ms:0.0}, draw {sum.Draw * ms:0.0}, swap {sum.Swap * ms:0.0})   "
+                + $"{stats.DrawCalls} draw calls   {stats.Vertices / 1000.0:0.#}k vertices   {objects} objects";
+        }
         windowStart = now;
         frames = 0;
-        work = 0;
+        sum = default;
     }
 
     public void Draw(FontSet fonts, float scale)

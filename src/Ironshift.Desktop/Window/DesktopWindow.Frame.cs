@@ -42,17 +42,21 @@ public sealed partial class DesktopWindow
         audio.Update();
         LastUpdateSeconds = pacer.Now - updateStart;
 
+        double drawStart = pacer.Now;
         Raylib.BeginDrawing();
         Stats.Reset();
         scene.Draw(runtime.Services.Render, width, height, start, Stats);
         if (options.DrawInterface) DrawOverlays(width, height);
         TakeScreenshots(start);
-        LastWorkSeconds = pacer.Now - start;
-        overlay.Count(start, LastWorkSeconds, Stats, runtime.LiveObjectCount);
         double swapStart = pacer.Now;
+        LastDrawSeconds = swapStart - drawStart;
         Raylib.EndDrawing(); // swaps, then polls events
-        LastSwapSeconds = pacer.Now - swapStart;
         input.Sample();
+        double end = pacer.Now;
+        LastSwapSeconds = end - swapStart;
+        // The swap is where a software rasteriser does its work, so the frame is counted through it.
+        LastFrameSeconds = end - start;
+        overlay.Count(start, new(LastFrameSeconds, LastUpdateSeconds, LastDrawSeconds, LastSwapSeconds), Stats, runtime.LiveObjectCount);
         Frames++;
         options.AfterFrame?.Invoke(this);
         pacer.Wait(start, sampleInput);

@@ -50,11 +50,13 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>What the last frame drew.</summary>
     public FrameStats Stats { get; } = new();
     public long Frames { get; private set; }
-    /// <summary>Seconds the last frame spent on input, the runtime and drawing (not waiting).</summary>
-    public double LastWorkSeconds { get; private set; }
+    /// <summary>Seconds of the whole last frame: input, the runtime, drawing and the swap (not the wait for the next one).</summary>
+    public double LastFrameSeconds { get; private set; }
     /// <summary>Seconds of the last frame in the runtime's frame (the game's behaviours, physics).</summary>
     public double LastUpdateSeconds { get; private set; }
-    /// <summary>Seconds the last frame waited for the picture to be finished and shown.</summary>
+    /// <summary>Seconds the last frame spent handing its drawing to the driver (3D view, interface, screenshots).</summary>
+    public double LastDrawSeconds { get; private set; }
+    /// <summary>Seconds the last frame waited for the picture to be finished and shown, with the input polled after it.</summary>
     public double LastSwapSeconds { get; private set; }
     public double Time => pacer.Now;
     public bool AudioReady => audio.Ready;

@@ -30,23 +30,30 @@ public sealed class FrameTimesTests(Xvfb xvfb) : IDisposable
         Assert.True(code == 0, output + err);
 
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("frame,scene,game_time_s,frame_us,bytes", lines[0]);
+        Assert.Equal("frame,scene,game_time_s,frame_us,update_us,draw_us,swap_us,bytes", lines[0]);
         var rows = lines.Skip(1).Select(l => l.Split(',')).ToArray();
         Assert.InRange(rows.Length, 9.2 * 60 - 2, 9.2 * 60 + 2); // frames of 1/60 s
         double lastTime = -1;
         for (int i = 0; i < rows.Length; i++)
         {
-            Assert.Equal(5, rows[i].Length);
+            Assert.Equal(8, rows[i].Length);
             Assert.Equal(i + 1, long.Parse(rows[i][0], CultureInfo.InvariantCulture));
             double time = double.Parse(rows[i][2], CultureInfo.InvariantCulture);
             Assert.True(time >= lastTime, $"game time ran back at frame {i + 1}");
             lastTime = time;
-            Assert.True(double.Parse(rows[i][3], CultureInfo.InvariantCulture) > 0);
-            Assert.True(long.Parse(rows[i][4], CultureInfo.InvariantCulture) >= 0);
+            var (frame, update, draw, swap) = (Micros(rows[i][3]), Micros(rows[i][4]), Micros(rows[i][5]), Micros(rows[i][6]));
+            Assert.True(frame > 0);
+            Assert.True(long.Parse(rows[i][7], CultureInfo.InvariantCulture) >= 0);
+            // The frame is the whole of it: its parts fit inside, the swap included (each figure rounded to 0.1).
+            Assert.True(update > 0 && update + draw + swap <= frame + 0.3, $"frame {i + 1}: {frame} us is less than its parts {update} + {draw} + {swap}");
+            if (window) Assert.True(draw > 0 && swap > 0, $"frame {i + 1}: a window frame draws and swaps ({draw}, {swap} us)");
+            else Assert.True(draw == 0 && swap == 0 && update == frame, $"frame {i + 1}: a headless frame is all update");
         }
         Assert.Equal("splash", rows[0][1]);
         Assert.Contains(rows, r => r[1] != "splash");
     }
+
+    private static double Micros(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_file_that_cannot_be_written_is_refused_in_one_line_with_exit_2()
