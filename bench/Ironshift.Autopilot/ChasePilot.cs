@@ -37,7 +37,7 @@ public sealed class ChasePilot : Pilot
             waitedFrames = 0;
             var health = thief.GetComponent<enemyHit>();
             Doing = $"chasing {thief.Name} ({health?.health} health left)";
-            if (Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") != null) Doing += $" thief at {thief.Transform.Position} speed {car.GetComponent<PhysicsBody>()?.Velocity.Length():F0}";
+            if (Tracing) Doing += $" thief at {thief.Transform.Position} speed {car.GetComponent<PhysicsBody>()?.Velocity.Length():F0}";
             var body = car.GetComponent<PhysicsBody>();
             var at = car.Transform.Position;
             var goal = Lead(thief, at);

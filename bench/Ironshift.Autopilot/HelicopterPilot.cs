@@ -91,7 +91,7 @@ public sealed class HelicopterPilot : Pilot
             var target = NextTarget(heliTargets) ?? NextTarget(carTargets) ?? NextTarget(persons);
             if (target == null) yield break;
             Doing = $"hunting {target.Name} ({Pickup.destroyCars} down, {shots} shots)";
-            if (Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") != null) Doing += $" at {target.Transform.Position}";
+            if (Tracing) Doing += $" at {target.Transform.Position}";
             if (target.Tag == VehicleTags.AiPerson) foreach (var f in Ram(target)) yield return f;
             else foreach (var f in Shoot(target)) yield return f;
         }

@@ -12,6 +12,9 @@ public abstract class Pilot
 {
     public string Doing { get; protected set; } = "";
 
+    /// <summary>A trace was asked for (AUTOPILOT_TRACE): <see cref="Doing"/> then also says where the goal is.</summary>
+    protected static readonly bool Tracing = Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") != null;
+
     /// <summary>A remark for the report of a won level (how much health was left, say).</summary>
     public virtual string WonNote(Play play) => "";
 

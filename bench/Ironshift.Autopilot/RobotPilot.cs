@@ -62,7 +62,7 @@ public sealed class RobotPilot : Pilot
             if (hands.ShownButtons(InputActions.Fire).Count == 0) hands.Hold(InputActions.Fire, false);
             else if (!hands.IsHeld(InputActions.Fire)) hands.Hold(InputActions.Fire, true);
             var enemy = NearestEnemy(play, robot.Position);
-            if (enemy != null && Environment.GetEnvironmentVariable("AUTOPILOT_TRACE") != null) Doing += $" nearest {enemy.Name} at {enemy.Transform.Position} of {enemies.Count}";
+            if (enemy != null && Tracing) Doing += $" nearest {enemy.Name} at {enemy.Transform.Position} of {enemies.Count}";
             int score = GameManagerRobot.LevelScoredEarned;
             if (score != lastScore) { lastScore = score; standing = 0; }
             // In range but nothing falls (a wall between, the lock-on not turning): closer, round the wall.

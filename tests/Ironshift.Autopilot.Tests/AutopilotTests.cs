@@ -1,4 +1,5 @@
 using System.Numerics;
+using Xunit.Abstractions;
 using Ironshift.Content.Missions;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
@@ -32,7 +33,7 @@ public sealed class AutopilotPlaysTests
 }
 
 /// <summary>A level whose goal was put out of reach is reported lost, never won.</summary>
-public sealed class AutopilotUnreachableTests
+public sealed class AutopilotUnreachableTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Tampers() => ["ring inside a building", "thieves off the streets"];
 
@@ -48,6 +49,7 @@ public sealed class AutopilotUnreachableTests
         // Untouched, the same level is won: the loss below is the tamper's doing.
         Assert.True(Runner.Run(mode, level, seed: 1).Won);
         var result = Runner.Run(mode, level, seed: 1, change);
+        output.WriteLine(result.Line());
         Assert.False(result.Won, result.Line());
         Assert.NotEqual("", result.Why);
     }
