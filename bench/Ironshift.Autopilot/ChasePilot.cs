@@ -100,7 +100,8 @@ public sealed class ChasePilot : Pilot
         {
             if (!Running(t)) continue;
             // Measured along the streets, the way the car has to go.
-            var a = t!.Transform.Position;
+            // Where it will be by the time the car gets there: one coming this way is nearer than it looks.
+            var a = car == null ? t!.Transform.Position : Lead(t!, car.Transform.Position);
             float d = car == null ? 0f : MathF.Abs(a.X - car.Transform.Position.X) + MathF.Abs(a.Z - car.Transform.Position.Z);
             if (d < bestDistance) { best = t; bestDistance = d; }
         }
