@@ -10,7 +10,7 @@ namespace Ironshift.Autopilot;
 /// </summary>
 public static class Cli
 {
-    private const string Usage = "usage: autopilot MODE LEVEL [--seed N] | autopilot all [--seeds 1,2,3] [--modes robot,...] [--jobs N]   (MODE: robot, flyingcar, helicopter, chase)";
+    private const string Usage = "usage: autopilot MODE LEVEL [--seed N] [--attempts N] | autopilot all [--seeds 1,2,3] [--modes robot,...] [--jobs N] [--attempts N]   (MODE: robot, flyingcar, helicopter, chase)";
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -39,7 +39,7 @@ public static class Cli
         int level = Int(args[1], "level");
         if (level < 0 || level >= Modes.LevelCount(mode)) throw new UsageError($"{Modes.Name(mode)} has levels 0 to {Modes.LevelCount(mode) - 1}");
         int seed = Option(args, "--seed") is { } s ? Int(s, "seed") : 1;
-        var result = Runner.Run(mode, level, seed);
+        var result = Runner.Run(mode, level, seed, attempts: Attempts(args));
         output.WriteLine(result.Line());
         return result.Won ? 0 : 1;
     }
@@ -47,12 +47,14 @@ public static class Cli
     /// <summary>Plays the jobs given as SEED:MODE:LEVEL and writes one record each, for the run that started it.</summary>
     private static int Worker(List<string> jobs, TextWriter output)
     {
+        int attempts = Attempts(jobs);
+        if (jobs.IndexOf("--attempts") is int at and >= 0) jobs.RemoveRange(at, 2);
         foreach (var job in jobs)
         {
             var p = job.Split(':');
             if (p.Length != 3 || !Modes.TryParse(p[1], out var mode)) throw new UsageError($"bad job {job}");
             LevelResult result;
-            try { result = Runner.Run(mode, Int(p[2], "level"), Int(p[0], "seed")); }
+            try { result = Runner.Run(mode, Int(p[2], "level"), Int(p[0], "seed"), attempts: attempts); }
             catch (Exception e) when (e is not UsageError)
             {
                 result = new LevelResult(mode, Int(p[2], "level"), Int(p[0], "seed"), false, 0, 0, 0, 1, 0, "crashed: " + e.GetType().Name + ": " + e.Message);
@@ -69,6 +71,7 @@ public static class Cli
             ? text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(t => Int(t, "seed")).ToArray()
             : Option(args, "--seed") is { } one ? [Int(one, "seed")] : [1, 2, 3];
         int jobs = Option(args, "--jobs") is { } j ? Math.Clamp(Int(j, "jobs"), 1, 8) : 3;
+        int attempts = Attempts(args);
         var modes = Modes.All;
         if (Option(args, "--modes") is { } names)
             modes = names.Split(',', StringSplitOptions.RemoveEmptyEntries)
@@ -96,12 +99,12 @@ public static class Cli
             {
                 var p = job.Split(':');
                 Modes.TryParse(p[1], out var mode);
-                Report(Runner.Run(mode, int.Parse(p[2], CultureInfo.InvariantCulture), int.Parse(p[0], CultureInfo.InvariantCulture)));
+                Report(Runner.Run(mode, int.Parse(p[2], CultureInfo.InvariantCulture), int.Parse(p[0], CultureInfo.InvariantCulture), attempts: attempts));
             }
         }
         else
         {
-            var workers = Enumerable.Range(0, jobs).Select(w => Task.Run(() => RunWorker(work.Where((_, i) => i % jobs == w).ToList(), Report))).ToArray();
+            var workers = Enumerable.Range(0, jobs).Select(w => Task.Run(() => RunWorker(work.Where((_, i) => i % jobs == w).ToList(), attempts, Report))).ToArray();
             Task.WaitAll(workers);
         }
 
@@ -119,13 +122,15 @@ public static class Cli
         return results.Count == work.Count && results.All(r => r.Won) ? 0 : 1;
     }
 
-    private static void RunWorker(List<string> jobs, Action<LevelResult> report)
+    private static void RunWorker(List<string> jobs, int attempts, Action<LevelResult> report)
     {
         if (jobs.Count == 0) return;
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         // Started through the dotnet host, the worker needs its assembly named again.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(Cli).Assembly.Location);
         start.ArgumentList.Add("worker");
+        start.ArgumentList.Add("--attempts");
+        start.ArgumentList.Add(attempts.ToString(CultureInfo.InvariantCulture));
         foreach (var j in jobs) start.ArgumentList.Add(j);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start a worker");
         var seen = new HashSet<string>();
@@ -140,6 +145,9 @@ public static class Cli
             report(new LevelResult(mode, int.Parse(p[2], CultureInfo.InvariantCulture), int.Parse(p[0], CultureInfo.InvariantCulture), false, 0, 0, 0, 0, 0, $"the worker process ended ({process.ExitCode}) before this level"));
         }
     }
+
+    /// <summary>Tries a level gets: a lost one is retried from its panel, as a player would (default one try).</summary>
+    private static int Attempts(List<string> args) => Option(args, "--attempts") is { } a ? Math.Clamp(Int(a, "attempts"), 1, 5) : 1;
 
     private static string? Option(List<string> args, string name)
     {

@@ -39,12 +39,57 @@ public sealed class Play
         Runtime.Services.Store = store;
         Runtime.Scenes.LoadImmediately(Scenes.Play);
         Hands = new Hands(Runtime);
+        LookAtScene();
+        tamper?.Invoke(this);
+    }
+
+    /// <summary>What a loaded level puts on screen that the run watches: its cards' OK buttons and its clock.</summary>
+    private void LookAtScene()
+    {
+        submitButtons.Clear();
+        timer = null;
         foreach (var obj in Runtime.LiveObjects())
         {
             if (obj.GetComponent<UiButton>() is { Action: InputActions.Submit } b) submitButtons.Add(b);
             if (obj.GetComponent<TimeManager>() is { } t) timer = t;
         }
-        tamper?.Invoke(this);
+    }
+
+    /// <summary>Lets go of everything and plays on until the level ends by itself; false if it never does.</summary>
+    public bool SitOut(double seconds)
+    {
+        Hands.LetGo();
+        for (int i = 0; i < seconds / FrameDelta && Outcome == null; i++) Step();
+        return Outcome != null;
+    }
+
+    /// <summary>
+    /// Presses the lost-level panel's retry by its key and waits for the level to load again; false when the
+    /// panel offers no retry.
+    /// </summary>
+    public bool Retry()
+    {
+        Hands.LetGo();
+        object? before = Mode == Mode.Robot ? GameManagerRobot.instance : GameControl.inst;
+        // A lost panel's RETRY is its confirm; a panel without one may still offer the retry key (REPLAY, RESTART).
+        for (int i = 0; i < 60 * 5; i++)
+        {
+            string? action = Hands.ShownButtons(InputActions.Submit).Count > 0 ? InputActions.Submit
+                : Mode != Mode.Robot && Hands.ShownButtons(InputActions.Retry).Count > 0 ? InputActions.Retry : null;
+            if (action != null) { Hands.Tap(action); Step(); break; }
+            Step();
+        }
+        for (int i = 0; i < 60 * 5; i++)
+        {
+            object? now = Mode == Mode.Robot ? GameManagerRobot.instance : GameControl.inst;
+            if (now != null && now != before)
+            {
+                LookAtScene();
+                return true;
+            }
+            Step();
+        }
+        return false;
     }
 
     public Mode Mode { get; }

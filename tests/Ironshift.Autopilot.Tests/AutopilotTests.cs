@@ -51,7 +51,18 @@ public sealed class AutopilotUnreachableTests(ITestOutputHelper output)
         var result = Runner.Run(mode, level, seed: 1, change);
         output.WriteLine(result.Line());
         Assert.False(result.Won, result.Line());
+        Assert.Equal(1, result.Attempts);
         Assert.NotEqual("", result.Why);
+    }
+
+    [Fact]
+    public void A_second_attempt_retries_from_the_lost_panel_and_plays_the_level_afresh()
+    {
+        // The tamper lasts one load: the retry's reload brings the ring back where it belongs.
+        var result = Runner.Run(Mode.FlyingCar, 0, seed: 1, RingIntoBuilding, attempts: 2);
+        output.WriteLine(result.Line());
+        Assert.True(result.Won, result.Line());
+        Assert.Equal(2, result.Attempts);
     }
 
     /// <summary>Moves the level's first air ring into the middle of the nearest tall building.</summary>
