@@ -1,0 +1,284 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ironshift.Content;
+using Ironshift.Engine;
+using Ironshift.Engine.Storage;
+using Ironshift.Game;
+
+namespace Ironshift.Soak;
+
+/// <summary>
+/// Plays the whole game headless with <see cref="RandomHands"/> from the splash on, frame after frame of 1/60 s,
+/// and watches it: an exception out of a frame, a warning or error in the log, a player body below the ground or
+/// at a non-finite place, any object at a non-finite place, a scene frozen (time scale 0) with nothing to press
+/// or frozen for a long time, and growth of the heap and of the objects kept between visits of the main menu. A
+/// quit starts the game again on the same stored keys, as a player would.
+/// </summary>
+public sealed class SoakRun
+{
+    /// <summary>How far under its level's ground a player body counts as fallen out of the world.</summary>
+    public const float BelowGround = 6f;
+
+    /// <summary>Frames frozen with nothing to press before it counts (a few seconds of a black cover are fine).</summary>
+    public const int FrozenBareFrames = 10 * SoakOptions.FramesPerSecond;
+
+    /// <summary>Frames one scene may stay frozen although the hands keep pressing what it shows.</summary>
+    public const int FrozenFrames = 20 * 60 * SoakOptions.FramesPerSecond;
+
+    /// <summary>Least gap in game time between two samples of the heap at the main menu.</summary>
+    public const int SampleEveryFrames = 5 * 60 * SoakOptions.FramesPerSecond;
+
+    /// <summary>Growth over the first sample that counts: kept objects, and heap bytes.</summary>
+    public const int ObjectGrowth = 60;
+    public const long HeapGrowth = 16L * 1024 * 1024;
+
+    private static readonly Lazy<Task> Warmup = new(() => Engine.Diagnostics.CodeWarmup.Start(
+        typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly));
+
+    private readonly SoakOptions options;
+    private readonly SoakReport report;
+    private readonly RandomHands hands;
+    private readonly MemoryKeyStore store = new();
+    private readonly ConcurrentQueue<LogEntry> logged = new();
+    private readonly List<SceneObject> players = new();
+    private readonly Dictionary<string, Finding> seen = new(StringComparer.Ordinal);
+    private Runtime runtime = null!;
+    private long frame;
+    private Scene? scene;
+    private long sceneSince, frozenSince = -1, bareSince = -1, lastSample = long.MinValue / 2;
+    private bool playVisited, sampled;
+    private float ground;
+    private string fallenIn = "";
+
+    private SoakRun(SoakOptions options)
+    {
+        this.options = options;
+        report = new SoakReport { Options = options };
+        hands = new RandomHands(options.Seed, options.Mode);
+    }
+
+    public static SoakReport Run(SoakOptions options) => new SoakRun(options).Play();
+
+    private SoakReport Play()
+    {
+        var wall = Stopwatch.StartNew();
+        Warmup.Value.Wait();
+        Veteran(store, options.Mode);
+        Start();
+        long total = options.TotalFrames;
+        long traceFrom = options.ReplayFrame is long r ? Math.Max(0, r - options.ReplayContext) : long.MaxValue;
+        while (frame < total)
+        {
+            if (frame == traceFrom && options.Trace is { } w)
+                hands.Trace = line => w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame,10} {Where()}: {line}"));
+            hands.BeforeFrame(runtime, frame);
+            bool broken = false;
+            try { runtime.Frame(SoakOptions.FrameDelta); }
+            catch (Exception e)
+            {
+                Note("exception", $"{e.GetType().Name}: {e.Message}", e.StackTrace);
+                broken = true;
+            }
+            frame++;
+            Watch();
+            if (broken || runtime.Services.Lifetime.QuitRequested)
+            {
+                hands.Trace?.Invoke(broken ? "the game is started again after the exception" : "quit: the game is started again");
+                Start();
+            }
+        }
+        if (!sampled) Sample(force: true);
+        report.Frames = frame;
+        report.ButtonsPressed = hands.DistinctPressed;
+        report.Wall = wall.Elapsed;
+        if (options.ReplayFrame != null && options.Trace is { } t) State(t);
+        return report;
+    }
+
+    /// <summary>A player who has every level open, so random choices reach them all; the chosen mode stored.</summary>
+    private static void Veteran(MemoryKeyStore store, SoakMode mode)
+    {
+        store.SetInt(Keys.UnlockLevelRobo, 15);
+        store.SetInt(Keys.UnlockLevelNoAero, 19);
+        store.SetInt(Keys.UnlockLevelNoHeli, 14);
+        store.SetInt(Keys.UnlockLevelNoChase, 19);
+        (int stored, int missions) = mode switch
+        {
+            SoakMode.FlyingCar => (1, 1),
+            SoakMode.Helicopter => (2, 1),
+            SoakMode.Chase => (3, 1),
+            _ => (1, 0),
+        };
+        store.SetInt(Keys.Mode, stored);
+        store.SetInt(Keys.VehicleMissions, missions);
+    }
+
+    /// <summary>A start of the game on the kept store: its statics fresh, its log watched, on the splash.</summary>
+    private void Start()
+    {
+        report.Sessions++;
+        GameStatics.Reset();
+        var log = new Log { Writer = null };
+        log.Written += e => { if (e.Level >= LogLevel.Warning) logged.Enqueue(e); };
+        runtime = new Runtime(GameCatalog.Create(), unchecked(options.Seed * 7919 + report.Sessions), log);
+        runtime.Services.Store = store;
+        SaveNotice.Watch(runtime);
+        runtime.Scenes.Loaded += OnLoaded;
+        options.OnRuntime?.Invoke(runtime);
+        hands.Begin(runtime);
+        scene = null;
+        frozenSince = bareSince = -1;
+        runtime.Scenes.LoadImmediately(Scenes.Splash);
+    }
+
+    private void OnLoaded(Scene loaded)
+    {
+        if (loaded.Name != Scenes.Play) return;
+        report.LevelRuns++;
+        playVisited = true;
+        ground = runtime.FindBehaviour<GameManagerRobot>() != null ? RobotDistrict.GroundHeight : MissionCity.Ground;
+        fallenIn = "";
+    }
+
+    private void Watch()
+    {
+        while (logged.TryDequeue(out var e))
+            Note(e.Level == LogLevel.Error ? "error" : "warning", e.Message, e.Detail);
+
+        var active = runtime.Scenes.Active;
+        if (active != scene)
+        {
+            scene = active;
+            sceneSince = frame;
+            frozenSince = bareSince = -1;
+            hands.Trace?.Invoke($"scene {Where()} shown");
+        }
+        bool inPlay = active?.Name == Scenes.Play;
+        if (inPlay && runtime.Clock.Scale > 0f && !runtime.SceneSuspended)
+        {
+            string mode = ModeName();
+            report.PlayFrames[mode] = report.PlayFrames.GetValueOrDefault(mode) + 1;
+        }
+
+        Frozen();
+        if (inPlay && frame % 10 == 0) Players();
+        if (frame % 600 == 0) Everything();
+        if (active?.BuildIndex == Scenes.MainMenu && frame - sceneSince == 60 && playVisited && frame - lastSample >= SampleEveryFrames)
+            Sample(force: false);
+    }
+
+    private void Frozen()
+    {
+        if (runtime.Clock.Scale != 0f || runtime.SceneSuspended) { frozenSince = bareSince = -1; return; }
+        if (frozenSince < 0) frozenSince = frame;
+        if (frame % 15 == 0)
+        {
+            hands.Look(runtime);
+            if (hands.ShownCount > 0) bareSince = -1;
+            else if (bareSince < 0) bareSince = frame;
+        }
+        if (bareSince >= 0 && frame - bareSince == FrozenBareFrames)
+            Note("frozen", $"time scale 0 and nothing to press for {FrozenBareFrames / SoakOptions.FramesPerSecond} s", null, bareSince);
+        if (frame - frozenSince == FrozenFrames)
+            Note("frozen", $"time scale 0 for {FrozenFrames / SoakOptions.FramesPerSecond / 60} min in one scene, whatever was pressed", null, frozenSince);
+    }
+
+    private void Players()
+    {
+        runtime.FindAllWithTag(CombatTags.Player, players);
+        foreach (var p in players)
+        {
+            var at = p.Transform.Position;
+            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z))
+                Note("nan", $"player body {p.Path} at {at}", null);
+            else if (at.Y < ground - BelowGround && fallenIn != p.Path)
+            {
+                // Once per body and level run: a fall goes on for many frames.
+                fallenIn = p.Path;
+                Note("below world", $"player body {p.Path} at y {at.Y:F1}, ground {ground:F0}", null);
+            }
+        }
+    }
+
+    private void Everything()
+    {
+        foreach (var o in runtime.LiveObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            var at = o.Transform.Position;
+            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z))
+            {
+                Note("nan", $"{o.Path} at {at}", null);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The heap after a full collection and the objects alive, at the main menu; growth over the first sample is a finding.</summary>
+    private void Sample(bool force)
+    {
+        if (!force && !playVisited) return;
+        lastSample = frame;
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        int objects = runtime.LiveObjectCount;
+        if (!sampled)
+        {
+            sampled = true;
+            report.HeapStart = heap;
+            report.ObjectsStart = objects;
+        }
+        report.HeapEnd = heap;
+        report.ObjectsEnd = objects;
+        if (force) return;
+        if (objects - report.ObjectsStart > ObjectGrowth)
+            Note("kept objects", $"the main menu keeps {objects} objects, {objects - report.ObjectsStart} more than at its first sample", null);
+        if (heap - report.HeapStart > HeapGrowth)
+            Note("heap growth", string.Create(CultureInfo.InvariantCulture, $"the heap at the main menu is {heap / 1048576.0:F1} MB, {(heap - report.HeapStart) / 1048576.0:F1} MB more than at its first sample"), null);
+    }
+
+    private void Note(string kind, string message, string? detail, long? at = null)
+    {
+        // Numbers vary from one occurrence to the next; the shape of the message is the fault.
+        string key = kind + ":" + Shape(message);
+        if (seen.TryGetValue(key, out var known)) { known.Count++; return; }
+        var step = new SoakStep(at ?? frame, runtime.Scenes.ActiveName, ModeName(), store.GetInt(Keys.Levels));
+        var f = new Finding(kind, Short(message), step);
+        seen[key] = f;
+        report.Findings.Add(f);
+        if (options.Trace is { } w)
+        {
+            w.WriteLine($"{frame,10} {Where()}: FINDING {kind}: {message}");
+            if (detail != null) w.WriteLine(detail);
+        }
+    }
+
+    private static string Shape(string message)
+    {
+        var b = new System.Text.StringBuilder(message.Length);
+        foreach (char c in message) if (!char.IsDigit(c) && c != '.' && c != '-') b.Append(c);
+        return b.ToString();
+    }
+
+    private static string Short(string message) => message.Length <= 300 ? message : message[..300] + $"... ({message.Length} chars)";
+
+    private string ModeName()
+    {
+        if (store.GetInt(Keys.VehicleMissions) == 0) return "robot";
+        return store.GetInt(Keys.Mode) switch { 2 => "helicopter", 3 => "chase", _ => "flyingcar" };
+    }
+
+    private string Where() => runtime.Scenes.ActiveName == Scenes.Play
+        ? $"{Scenes.Play} {ModeName()} {store.GetInt(Keys.Levels)}"
+        : runtime.Scenes.ActiveName;
+
+    /// <summary>A replay's last word: where everything is at its frame.</summary>
+    private void State(TextWriter w)
+    {
+        w.WriteLine($"at frame {frame}: {Where()}, time scale {runtime.Clock.Scale}, game time {runtime.Clock.Time:F1} s, {runtime.LiveObjectCount} objects");
+        runtime.FindAllWithTag(CombatTags.Player, players);
+        foreach (var p in players) w.WriteLine($"  player body {p.Path} at {p.Transform.Position}");
+        foreach (var e in runtime.Log.Recent.TakeLast(12)) w.WriteLine($"  log [{e.Level}] {e.Message}");
+    }
+}
