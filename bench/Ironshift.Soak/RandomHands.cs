@@ -27,7 +27,6 @@ internal sealed class RandomHands
     private readonly List<(long Frame, Key Key)> taps = new();
     private readonly List<Key> due = new();
     private Key[] keys = [];
-    private Key[] choiceKeys = [];
 
     private long nextDecision;
     private bool pointerDown;
@@ -55,6 +54,8 @@ internal sealed class RandomHands
     /// <summary>How many controls a click would reach at the last look.</summary>
     public int ShownCount => shown.Count;
 
+    public IEnumerable<string> ShownNames => shown.Select(s => s.Name);
+
     public int DistinctPressed => pressed.Count;
 
     /// <summary>A new run of the game (a start after a quit): hands off, the key map read again.</summary>
@@ -65,10 +66,6 @@ internal sealed class RandomHands
         foreach (var action in map.Actions)
             foreach (var k in map.KeysOf(action)) all.Add(k);
         keys = all.ToArray();
-        var choice = new SortedSet<Key>();
-        foreach (var action in InputActions.Choices)
-            foreach (var k in map.KeysOf(action)) choice.Add(k);
-        choiceKeys = choice.ToArray();
         heldKeys.Clear();
         heldPad.Clear();
         taps.Clear();
@@ -88,7 +85,9 @@ internal sealed class RandomHands
         Look(runtime);
         bool inPlay = runtime.Scenes.ActiveName == Scenes.Play;
         double roll = rng.NextDouble();
-        if (inPlay)
+        // Keys and pad buttons could choose another mode's card (by its number, or by the focus and Submit).
+        if (choicesBarred) Click(runtime, input, frame);
+        else if (inPlay)
         {
             if (roll < 0.25) Click(runtime, input, frame);
             else if (roll < 0.67) PressKey(runtime, input, frame, inPlay);
@@ -229,7 +228,6 @@ internal sealed class RandomHands
     {
         if (keys.Length == 0) return;
         var key = keys[rng.Next(keys.Length)];
-        if (choicesBarred && Array.IndexOf(choiceKeys, key) >= 0) return;
         if (heldKeys.ContainsKey(key)) return;
         double r = rng.NextDouble();
         long hold = r < 0.5 ? rng.Next(1, 4) : r < 0.75 ? rng.Next(10, 60) : rng.Next(60, inPlay ? 900 : 120);

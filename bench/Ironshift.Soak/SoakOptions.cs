@@ -23,6 +23,9 @@ public sealed class SoakOptions
     public int ReplayContext { get; init; } = 600;
 
 
+    /// <summary>Least gap in frames between two samples of the heap at the main menu (a full collection each).</summary>
+    public int SampleEvery { get; init; } = 5 * 60 * FramesPerSecond;
+
     /// <summary>Called on every runtime the soak starts, before its first scene (a test plants a fault here).</summary>
     public Action<Runtime>? OnRuntime { get; init; }
 

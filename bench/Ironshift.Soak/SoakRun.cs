@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Ironshift.Content;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
@@ -13,7 +12,7 @@ namespace Ironshift.Soak;
 /// Plays the whole game headless with <see cref="RandomHands"/> from the splash on, frame after frame of 1/60 s,
 /// and watches it: an exception out of a frame, a warning or error in the log, a player body below the ground or
 /// at a non-finite place, any object at a non-finite place, a scene frozen (time scale 0) with nothing to press
-/// or frozen for a long time, and growth of the heap and of the objects kept between visits of the main menu. A
+/// or frozen for a long time, and growth of the heap and of the objects kept from one visit of a menu to the next. A
 /// quit starts the game again on the same stored keys, as a player would.
 /// </summary>
 public sealed class SoakRun
@@ -27,15 +26,9 @@ public sealed class SoakRun
     /// <summary>Frames one scene may stay frozen although the hands keep pressing what it shows.</summary>
     public const int FrozenFrames = 20 * 60 * SoakOptions.FramesPerSecond;
 
-    /// <summary>Least gap in game time between two samples of the heap at the main menu.</summary>
-    public const int SampleEveryFrames = 5 * 60 * SoakOptions.FramesPerSecond;
-
     /// <summary>Growth over the first sample that counts: kept objects, and heap bytes.</summary>
     public const int ObjectGrowth = 60;
     public const long HeapGrowth = 16L * 1024 * 1024;
-
-    private static readonly Lazy<Task> Warmup = new(() => Engine.Diagnostics.CodeWarmup.Start(
-        typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly));
 
     private readonly SoakOptions options;
     private readonly SoakReport report;
@@ -64,7 +57,6 @@ public sealed class SoakRun
     private SoakReport Play()
     {
         var wall = Stopwatch.StartNew();
-        Warmup.Value.Wait();
         Veteran(store, options.Mode);
         Start();
         long total = options.TotalFrames;
@@ -75,13 +67,16 @@ public sealed class SoakRun
                 hands.Trace = line => w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame,10} {Where()}: {line}"));
             hands.BeforeFrame(runtime, frame);
             bool broken = false;
+            Exception? escaped = null;
             try { runtime.Frame(SoakOptions.FrameDelta); }
-            catch (Exception e)
+            catch (Exception e) { escaped = e; }
+            frame++;
+            if (escaped != null)
             {
-                Note("exception", $"{e.GetType().Name}: {e.Message}", e.StackTrace);
+                Note("exception", $"{escaped.GetType().Name}: {escaped.Message}", escaped.StackTrace);
+                escaped = null;
                 broken = true;
             }
-            frame++;
             Watch();
             if (broken || runtime.Services.Lifetime.QuitRequested)
             {
@@ -123,8 +118,8 @@ public sealed class SoakRun
         var log = new Log { Writer = null };
         log.Written += e => { if (e.Level >= LogLevel.Warning) logged.Enqueue(e); };
         runtime = new Runtime(GameCatalog.Create(), unchecked(options.Seed * 7919 + report.Sessions), log);
+        // The store outlives the starts, so nothing of a start may hang on it (a memory store never fails a write).
         runtime.Services.Store = store;
-        SaveNotice.Watch(runtime);
         runtime.Scenes.Loaded += OnLoaded;
         options.OnRuntime?.Invoke(runtime);
         hands.Begin(runtime);
@@ -164,8 +159,9 @@ public sealed class SoakRun
 
         Frozen();
         if (inPlay && frame % 10 == 0) Players();
+        if (hands.Trace != null && frame % 30 == 0) TracePlayers();
         if (frame % 600 == 0) Everything();
-        if (active?.BuildIndex == Scenes.MainMenu && frame - sceneSince == 60 && playVisited && frame - lastSample >= SampleEveryFrames)
+        if (active is { BuildIndex: >= Scenes.Splash and <= Scenes.VehicleSelection } && frame - sceneSince == 60 && playVisited && frame - lastSample >= options.SampleEvery)
             Sample(force: false);
     }
 
@@ -180,15 +176,26 @@ public sealed class SoakRun
             else if (bareSince < 0) bareSince = frame;
         }
         if (bareSince >= 0 && frame - bareSince == FrozenBareFrames)
-            Note("frozen", $"time scale 0 and nothing to press for {FrozenBareFrames / SoakOptions.FramesPerSecond} s", null, bareSince);
+            Note("frozen", $"time scale 0 and nothing to press for {FrozenBareFrames / SoakOptions.FramesPerSecond} s (since frame {bareSince})", null);
         if (frame - frozenSince == FrozenFrames)
-            Note("frozen", $"time scale 0 for {FrozenFrames / SoakOptions.FramesPerSecond / 60} min in one scene, whatever was pressed", null, frozenSince);
+            Note("frozen", $"time scale 0 for {FrozenFrames / SoakOptions.FramesPerSecond / 60} min in one scene, whatever was pressed (since frame {frozenSince})", null);
     }
+
+    /// <summary>The player's bodies shown now: robot mode tags them "Player", the missions give each vehicle a "fail" child.</summary>
+    private List<SceneObject> FindPlayers()
+    {
+        runtime.FindAllWithTag(CombatTags.Player, players);
+        runtime.FindAllWithTag(VehicleTags.Fail, fails);
+        foreach (var f in fails)
+            if (f.Parent is { } body && !players.Contains(body)) players.Add(body);
+        return players;
+    }
+
+    private readonly List<SceneObject> fails = new();
 
     private void Players()
     {
-        runtime.FindAllWithTag(CombatTags.Player, players);
-        foreach (var p in players)
+        foreach (var p in FindPlayers())
         {
             var at = p.Transform.Position;
             if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z))
@@ -200,6 +207,13 @@ public sealed class SoakRun
                 Note("below world", $"player body {p.Path} at y {at.Y:F1}, ground {ground:F0}", null);
             }
         }
+    }
+
+    private void TracePlayers()
+    {
+        var b = new System.Text.StringBuilder($"time scale {runtime.Clock.Scale}");
+        foreach (var p in FindPlayers()) b.Append(CultureInfo.InvariantCulture, $", {p.Name} at {p.Transform.Position}");
+        hands.Trace?.Invoke(b.ToString());
     }
 
     private void Everything()
@@ -216,34 +230,47 @@ public sealed class SoakRun
         }
     }
 
-    /// <summary>The heap after a full collection and the objects alive, at the main menu; growth over the first sample is a finding.</summary>
+    /// <summary>
+    /// The heap after a full collection and the objects alive, a second into a menu scene once play has been
+    /// seen: growth over the first sample of the same scene is a finding. The summary gives the first and the
+    /// latest sample of the scene sampled first.
+    /// </summary>
     private void Sample(bool force)
     {
         if (!force && !playVisited) return;
         lastSample = frame;
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         int objects = runtime.LiveObjectCount;
+        string name = runtime.Scenes.ActiveName;
         if (!sampled)
         {
             sampled = true;
+            summaryScene = name;
             report.HeapStart = heap;
             report.ObjectsStart = objects;
         }
-        report.HeapEnd = heap;
-        report.ObjectsEnd = objects;
+        if (name == summaryScene)
+        {
+            report.HeapEnd = heap;
+            report.ObjectsEnd = objects;
+        }
         if (force) return;
-        if (objects - report.ObjectsStart > ObjectGrowth)
-            Note("kept objects", $"the main menu keeps {objects} objects, {objects - report.ObjectsStart} more than at its first sample", null);
-        if (heap - report.HeapStart > HeapGrowth)
-            Note("heap growth", string.Create(CultureInfo.InvariantCulture, $"the heap at the main menu is {heap / 1048576.0:F1} MB, {(heap - report.HeapStart) / 1048576.0:F1} MB more than at its first sample"), null);
+        if (!baselines.TryGetValue(name, out var first)) { baselines[name] = (heap, objects); return; }
+        if (objects - first.Objects > ObjectGrowth)
+            Note("kept objects", $"the {name} keeps {objects} objects, {objects - first.Objects} more than at its first sample", null);
+        if (heap - first.Heap > HeapGrowth)
+            Note("heap growth", string.Create(CultureInfo.InvariantCulture, $"the heap at the {name} is {heap / 1048576.0:F1} MB, {(heap - first.Heap) / 1048576.0:F1} MB more than at its first sample"), null);
     }
 
-    private void Note(string kind, string message, string? detail, long? at = null)
+    private readonly Dictionary<string, (long Heap, int Objects)> baselines = new(StringComparer.Ordinal);
+    private string summaryScene = "";
+
+    private void Note(string kind, string message, string? detail)
     {
         // Numbers vary from one occurrence to the next; the shape of the message is the fault.
         string key = kind + ":" + Shape(message);
         if (seen.TryGetValue(key, out var known)) { known.Count++; return; }
-        var step = new SoakStep(at ?? frame, runtime.Scenes.ActiveName, ModeName(), store.GetInt(Keys.Levels));
+        var step = new SoakStep(frame, runtime.Scenes.ActiveName, ModeName(), store.GetInt(Keys.Levels));
         var f = new Finding(kind, Short(message), step);
         seen[key] = f;
         report.Findings.Add(f);
@@ -277,8 +304,11 @@ public sealed class SoakRun
     private void State(TextWriter w)
     {
         w.WriteLine($"at frame {frame}: {Where()}, time scale {runtime.Clock.Scale}, game time {runtime.Clock.Time:F1} s, {runtime.LiveObjectCount} objects");
-        runtime.FindAllWithTag(CombatTags.Player, players);
-        foreach (var p in players) w.WriteLine($"  player body {p.Path} at {p.Transform.Position}");
+        foreach (var p in FindPlayers()) w.WriteLine($"  player body {p.Path} at {p.Transform.Position}");
+        hands.Look(runtime);
+        w.WriteLine($"  to press: {string.Join(", ", hands.ShownNames)}");
+        foreach (var c in runtime.Services.Ui.Canvases)
+            w.WriteLine($"  canvas {c.Object.Path}{(c.Enabled ? "" : " (off)")}: {string.Join(", ", c.Object.Children.Where(k => k.ActiveSelf).Select(k => k.Name))}");
         foreach (var e in runtime.Log.Recent.TakeLast(12)) w.WriteLine($"  log [{e.Level}] {e.Message}");
     }
 }

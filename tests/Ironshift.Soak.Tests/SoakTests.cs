@@ -1,0 +1,81 @@
+using Ironshift.Engine;
+
+namespace Ironshift.Soak.Tests;
+
+/// <summary>
+/// A few minutes of random play per mode must find nothing; each fault planted in a fixture must be found, at a
+/// frame a replay of the same seed reaches with the same finding.
+/// </summary>
+public class SoakTests
+{
+    private const double ShortHours = 3.0 / 60;
+
+    [Theory]
+    [InlineData(SoakMode.Robot, 11)]
+    [InlineData(SoakMode.FlyingCar, 12)]
+    [InlineData(SoakMode.Helicopter, 13)]
+    [InlineData(SoakMode.Chase, 14)]
+    public void A_few_minutes_of_random_play_find_nothing(SoakMode mode, int seed)
+    {
+        var report = SoakRun.Run(new SoakOptions { Hours = ShortHours, Seed = seed, Mode = mode });
+        Assert.True(report.Findings.Count == 0, string.Join("\n", report.FindingLines().Prepend(report.Summary())));
+        Assert.Equal((long)Math.Round(ShortHours * 3600 * SoakOptions.FramesPerSecond), report.Frames);
+        // The run got into its mode's play, not only round the menus.
+        Assert.True(report.PlayFrames.GetValueOrDefault(SoakOptions.Name(mode)) > 60 * SoakOptions.FramesPerSecond, report.Summary());
+        Assert.True(report.LevelRuns > 0, report.Summary());
+    }
+
+    public static TheoryData<string, string> Planted => new()
+    {
+        { "behaviour throws", "error" },
+        { "warning logged", "warning" },
+        { "body below the world", "below world" },
+        { "body at NaN", "nan" },
+        { "frozen with nothing to press", "frozen" },
+        { "exception out of the frame", "exception" },
+        { "objects kept at each menu visit", "kept objects" },
+        { "heap kept at each menu visit", "heap growth" },
+    };
+
+    private static Action<Runtime> Plant(string fault) => fault switch
+    {
+        "behaviour throws" => PlantedFaults.InPlay(() => new Fault(Harms.Throw)),
+        "warning logged" => PlantedFaults.InPlay(() => new Fault(Harms.Warn)),
+        "body below the world" => PlantedFaults.InPlay(() => new Fault(Harms.Sink)),
+        "body at NaN" => PlantedFaults.InPlay(() => new Fault(Harms.NotANumber)),
+        "frozen with nothing to press" => PlantedFaults.InPlay(() => new Fault(Harms.Freeze)),
+        "exception out of the frame" => PlantedFaults.ThrowOutOfFrame(),
+        "objects kept at each menu visit" => PlantedFaults.AtMenu(r =>
+        {
+            for (int i = 0; i < 40; i++) r.KeepAcrossLoads(r.Spawn(new SceneObject("Hoarded"), default, System.Numerics.Quaternion.Identity));
+        }),
+        "heap kept at each menu visit" => PlantedFaults.AtMenu(_ => PlantedFaults.Hoard.Add(new byte[12 * 1024 * 1024])),
+        _ => throw new ArgumentException(fault),
+    };
+
+    [Theory]
+    [MemberData(nameof(Planted))]
+    public void A_planted_fault_is_found_and_replays_at_its_frame(string fault, string kind)
+    {
+        PlantedFaults.Hoard.Clear();
+        // Every menu visit is sampled for the growth checks.
+        var options = new SoakOptions { Hours = 0.1, Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = Plant(fault), SampleEvery = 0 };
+        var report = SoakRun.Run(options);
+        // Each body sunk is a finding of its own; the first is replayed.
+        var found = report.Findings.Where(f => f.Kind == kind).ToList();
+        Assert.True(found.Count >= 1, string.Join("\n", report.FindingLines().Prepend(report.Summary())));
+        var first = found[0].First;
+        Assert.InRange(first.Frame, 1, report.Frames);
+        Assert.Contains(report.FindingLines(), l => l.Contains($"soak replay 21 {first.Frame} --mode flyingcar"));
+
+        PlantedFaults.Hoard.Clear();
+        var trace = new StringWriter();
+        var replay = SoakRun.Run(new SoakOptions { Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = Plant(fault), SampleEvery = 0, ReplayFrame = first.Frame, Trace = trace });
+        PlantedFaults.Hoard.Clear();
+        var again = replay.Findings.First(f => f.Kind == kind);
+        Assert.Equal(first, again.First);
+        // The heap's own figures move a little from run to run; every other message is the same.
+        if (kind != "heap growth") Assert.Equal(found[0].Message, again.Message);
+        Assert.Contains($"FINDING {kind}", trace.ToString());
+    }
+}
