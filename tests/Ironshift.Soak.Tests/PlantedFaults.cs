@@ -22,10 +22,10 @@ internal static class PlantedFaults
         runtime.Spawn(holder, Vector3.Zero, Quaternion.Identity);
     };
 
-    /// <summary>Runs <paramref name="act"/> at every load of the main menu.</summary>
-    public static Action<Runtime> AtMenu(Action<Runtime> act) => runtime => runtime.Scenes.Loaded += scene =>
+    /// <summary>Runs <paramref name="act"/> at every load of a menu scene (splash, main menu, level or vehicle selection).</summary>
+    public static Action<Runtime> AtMenus(Action<Runtime> act) => runtime => runtime.Scenes.Loaded += scene =>
     {
-        if (scene.BuildIndex == Scenes.MainMenu) act(runtime);
+        if (scene.BuildIndex is >= Scenes.Splash and <= Scenes.VehicleSelection) act(runtime);
     };
 
     /// <summary>A throw out of the frame itself, at the first level run's load (nothing catches it there).</summary>
@@ -33,8 +33,6 @@ internal static class PlantedFaults
     {
         if (scene.Name == Scenes.Play) throw new InvalidOperationException("planted: the load broke");
     };
-
-    public static readonly List<object> Hoard = new();
 }
 
 /// <summary>Does its harm every frame from <see cref="PlantedFaults.After"/> seconds of game time into the level.</summary>

@@ -25,19 +25,20 @@ public class SoakTests
         Assert.True(report.LevelRuns > 0, report.Summary());
     }
 
-    public static TheoryData<string, string> Planted => new()
+    // Growth shows only from one visit of a menu scene to a later one: those runs are longer.
+    public static TheoryData<string, string, double> Planted => new()
     {
-        { "behaviour throws", "error" },
-        { "warning logged", "warning" },
-        { "body below the world", "below world" },
-        { "body at NaN", "nan" },
-        { "frozen with nothing to press", "frozen" },
-        { "exception out of the frame", "exception" },
-        { "objects kept at each menu visit", "kept objects" },
-        { "heap kept at each menu visit", "heap growth" },
+        { "behaviour throws", "error", 0.1 },
+        { "warning logged", "warning", 0.1 },
+        { "body below the world", "below world", 0.1 },
+        { "body at NaN", "nan", 0.1 },
+        { "frozen with nothing to press", "frozen", 0.1 },
+        { "exception out of the frame", "exception", 0.1 },
+        { "objects kept at each menu visit", "kept objects", 0.4 },
+        { "heap kept at each menu visit", "heap growth", 0.4 },
     };
 
-    private static Action<Runtime> Plant(string fault) => fault switch
+    private static Action<Runtime> Plant(string fault, List<byte[]> hoard) => fault switch
     {
         "behaviour throws" => PlantedFaults.InPlay(() => new Fault(Harms.Throw)),
         "warning logged" => PlantedFaults.InPlay(() => new Fault(Harms.Warn)),
@@ -45,21 +46,21 @@ public class SoakTests
         "body at NaN" => PlantedFaults.InPlay(() => new Fault(Harms.NotANumber)),
         "frozen with nothing to press" => PlantedFaults.InPlay(() => new Fault(Harms.Freeze)),
         "exception out of the frame" => PlantedFaults.ThrowOutOfFrame(),
-        "objects kept at each menu visit" => PlantedFaults.AtMenu(r =>
+        "objects kept at each menu visit" => PlantedFaults.AtMenus(r =>
         {
             for (int i = 0; i < 40; i++) r.KeepAcrossLoads(r.Spawn(new SceneObject("Hoarded"), default, System.Numerics.Quaternion.Identity));
         }),
-        "heap kept at each menu visit" => PlantedFaults.AtMenu(_ => PlantedFaults.Hoard.Add(new byte[12 * 1024 * 1024])),
+        "heap kept at each menu visit" => PlantedFaults.AtMenus(_ => hoard.Add(new byte[12 * 1024 * 1024])),
         _ => throw new ArgumentException(fault),
     };
 
     [Theory]
     [MemberData(nameof(Planted))]
-    public void A_planted_fault_is_found_and_replays_at_its_frame(string fault, string kind)
+    public void A_planted_fault_is_found_and_replays_at_its_frame(string fault, string kind, double hours)
     {
-        PlantedFaults.Hoard.Clear();
+        var hoard = new List<byte[]>();
         // Every menu visit is sampled for the growth checks.
-        var options = new SoakOptions { Hours = 0.1, Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = Plant(fault), SampleEvery = 0 };
+        var options = new SoakOptions { Hours = hours, Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = Plant(fault, hoard), SampleEvery = 0 };
         var report = SoakRun.Run(options);
         // Each body sunk is a finding of its own; the first is replayed.
         var found = report.Findings.Where(f => f.Kind == kind).ToList();
@@ -68,10 +69,10 @@ public class SoakTests
         Assert.InRange(first.Frame, 1, report.Frames);
         Assert.Contains(report.FindingLines(), l => l.Contains($"soak replay 21 {first.Frame} --mode flyingcar"));
 
-        PlantedFaults.Hoard.Clear();
+        hoard.Clear();
         var trace = new StringWriter();
-        var replay = SoakRun.Run(new SoakOptions { Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = Plant(fault), SampleEvery = 0, ReplayFrame = first.Frame, Trace = trace });
-        PlantedFaults.Hoard.Clear();
+        var replay = SoakRun.Run(new SoakOptions { Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = Plant(fault, hoard), SampleEvery = 0, ReplayFrame = first.Frame, Trace = trace });
+        hoard.Clear();
         var again = replay.Findings.First(f => f.Kind == kind);
         Assert.Equal(first, again.First);
         // The heap's own figures move a little from run to run; every other message is the same.
