@@ -32,7 +32,7 @@ internal sealed class RandomHands
     private bool pointerDown;
     private long pointerDownAt, pointerUpAt;
     private Vector2 pointerFrom, pointerTo;
-    private (long Frame, Vector2 At)? repeatClick;
+    private (long Frame, Vector2 At, UiSelectable Control)? repeatClick;
     private long sticksUntil = -1, focusBackAt = -1;
 
     public RandomHands(int seed, SoakMode mode)
@@ -86,7 +86,7 @@ internal sealed class RandomHands
         bool inPlay = runtime.Scenes.ActiveName == Scenes.Play;
         double roll = rng.NextDouble();
         // Keys and pad buttons could choose another mode's card (by its number, or by the focus and Submit).
-        if (choicesBarred) Click(runtime, input, frame);
+        if (choicesBarred || ModeKept(runtime)) Click(runtime, input, frame);
         else if (inPlay)
         {
             if (roll < 0.25) Click(runtime, input, frame);
@@ -133,6 +133,9 @@ internal sealed class RandomHands
 
     private bool choicesBarred;
 
+    /// <summary>On the level selection of a run kept to one mode, only clicks: its cards are filtered, keys are not.</summary>
+    private bool ModeKept(Runtime runtime) => wantedCard != null && runtime.Scenes.ActiveBuildIndex == Scenes.LevelSelection;
+
     private void Click(Runtime runtime, InputState input, long frame)
     {
         if (pointerDown || shown.Count == 0) return;
@@ -172,7 +175,7 @@ internal sealed class RandomHands
             to += new Vector2((float)(rng.NextDouble() * 2 - 1) * 120f, (float)(rng.NextDouble() * 2 - 1) * 120f);
         PointerDown(input, at, to, frame, hold);
         // Now and then the same place again soon after: a second press while the first one's change is under way.
-        if (hold == 1 && rng.NextDouble() < 0.15) repeatClick = (frame + rng.Next(3, 45), at);
+        if (hold == 1 && rng.NextDouble() < 0.15) repeatClick = (frame + rng.Next(3, 45), at, control);
         Trace?.Invoke($"click {name} at {at.X:F0},{at.Y:F0}, held {hold} frames");
     }
 
@@ -281,6 +284,7 @@ internal sealed class RandomHands
         for (int i = taps.Count - 1; i >= 0; i--)
         {
             if (taps[i].Frame > frame || heldKeys.ContainsKey(taps[i].Key)) continue;
+            if (ModeKept(runtime)) { taps.RemoveAt(i); continue; }
             input.KeyDown(taps[i].Key);
             heldKeys[taps[i].Key] = frame + 1;
             Trace?.Invoke($"key {taps[i].Key} again");
@@ -301,8 +305,12 @@ internal sealed class RandomHands
         else if (repeatClick is { } again && again.Frame <= frame)
         {
             repeatClick = null;
-            PointerDown(input, again.At, again.At, frame, 1);
-            Trace?.Invoke($"click again at {again.At.X:F0},{again.At.Y:F0}");
+            // The same button again, if it is still there: a click where it was could land on another mode's card.
+            if (runtime.Services.Ui.SelectableAt(again.At) == again.Control)
+            {
+                PointerDown(input, again.At, again.At, frame, 1);
+                Trace?.Invoke($"click again at {again.At.X:F0},{again.At.Y:F0}");
+            }
         }
         if (sticksUntil >= 0 && frame >= sticksUntil)
         {

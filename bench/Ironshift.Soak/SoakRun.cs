@@ -23,8 +23,8 @@ public sealed class SoakRun
     /// <summary>Frames frozen with nothing to press before it counts (a few seconds of a black cover are fine).</summary>
     public const int FrozenBareFrames = 10 * SoakOptions.FramesPerSecond;
 
-    /// <summary>Frames one scene may stay frozen although the hands keep pressing what it shows.</summary>
-    public const int FrozenFrames = 20 * 60 * SoakOptions.FramesPerSecond;
+    /// <summary>Frames one scene may stay frozen although the hands keep pressing what it shows; then the game is started again.</summary>
+    public const int FrozenFrames = 5 * 60 * SoakOptions.FramesPerSecond;
 
     /// <summary>Growth over the first sample that counts: kept objects, and heap bytes.</summary>
     public const int ObjectGrowth = 60;
@@ -41,7 +41,7 @@ public sealed class SoakRun
     private long frame;
     private Scene? scene;
     private long sceneSince, frozenSince = -1, bareSince = -1, lastSample = long.MinValue / 2;
-    private bool playVisited, sampled;
+    private bool playVisited, sampled, stuck;
     private float ground;
     private string fallenIn = "";
 
@@ -78,9 +78,10 @@ public sealed class SoakRun
                 broken = true;
             }
             Watch();
-            if (broken || runtime.Services.Lifetime.QuitRequested)
+            if (broken || stuck || runtime.Services.Lifetime.QuitRequested)
             {
-                hands.Trace?.Invoke(broken ? "the game is started again after the exception" : "quit: the game is started again");
+                hands.Trace?.Invoke(broken ? "the game is started again after the exception" : stuck ? "the frozen game is started again" : "quit: the game is started again");
+                stuck = false;
                 Start();
             }
         }
@@ -178,7 +179,11 @@ public sealed class SoakRun
         if (bareSince >= 0 && frame - bareSince == FrozenBareFrames)
             Note("frozen", $"time scale 0 and nothing to press for {FrozenBareFrames / SoakOptions.FramesPerSecond} s (since frame {bareSince})", null);
         if (frame - frozenSince == FrozenFrames)
+        {
+            // As a player would, the stuck game is ended and started again.
+            stuck = true;
             Note("frozen", $"time scale 0 for {FrozenFrames / SoakOptions.FramesPerSecond / 60} min in one scene, whatever was pressed (since frame {frozenSince})", null);
+        }
     }
 
     /// <summary>The player's bodies shown now: robot mode tags them "Player", the missions give each vehicle a "fail" child.</summary>
@@ -232,8 +237,8 @@ public sealed class SoakRun
 
     /// <summary>
     /// The heap after a full collection and the objects alive, a second into a menu scene once play has been
-    /// seen: growth over the first sample of the same scene is a finding. The summary gives the first and the
-    /// latest sample of the scene sampled first.
+    /// seen: growth from the first visits of a scene to its latest is a finding. The summary gives the first
+    /// and the latest sample of the scene sampled first.
     /// </summary>
     private void Sample(bool force)
     {
@@ -255,14 +260,34 @@ public sealed class SoakRun
             report.ObjectsEnd = objects;
         }
         if (force) return;
-        if (!baselines.TryGetValue(name, out var first)) { baselines[name] = (heap, objects); return; }
-        if (objects - first.Objects > ObjectGrowth)
-            Note("kept objects", $"the {name} keeps {objects} objects, {objects - first.Objects} more than at its first sample", null);
-        if (heap - first.Heap > HeapGrowth)
-            Note("heap growth", string.Create(CultureInfo.InvariantCulture, $"the heap at the {name} is {heap / 1048576.0:F1} MB, {(heap - first.Heap) / 1048576.0:F1} MB more than at its first sample"), null);
+        if (!samples.TryGetValue(name, out var list)) samples[name] = list = new List<(long, int)>();
+        list.Add((heap, objects));
+        if (list.Count <= Window) return;
+        // What the last level left behind still counts at the next menu: the least of a few visits is what is kept.
+        var (firstHeap, firstObjects) = Least(list, 0);
+        var (nowHeap, nowObjects) = Least(list, list.Count - Window);
+        if (nowObjects - firstObjects > ObjectGrowth)
+            Note("kept objects", $"the {name} keeps at least {nowObjects} objects over its last {Window} visits, {nowObjects - firstObjects} more than over its first {Window}", null);
+        if (nowHeap - firstHeap > HeapGrowth)
+            Note("heap growth", string.Create(CultureInfo.InvariantCulture, $"the heap at the {name} is at least {nowHeap / 1048576.0:F1} MB over its last {Window} visits, {(nowHeap - firstHeap) / 1048576.0:F1} MB more than over its first {Window}"), null);
     }
 
-    private readonly Dictionary<string, (long Heap, int Objects)> baselines = new(StringComparer.Ordinal);
+    /// <summary>Samples of a scene compared: the least of this many in a row.</summary>
+    public const int Window = 3;
+
+    private static (long Heap, int Objects) Least(List<(long Heap, int Objects)> list, int from)
+    {
+        long heap = long.MaxValue;
+        int objects = int.MaxValue;
+        for (int i = from; i < from + Window; i++)
+        {
+            heap = Math.Min(heap, list[i].Heap);
+            objects = Math.Min(objects, list[i].Objects);
+        }
+        return (heap, objects);
+    }
+
+    private readonly Dictionary<string, List<(long Heap, int Objects)>> samples = new(StringComparer.Ordinal);
     private string summaryScene = "";
 
     private void Note(string kind, string message, string? detail)

@@ -48,9 +48,9 @@ public class SoakTests
         "exception out of the frame" => PlantedFaults.ThrowOutOfFrame(),
         "objects kept at each menu visit" => PlantedFaults.AtMenus(r =>
         {
-            for (int i = 0; i < 40; i++) r.KeepAcrossLoads(r.Spawn(new SceneObject("Hoarded"), default, System.Numerics.Quaternion.Identity));
+            for (int i = 0; i < 100; i++) r.KeepAcrossLoads(r.Spawn(new SceneObject("Hoarded"), default, System.Numerics.Quaternion.Identity));
         }),
-        "heap kept at each menu visit" => PlantedFaults.AtMenus(_ => hoard.Add(new byte[12 * 1024 * 1024])),
+        "heap kept at each menu visit" => PlantedFaults.AtMenus(_ => hoard.Add(new byte[20 * 1024 * 1024])),
         _ => throw new ArgumentException(fault),
     };
 
