@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Ironshift.Content;
+using Ironshift.Content.Missions;
+using Ironshift.Content.Robot;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
 using Ironshift.Game;
