@@ -15,6 +15,10 @@ internal sealed class MissionHud
 
     /// <summary>The briefing's keys line: a template of "{Action}" names that shows the keys bound now.</summary>
     public required UiKeyText KeysText, KeysText3;
+
+    /// <summary>The help panel's copy of the briefing (<see cref="MissionHudBuilder.FillHelp"/>).</summary>
+    public required UiText HelpText;
+    public required UiKeyText HelpKeys;
     public required UiText TimeText;
     public required SceneObject CheckpointMessage, ParkingMessage;
     public required SceneObject StarParticles1, StarParticles2, Busted;

@@ -15,6 +15,8 @@ internal static partial class MissionHudBuilder
     {
         public required UiText ObjectiveText, ObjectiveText3;
         public required UiKeyText KeysText, KeysText3;
+        public UiText HelpText = null!;
+        public UiKeyText HelpKeys = null!;
         public required SceneObject CheckpointMessage, ParkingMessage, Star1, Star2, Busted;
     }
 
@@ -87,7 +89,7 @@ internal static partial class MissionHudBuilder
         var canvas = UiKit.Canvas(ctx, "MissionPanels", 20);
         h.pausepanel = PausePanel(canvas, h);
         h.pause2pennel = FlightChoicePanel(canvas, h);
-        h.pause3pennel = HelpPanel(canvas, h);
+        h.pause3pennel = HelpPanel(canvas, h, out overlays.HelpText, out overlays.HelpKeys);
         h.rateuspanel = RateUsPanel(canvas, h);
 
         var victory = Box(canvas, "victoryPanel", Center, new(0f, -150f), new(620f, 120f));
@@ -141,14 +143,22 @@ internal static partial class MissionHudBuilder
         return panel;
     }
 
-    private static SceneObject HelpPanel(SceneObject canvas, Uicontrol h)
+    /// <summary>How to play: the level's briefing again (the mode fills it), with the keys as bound now.</summary>
+    private static SceneObject HelpPanel(SceneObject canvas, Uicontrol h, out UiText objective, out UiKeyText keys)
     {
         var panel = Window(canvas, "pause3pennel", "HOW TO PLAY", Palette.Text, new(760f, 500f), out var card);
-        Text(card, "Help", "Drive with WASD or the arrows. Press F (or the round button) to fly, and F again to land.\n"
-            + "Fly through every checkpoint beam, pick up coins on the way, then park on the P before the clock runs out.\n"
-            + "Shift and Ctrl open and close the throttle; T lifts you clear when stuck.", Top, new(0f, 96f), new(700f, 280f), 26f, Palette.Text);
+        objective = Text(card, "Help", "", Top, new(0f, 96f), new(700f, 120f), 28f, Palette.Text);
+        var keysText = Text(card, "Help keys", "", Top, new(0f, 230f), new(700f, 130f), 24f, Palette.MutedText);
+        keys = keysText.Object.Add(new UiKeyText { Text = keysText });
         Button(card, "Resume_Button", "RESUME", Bottom, new(0f, -36f), new(220f, 70f), h.Resume_Button, InputActions.Pause);
         return panel;
+    }
+
+    /// <summary>The help panel says what the briefing said: the chase's own card, or the other modes' one.</summary>
+    public static void FillHelp(MissionHud hud, bool chase)
+    {
+        hud.HelpText.Text = (chase ? hud.ObjectiveText3 : hud.ObjectiveText).Text;
+        hud.HelpKeys.Template = (chase ? hud.KeysText3 : hud.KeysText).Template;
     }
 
     private static SceneObject RateUsPanel(SceneObject canvas, Uicontrol h)

@@ -76,6 +76,7 @@ internal static partial class MissionHudBuilder
         {
             Canvas = canvas, Main = main, Panels = panels, Hud = h, RccControl = road, FlyingControl = flight, FlyingControlHeli = heli,
             ObjectiveText = hud.ObjectiveText, ObjectiveText3 = hud.ObjectiveText3, KeysText = hud.KeysText, KeysText3 = hud.KeysText3, TimeText = time,
+            HelpText = hud.HelpText, HelpKeys = hud.HelpKeys,
             CheckpointMessage = hud.CheckpointMessage, ParkingMessage = hud.ParkingMessage,
             StarParticles1 = hud.Star1, StarParticles2 = hud.Star2, Busted = hud.Busted, FlightStick = stick,
             ResetCar = resetCar,

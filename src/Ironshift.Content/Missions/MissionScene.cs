@@ -52,6 +52,7 @@ internal static class MissionScene
             Level = choice.Level, Vehicle = choice.Vehicle,
         };
         modeBuilder.Build(world);
+        MissionHudBuilder.FillHelp(hud, choice.Mode == GameControl.ChaseMode);
         Boundary(hud.Main, city, guide.vehicles);
         _ = sounds;
 

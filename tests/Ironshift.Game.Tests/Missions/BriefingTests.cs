@@ -50,6 +50,27 @@ public sealed class BriefingTests
         Assert.InRange(hud.PlayTime, 2.9f, 3.2f);
     }
 
+    [Theory]
+    [InlineData(GameControl.FlyingCarMode, 0)]
+    [InlineData(GameControl.HelicopterMode, 3)]
+    [InlineData(GameControl.ChaseMode, 0)]
+    public void The_help_panel_says_what_the_briefing_said(int mode, int level)
+    {
+        var f = MissionSceneTests.Play(mode, level);
+        f.Seconds(1);
+        var card = Card(mode);
+        string objective = card.FindDeep("Objective")!.GetComponent<UiText>()!.Text;
+        string keys = card.FindDeep("Keys")!.GetComponent<UiText>()!.Text;
+        Tap(f, Key.Enter);
+        f.Seconds(5.5);
+        Uicontrol.inst!.pause3();
+        f.Frames(1);
+        var help = Uicontrol.inst.pause3pennel!;
+        Assert.True(help.ActiveInHierarchy);
+        Assert.Equal(objective, help.FindDeep("Help")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(keys, help.FindDeep("Help keys")!.GetComponent<UiText>()!.Text);
+    }
+
     [Fact]
     public void A_rebound_key_shows_on_the_briefing_at_once()
     {
