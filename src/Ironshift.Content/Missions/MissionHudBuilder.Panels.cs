@@ -36,7 +36,8 @@ internal static partial class MissionHudBuilder
         var objective3 = ObjectivePanel(canvas, "objectivePanel_Mode3", c, out var text3, out var keys3);
         c.objectivePanel_Mode3 = objective3;
 
-        var fadeCanvas = UiKit.Canvas(ctx, "Fade", 30);
+        // Over the HUD and its messages, under the pause and result panels: a level lost during a fade still reads.
+        var fadeCanvas = UiKit.Canvas(ctx, "Fade", 19);
         c.fading = Panel(fadeCanvas, "fading", Rgba.Black.WithAlpha(0.85f), blocksPointer: false);
         c.fading.Add(new FadeOut { image = c.fading.GetComponent<UiImage>() });
         c.fading.SetActive(false);

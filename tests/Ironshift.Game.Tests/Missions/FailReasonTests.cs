@@ -11,7 +11,7 @@ public sealed class FailReasonTests
     public enum Form { Road, Flight }
 
     /// <summary>The level with its briefing confirmed and the player in the form asked for.</summary>
-    private static (GameFixture F, GameControl C, SceneObject Driven) Playing(int mode, Form form)
+    private static (GameFixture F, GameControl C, SceneObject Driven) Playing(int mode, Form form, double settle = 4.5)
     {
         var f = MissionSceneTests.Play(mode, mode == GameControl.HelicopterMode ? 1 : 0);
         f.Frames(2);
@@ -19,7 +19,7 @@ public sealed class FailReasonTests
         var ui = f.Runtime.GetSystem<UiSystem>()!;
         if (c.objectivePanel is { ActiveInHierarchy: true } || c.objectivePanel_Mode3 is { ActiveInHierarchy: true })
             Assert.True(ui.TryPress("Objective_okBtn", out var why), why);
-        f.Seconds(4.5);
+        f.Seconds(settle);
         if (form == Form.Flight)
         {
             c.FlyingButton();
@@ -79,5 +79,24 @@ public sealed class FailReasonTests
         Assert.Equal(FailReason.TimeOver, hud.FailedBecause);
         Assert.Equal("The clock ran out before the goal was reached.", hud.overreasontext!.Text);
         Assert.False(hud.gameoverpanel!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(GameControl.FlyingCarMode)]
+    [InlineData(GameControl.HelicopterMode)]
+    [InlineData(GameControl.ChaseMode)]
+    public void A_level_lost_during_the_fade_after_the_briefing_shows_its_panel_above_the_fade(int mode)
+    {
+        var (f, c, driven) = Playing(mode, Form.Road, settle: 1);
+        Assert.True(c.fading!.ActiveInHierarchy);
+        Put(driven, f.Runtime.Find("River")!.Transform.Position);
+        f.Frames(5);
+        Assert.True(c.fading.ActiveInHierarchy);
+        var items = new List<UiDrawItem>();
+        f.Runtime.Services.Ui.CollectDrawList(items);
+        int fade = items.FindIndex(i => i.Object == c.fading);
+        int line = items.FindIndex(i => i.Object == Uicontrol.inst!.failreasontext!.Object);
+        Assert.True(fade >= 0 && line >= 0, $"fade {fade}, line {line}");
+        Assert.True(line > fade, "the fail panel is drawn under the fade");
     }
 }
