@@ -92,8 +92,8 @@ public sealed class StreetDriver
             return (uTurn, speed > 7f ? -1f : 0.7f);
         }
         if (MathF.Abs(bearing) < 50f) uTurn = 0;
-        float pace = turn && distance < 12f + speed * 0.8f ? 11f : Pace;
-        if (MathF.Abs(bearing) > 25f) pace = Math.Min(pace, 9f);
+        float pace = turn && distance < 12f + speed * 0.6f ? 14f : Pace;
+        if (MathF.Abs(bearing) > 25f) pace = Math.Min(pace, 12f);
         return (Math.Clamp(bearing / 25f, -1f, 1f), Math.Clamp((pace - speed) * 0.3f, -1f, 1f));
     }
 }
