@@ -1,3 +1,4 @@
+using Ironshift.Engine.Input;
 using System.Numerics;
 
 namespace Ironshift.Engine.Ui;
@@ -5,15 +6,27 @@ namespace Ironshift.Engine.Ui;
 /// <summary>
 /// Shows the key that presses <see cref="Button"/>, as the key map binds the button's action now
 /// ("Space", "Esc"), so a rebinding in the settings shows on screen. Without a key the text is empty and
-/// the <see cref="Backing"/> hidden. With <see cref="CharWidth"/> set, the object's rectangle is sized to
+/// the <see cref="Backing"/> hidden, unless the button has the keyboard focus: then it shows the key that
+/// presses the focused button ("Enter"). With <see cref="CharWidth"/> set, the object's rectangle is sized to
 /// the text (a key cap).
 /// </summary>
 public sealed class UiKeyHint : Behaviour
 {
     private int seenVersion = -1;
     private string? seenAction;
+    private bool seenFocus;
 
     public UiButton? Button { get; set; }
+
+    /// <summary>
+    /// The action whose key shows, when it is not the button's own: a held button whose keys work through the
+    /// axes or the vehicle itself (a throttle, a pedal) shows the key without the key pressing the button.
+    /// </summary>
+    public string? Action { get; set; }
+
+    private string? ShownAction => Action ?? Button?.Action;
+
+    private bool HasFocus => Button != null && Runtime.Services.Ui is { } ui && ReferenceEquals(ui.Focused, Button);
 
     /// <summary>Where the key shows; its own object's text when not set.</summary>
     public UiText? Text { get; set; }
@@ -34,7 +47,8 @@ public sealed class UiKeyHint : Behaviour
 
     protected internal override void OnFrame()
     {
-        if (Runtime.Services.Input.KeyMap.Version != seenVersion || !ReferenceEquals(Button?.Action, seenAction)) Refresh();
+        if (Runtime.Services.Input.KeyMap.Version != seenVersion || !ReferenceEquals(ShownAction, seenAction) || HasFocus != seenFocus)
+            Refresh();
     }
 
     private void Refresh()
@@ -43,8 +57,10 @@ public sealed class UiKeyHint : Behaviour
         if (text == null) return;
         var map = Runtime.Services.Input.KeyMap;
         seenVersion = map.Version;
-        seenAction = Button?.Action;
+        seenAction = ShownAction;
+        seenFocus = HasFocus;
         string label = map.KeyLabel(seenAction);
+        if (label.Length == 0 && seenFocus) label = KeyNames.Label(UiSystem.FocusPressKey);
         text.Text = label.Length == 0 ? "" : string.Format(Format, label);
         if (Backing != null) Backing.Enabled = label.Length > 0;
         if (CharWidth > 0f && GetComponent<UiRect>() is { } rect)

@@ -62,7 +62,7 @@ public sealed partial class UiSystem
     private void SourceDown(int slot, Key key, GamepadButton padButton, bool pad)
     {
         if (keyHolders[slot] != null) SourceUp(slot);
-        var b = ShortcutTarget(key, padButton, pad);
+        var b = PressTarget(key, padButton, pad);
         if (b == null) return;
         keyHolders[slot] = b;
         Hold(b, UiButton.Holds.Key);

@@ -10,13 +10,19 @@ public sealed partial class UiSystem
     /// <summary>The selectable that holds the pointer (pressed button, dragged slider or joystick).</summary>
     public UiSelectable? PointerOwner => pointerOwner;
 
-    /// <summary>Index in the draw list of the topmost object that takes the pointer at a window point, or −1.</summary>
-    private int HitIndex(Vector2 at)
+    /// <summary>
+    /// Index in the draw list of the topmost object that takes the pointer at a window point, or −1. For the
+    /// real pointer hidden touch controls are not there; a shortcut key or a script still finds them, so the
+    /// keys of a hidden arrow pad hold its buttons as before.
+    /// </summary>
+    private int HitIndex(Vector2 at, bool pointer = false)
     {
         var list = Items();
+        bool skipTouch = pointer && !TouchControlsShown;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var item = list[i];
+            if (skipTouch && item.Touch) continue;
             if (item.IsTarget && item.Rect.Contains(at)) return i;
         }
         return -1;
@@ -25,7 +31,7 @@ public sealed partial class UiSystem
     /// <summary>The selectable a press at a window point would reach (null if none, or if the topmost target has none).</summary>
     public UiSelectable? SelectableAt(Vector2 at)
     {
-        int hit = HitIndex(at);
+        int hit = HitIndex(at, pointer: true);
         return hit >= 0 ? Items()[hit].Handler : null;
     }
 

@@ -50,9 +50,11 @@ public sealed partial class UiSystem : IRuntimeSystem
             stale = true;
             framesSinceWalk = 0;
         }
+        TrackInputInUse();
         HandlePointer();
         HandleKeys();
         CheckHolds();
+        KeepFocus();
         UpdateHover();
     }
 
@@ -69,6 +71,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         canvas.Registered = true;
         canvas.Sequence = ++canvasSequence;
         canvases.Add(canvas);
+        treeChanged = true;
         CanvasOrderChanged();
     }
 
@@ -77,6 +80,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         if (!canvas.Registered) return;
         canvas.Registered = false;
         canvases.Remove(canvas);
+        treeChanged = true;
         stale = true;
     }
 
@@ -105,12 +109,12 @@ public sealed partial class UiSystem : IRuntimeSystem
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
-            Visit(c.Object, window, c.ScaleFactor, c, 0, null, into);
+            Visit(c.Object, window, c.ScaleFactor, c, 0, null, false, into);
         }
     }
 
     private static void Visit(SceneObject obj, PixelRect parentRect, float scale, Canvas canvas, int depth,
-        UiSelectable? inherited, List<UiDrawItem> into)
+        UiSelectable? inherited, bool touch, List<UiDrawItem> into)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var rect = parentRect;
@@ -125,12 +129,13 @@ public sealed partial class UiSystem : IRuntimeSystem
                 case Canvas { Enabled: false } when obj != canvas.Object: return;
                 case UiGraphic g when graphic == null: graphic = g; break;
                 case UiSelectable { Enabled: true } s when own == null: own = s; break;
+                case UiTouchControl { Enabled: true }: touch = true; break;
             }
         }
         var handler = own ?? inherited;
-        into.Add(new UiDrawItem(obj, rect, scale, canvas, depth, graphic, handler));
+        into.Add(new UiDrawItem(obj, rect, scale, canvas, depth, graphic, handler, touch));
         var kids = obj.Children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i], rect, scale, canvas, depth + 1, handler, into);
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], rect, scale, canvas, depth + 1, handler, touch, into);
     }
 
     private List<UiDrawItem> Items()
@@ -148,7 +153,7 @@ public sealed partial class UiSystem : IRuntimeSystem
         UiSelectable? now = null;
         if (input.PointerInWindow && canvases.Count > 0)
         {
-            int hit = HitIndex(input.PointerPosition);
+            int hit = HitIndex(input.PointerPosition, pointer: true);
             if (hit >= 0) now = Items()[hit].Handler;
         }
         if (now == hovered) return;

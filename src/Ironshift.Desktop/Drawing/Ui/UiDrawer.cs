@@ -40,8 +40,13 @@ internal sealed class UiDrawer
     public void Draw(UiSystem ui, FrameStats stats)
     {
         ui.CollectDrawList(items);
+        bool touchShown = ui.TouchControlsShown;
+        var focused = ui.Focused;
+        PixelRect? focusRect = null;
         foreach (var item in items)
         {
+            if (item.Touch && !touchShown) continue;
+            if (focused != null && item.Object == focused.Object) focusRect = item.Rect;
             switch (item.Graphic)
             {
                 case UiImage { Enabled: true } image:
@@ -57,6 +62,17 @@ internal sealed class UiDrawer
                     break;
             }
         }
+        if (focusRect is { } f) DrawFocus(f, ui.Screen.DefaultScale);
+    }
+
+    private static readonly Color FocusRing = new(255, 214, 64, 255);
+
+    /// <summary>The keyboard focus: a bright ring just outside the focused button, over everything.</summary>
+    private static void DrawFocus(PixelRect r, float scale)
+    {
+        float pad = 5f * scale;
+        var rec = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        Raylib.DrawRectangleRoundedLinesEx(rec, 0.3f, 8, Math.Max(3f, 4f * scale), FocusRing);
     }
 
     /// <summary>The look of a control's own graphic, or of a slider's handle and a joystick's knob.</summary>
