@@ -87,7 +87,7 @@ internal static partial class MissionHudBuilder
     /// <summary>The pause panels, rate-us, and the result panels, on their own canvas.</summary>
     private static SceneObject ResultPanels(SceneContext ctx, Uicontrol h, OverlayParts overlays)
     {
-        var canvas = UiKit.Canvas(ctx, "MissionPanels", 20);
+        var canvas = UiKit.Canvas(ctx, "MissionPanels", 20, focus: true);
         h.pausepanel = PausePanel(canvas, h);
         h.pause2pennel = FlightChoicePanel(canvas, h);
         h.pause3pennel = HelpPanel(canvas, h, out overlays.HelpText, out overlays.HelpKeys);
@@ -121,16 +121,21 @@ internal static partial class MissionHudBuilder
     {
         var panel = Window(canvas, "pausepanel", "PAUSED", Palette.Text, new(700f, 520f), out var card);
         Text(card, "Steering", "STEERING", Top, new(0f, 96f), new(600f, 32f), 22f, Palette.MutedText, bold: true);
-        Button(card, "Steering_Button", "WHEEL", Top, new(-210f, 140f), new(190f, 70f), h.Steering_Button, InputActions.Choice1, Palette.Accent);
-        Button(card, "Arrow_Button", "ARROWS", Top, new(0f, 140f), new(190f, 70f), h.Arrow_Button, InputActions.Choice2, Palette.Accent);
-        Button(card, "Tile_Button", "TILT", Top, new(210f, 140f), new(190f, 70f), h.Tile_Button, InputActions.Choice3, Palette.Accent);
+        var wheel = Button(card, "Steering_Button", "WHEEL", Top, new(-210f, 140f), new(190f, 70f), h.Steering_Button, InputActions.Choice1, Palette.Accent);
+        var arrows = Button(card, "Arrow_Button", "ARROWS", Top, new(0f, 140f), new(190f, 70f), h.Arrow_Button, InputActions.Choice2, Palette.Accent);
+        var tilt = Button(card, "Tile_Button", "TILT", Top, new(210f, 140f), new(190f, 70f), h.Tile_Button, InputActions.Choice3, Palette.Accent);
+        card.Add(new TiltSensorOnly
+        {
+            tilt = tilt.Object,
+            others = [wheel.Object.GetComponent<UiRect>()!, arrows.Object.GetComponent<UiRect>()!],
+        });
         Icon(card, "Coin", "coin", Top, new(-50f, 236f), new(36f, 36f), Palette.Button);
         h.gamescoretext = Text(card, "gamescoretext", "0", Top, new(60f, 236f), new(160f, 40f), 30f, Palette.Button, TextAlign.Left, bold: true);
         Button(card, "Resume_Button", "RESUME", Bottom, new(-210f, -40f), new(190f, 70f), h.Resume_Button, InputActions.Pause);
         Button(card, "Restart_Button", "RESTART", Bottom, new(0f, -40f), new(190f, 70f), h.Restart_Button, InputActions.Retry, Secondary);
         // Escape resumes here, so home has a key of its own.
         Button(card, "Back_menu", "HOME", Bottom, new(210f, -40f), new(190f, 70f), h.Back_menu, InputActions.Home, Secondary);
-        Button(card, "pause3", "HELP", Top, new(0f, 300f), new(160f, 50f), h.pause3, null, Palette.Steel, 20f)
+        Button(card, "pause3", "HELP", Top, new(0f, 300f), new(160f, 50f), h.pause3, InputActions.Help, Palette.Steel, 20f)
             .Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         return panel;
     }
@@ -183,7 +188,7 @@ internal static partial class MissionHudBuilder
             Button(card, "Back_menu", "HOME", Bottom, new(-200f, -40f), new(170f, 70f), h.Back_menu, InputActions.Back, Secondary);
             Button(card, "Restart_Button", "REPLAY", Bottom, new(0f, -40f), new(170f, 70f), h.Restart_Button, InputActions.Retry, Secondary);
             Button(card, "Next_Button", "NEXT", Bottom, new(200f, -40f), new(170f, 70f), h.Next_Button, InputActions.Submit);
-            var rate = Button(card, "Rate us", "RATE US", Center, new(0f, 76f), new(200f, 50f), Nothing, null, Palette.Steel, 20f);
+            var rate = Button(card, "Rate us", "RATE US", Center, new(0f, 76f), new(200f, 50f), Nothing, InputActions.RateUs, Palette.Steel, 20f);
             var rateus = h;
             rate.OnClick.Add(() => rateus.rateuspanel?.SetActive(true));
             rate.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;

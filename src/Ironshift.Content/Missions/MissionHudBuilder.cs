@@ -103,11 +103,13 @@ internal static partial class MissionHudBuilder
     {
         var road = Group(main, "RccControl");
         var arrows = Group(road, "Steering arrows");
+        arrows.Add(new UiTouchControl());
         var left = Button(arrows, "SteerLeft", "", BottomLeft, new(40f, -40f), new(110f, 110f), Nothing, InputActions.SteerLeft, Palette.Steel);
         Glyph(left.Object, "arrow-left");
         var right = Button(arrows, "SteerRight", "", BottomLeft, new(170f, -40f), new(110f, 110f), Nothing, InputActions.SteerRight, Palette.Steel);
         Glyph(right.Object, "arrow-right");
         var wheelArea = Box(road, "Steering wheel", BottomLeft, new(40f, -30f), new(220f, 220f));
+        wheelArea.Add(new UiTouchControl());
         wheelArea.Add(new UiImage { Color = Palette.Steel.WithAlpha(0.85f), Sprite = UiSprite.Ring(22f) });
         var wheelButton = wheelArea.Add(new UiButton());
         wheelArea.Add(new SteeringWheel { Button = wheelButton });
@@ -115,6 +117,8 @@ internal static partial class MissionHudBuilder
         road.Add(new SteeringControls { wheel = wheelArea, arrows = arrows });
         var gas = Button(road, "Gas", "GAS", BottomRight, new(-40f, -40f), new(110f, 140f), Nothing, InputActions.Gas, Palette.Good);
         var brake = Button(road, "Brake", "BRAKE", BottomRight, new(-170f, -40f), new(110f, 96f), Nothing, InputActions.Brake, Secondary);
+        gas.Object.Add(new UiTouchControl());
+        brake.Object.Add(new UiTouchControl());
         road.Add(new DriveButtons { Gas = gas, Brake = brake, Left = left, Right = right });
         c.flyingbtn = ConvertButton(road, nameof(GameControl.FlyingButton), "FLY", c.FlyingButton);
         // Above the convert button; the car's own recovery shows it and answers it.
@@ -142,6 +146,7 @@ internal static partial class MissionHudBuilder
     {
         var flight = Group(main, "flyingcontrol");
         var area = Box(flight, "joybase", BottomLeft, new(50f, -40f), new(230f, 230f));
+        area.Add(new UiTouchControl());
         c.joybase = h.joybase = area.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Circle });
         var knob = Box(area, "joystick", Center, Vector2.Zero, new(96f, 96f));
         c.joystick = h.joystick = knob.Add(new UiImage { Color = Palette.Accent.WithAlpha(0.9f), Sprite = UiSprite.Circle, RaycastTarget = false });
@@ -159,6 +164,7 @@ internal static partial class MissionHudBuilder
         {
             var a = arrows[i];
             var b = Button(flight, a.Name, "", BottomRight, a.At, new(96f, 96f), Nothing, a.Action, Palette.Steel);
+            b.Object.Add(new UiTouchControl());
             var glyph = Glyph(b.Object, a.Glyph);
             var hold = a.Hold;
             b.OnPress.Add(() => hold(true));

@@ -64,6 +64,7 @@ internal static class RobotHudBuilder
         var robotFire = Group(robotControls, "RobotFire");
 
         var drive = Group(all, "ControlsbtnRCC");
+        drive.Add(new UiTouchControl());
         var left = Button(drive, "SteerLeft", "", BottomLeft, new(40f, -50f), new(110f, 110f), Nothing, null, Palette.Steel).Object;
         Icon(left, "arrow-left");
         var right = Button(drive, "SteerRight", "", BottomLeft, new(170f, -50f), new(110f, 110f), Nothing, null, Palette.Steel).Object;
@@ -78,10 +79,15 @@ internal static class RobotHudBuilder
 
         var jet = Group(all, "HeliControls");
         var jetStick = Stick(jet, "Jet joystick");
-        var up = Button(jet, "ThrottleUp", "", BottomRight, new(-40f, -140f), new(90f, 80f), Nothing, null, Palette.Steel).Object;
+        var upButton = Button(jet, "ThrottleUp", "", BottomRight, new(-40f, -140f), new(90f, 80f), Nothing, null, Palette.Steel);
+        var up = upButton.Object;
         Icon(up, "plus");
-        var down = Button(jet, "ThrottleDown", "", BottomRight, new(-40f, -40f), new(90f, 80f), Nothing, null, Palette.Steel).Object;
+        var downButton = Button(jet, "ThrottleDown", "", BottomRight, new(-40f, -40f), new(90f, 80f), Nothing, null, Palette.Steel);
+        var down = downButton.Object;
         Icon(down, "minus");
+        // The jet reads these keys itself; the caps say which they are.
+        UiKit.KeyCap(upButton, InputActions.ThrottleUp);
+        UiKit.KeyCap(downButton, InputActions.ThrottleDown);
         var jetFire = Group(jet, "JetFire");
         jet.SetActive(false);
 
@@ -144,6 +150,7 @@ internal static class RobotHudBuilder
     private static UiJoystick Stick(SceneObject parent, string name)
     {
         var area = Box(parent, name, BottomLeft, new(50f, -40f), new(230f, 230f));
+        area.Add(new UiTouchControl());
         area.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Circle });
         var knob = Box(area, "Knob", Center, Vector2.Zero, new(96f, 96f));
         knob.Add(new UiImage { Color = Palette.Accent.WithAlpha(0.9f), Sprite = UiSprite.Circle, RaycastTarget = false });

@@ -21,7 +21,7 @@ internal static class RobotPanelsBuilder
 
     public static void Build(SceneContext ctx, GameManagerRobot m, RobotHud hud)
     {
-        var panels = UiKit.Canvas(ctx, "Panels", 20);
+        var panels = UiKit.Canvas(ctx, "Panels", 20, focus: true);
         hud.LevelPausePannal = PausePanel(panels, m);
         hud.LevelFailpannal = FailPanel(panels, m, hud);
         hud.LevelCompletePannal = CompletePanel(panels, m, hud);
@@ -55,8 +55,8 @@ internal static class RobotPanelsBuilder
     {
         var card = Window(canvas, "LevelPausePannal", "PAUSED", Palette.Text);
         Button(card, "Resume", "RESUME", Center, new(0f, -40f), new(320f, 70f), m.Resume, InputActions.Pause);
-        Button(card, "Restart", "RESTART", Center, new(0f, 50f), new(320f, 70f), m.Restart, null, Palette.Accent);
-        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, null, Secondary);
+        Button(card, "Restart", "RESTART", Center, new(0f, 50f), new(320f, 70f), m.Restart, InputActions.Retry, Palette.Accent);
+        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, InputActions.Home, Secondary);
         return card.Parent!;
     }
 
@@ -86,7 +86,7 @@ internal static class RobotPanelsBuilder
         hud.twoXbtn = Button(card, "Rewardedvideo2x", "2X REWARD", Center, new(0f, 50f), new(320f, 62f), m.Rewardedvideo2x, InputActions.Reward, Palette.Accent).Object;
         Icon(hud.twoXbtn, "video");
         Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, InputActions.Back, Secondary);
-        Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, null, Secondary);
+        Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, InputActions.Retry, Secondary);
         Button(card, "Next", "NEXT", Center, new(200f, 150f), new(170f, 66f), m.Next, InputActions.Submit);
         return card.Parent!;
     }

@@ -31,7 +31,7 @@ internal static partial class LevelSelectionScene
             int level = n;
             var at = new Vector2(180f + column * 190f, 170f + row * 128f);
             var button = UiKit.Button(panel, "Level_Selection_btn " + n.ToString(CultureInfo.InvariantCulture), (n + 1).ToString(CultureInfo.InvariantCulture),
-                UiKit.TopLeft, at, new Vector2(160f, 110f), () => select.Level_Selection_btn(level), fontSize: 50f);
+                UiKit.TopLeft, at, new Vector2(160f, 110f), () => select.Level_Selection_btn(level), fontSize: 50f, keyCap: false);
             var obj = button.Object;
             UiKit.Icon(obj, "Marker", "star", UiKit.TopRight, new Vector2(-6f, 6f), new Vector2(30f), Palette.Text);
             var label = obj.Find("Label")!.GetComponent<UiText>()!;
@@ -48,6 +48,8 @@ internal static partial class LevelSelectionScene
                 select.levelsLock.Add(cover);
                 grid.numbers[n] = [label, cover.Find("Number")!.GetComponent<UiText>()!];
             }
+            // Last, so the marker stays the tile's second child, which the locks hide.
+            UiKit.KeyCap(button);
             grid.levelButtons[n] = obj;
         }
         panel.Add(grid);

@@ -24,7 +24,7 @@ internal static partial class LevelSelectionScene
         select.clicksorce = root.AddComponent<AudioSource>();
         select.clickclip = MenuSounds.Click;
 
-        var canvas = UiKit.Canvas(ctx, "LevelSelectionCanvas");
+        var canvas = UiKit.Canvas(ctx, "LevelSelectionCanvas", focus: true);
         var grid = LevelPanel(canvas, select);
         select.modePanel = ModePanel(canvas, select, grid);
         select.lockdialog = LockDialog(canvas, select);

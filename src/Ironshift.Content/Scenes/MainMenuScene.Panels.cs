@@ -15,9 +15,9 @@ internal static partial class MainMenuScene
         var panel = UiKit.Dialog(canvas, "settingPanel", "SETTINGS", new Vector2(760f, 560f), out var window);
         var setting = new Setting { Music = menu.Music };
         Row(window, "Sound", "sound", "Sound effects", 116f);
-        (setting.soundOnBtn, setting.soundOffBtn) = Switch(window, "SoundOnFunc", "SoundOffFunc", 116f, setting.SoundOnFunc, setting.SoundOffFunc);
+        (setting.soundOnBtn, setting.soundOffBtn) = Switch(window, "SoundOnFunc", "SoundOffFunc", 116f, setting.SoundOnFunc, setting.SoundOffFunc, InputActions.SoundSwitch);
         Row(window, "MusicRow", "music", "Music", 210f);
-        (setting.musicOnBtn, setting.musicOffBtn) = Switch(window, "MusicOnFunc", "MusicOffFunc", 210f, setting.MusicOnFunc, setting.MusicOffFunc);
+        (setting.musicOnBtn, setting.musicOffBtn) = Switch(window, "MusicOnFunc", "MusicOffFunc", 210f, setting.MusicOnFunc, setting.MusicOffFunc, InputActions.MusicSwitch);
 
         UiKit.Text(window, "Follow", "Follow us: +500 cash for each page you visit", UiKit.Top, new Vector2(0f, 308f), new Vector2(680f, 36f),
             24f, Palette.MutedText);
@@ -31,7 +31,7 @@ internal static partial class MainMenuScene
         for (int i = 0; i < social.Length; i++)
         {
             var b = UiKit.Button(window, social[i].Name, social[i].Label, UiKit.Top, new Vector2((i - 1) * 220f, 360f), new Vector2(200f, 64f),
-                social[i].Click, color: social[i].Color, fontSize: 26f);
+                social[i].Click, InputActions.Choices[i], social[i].Color, 26f);
             b.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         }
         UiKit.Button(window, "ok", "OK", UiKit.Bottom, new Vector2(0f, -32f), new Vector2(220f, 70f), setting.ok, InputActions.Back, fontSize: 34f);
@@ -50,11 +50,11 @@ internal static partial class MainMenuScene
 
     /// <summary>The two faces of a switch at one place: each is the button that turns its own state off.</summary>
     private static (SceneObject On, SceneObject Off) Switch(SceneObject window, string onName, string offName, float y,
-        Action turnOff, Action turnOn)
+        Action turnOff, Action turnOn, string action)
     {
         var at = new Vector2(270f, y + 10f);
-        var on = UiKit.Button(window, onName, "ON", UiKit.Top, at, new Vector2(150f, 60f), turnOff, color: Palette.Good, fontSize: 30f).Object;
-        var off = UiKit.Button(window, offName, "OFF", UiKit.Top, at, new Vector2(150f, 60f), turnOn, color: Palette.Steel, fontSize: 30f).Object;
+        var on = UiKit.Button(window, onName, "ON", UiKit.Top, at, new Vector2(150f, 60f), turnOff, action, Palette.Good, 30f).Object;
+        var off = UiKit.Button(window, offName, "OFF", UiKit.Top, at, new Vector2(150f, 60f), turnOn, action, Palette.Steel, 30f).Object;
         off.Find("Label")!.GetComponent<UiText>()!.Color = Palette.MutedText;
         off.SetActive(false);
         return (on, off);
@@ -76,11 +76,12 @@ internal static partial class MainMenuScene
         for (int i = 0; i < games.Length; i++)
         {
             var g = games[i];
-            var card = UiKit.Button(window, g.Name, "", UiKit.Top, new Vector2((i - 1.5f) * 170f, 146f), new Vector2(154f, 130f), g.Open, color: g.Color);
+            var card = UiKit.Button(window, g.Name, "", UiKit.Top, new Vector2((i - 1.5f) * 170f, 146f), new Vector2(154f, 130f), g.Open,
+                InputActions.Choices[i], g.Color);
             UiKit.Icon(card.Object, "Glyph", "play", UiKit.Top, new Vector2(0f, 16f), new Vector2(48f), Palette.Text);
             UiKit.Text(card.Object, "Title", g.Title, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(146f, 50f), 22f, Palette.Text, bold: true);
         }
-        var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(220f, 76f), menu.Yes, color: Palette.Danger, fontSize: 34f);
+        var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(220f, 76f), menu.Yes, InputActions.Submit, Palette.Danger, 34f);
         yes.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         UiKit.Button(window, "Notnow", "NOT NOW", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(220f, 76f), menu.Notnow, InputActions.Back, fontSize: 30f);
         panel.SetActive(false);

@@ -23,7 +23,7 @@ internal static partial class MainMenuScene
         menu.clicksoundclip = MenuSounds.Click;
         menu.Music = MusicPlayer(ctx);
 
-        var canvas = UiKit.Canvas(ctx, "MainMenuCanvas");
+        var canvas = UiKit.Canvas(ctx, "MainMenuCanvas", focus: true);
         menu.mianmenuPanel = MenuPanel(canvas, menu);
         menu.splash = UiKit.Panel(canvas, "splash", Palette.Night);
         menu.splash.SetActive(false);
@@ -80,10 +80,10 @@ internal static partial class MainMenuScene
 
         var row = new (string Name, string Glyph, string Caption, Action Click, string? Action)[]
         {
-            ("Setting", "gear", "Settings", menu.Setting, null),
-            ("Rate_Us", "star", "Rate us", menu.Rate_Us, null),
-            ("More_Game", "plus", "Games", menu.More_Game, null),
-            ("Privacy_Policy", "lock", "Privacy", menu.Privacy_Policy, null),
+            ("Setting", "gear", "Settings", menu.Setting, InputActions.Choice1),
+            ("Rate_Us", "star", "Rate us", menu.Rate_Us, InputActions.Choice2),
+            ("More_Game", "plus", "Games", menu.More_Game, InputActions.Choice3),
+            ("Privacy_Policy", "lock", "Privacy", menu.Privacy_Policy, InputActions.Choice4),
             ("Exit", "close", "Exit", menu.Exit, InputActions.Back),
         };
         for (int i = 0; i < row.Length; i++)

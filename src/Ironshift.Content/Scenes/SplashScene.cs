@@ -16,7 +16,7 @@ internal static class SplashScene
     {
         ctx.Create("Main Camera").Add(new Camera { ClearColor = Palette.Night });
 
-        var canvas = UiKit.Canvas(ctx, "SplashCanvas");
+        var canvas = UiKit.Canvas(ctx, "SplashCanvas", focus: true);
         var art = UiKit.Panel(canvas, "Art", Palette.Night, blocksPointer: false);
         MenuArt.Skyline(art);
         UiKit.Text(art, "Shadow", "IRONSHIFT", UiKit.Center, new Vector2(6f, -74f), new Vector2(900f, 150f), 124f, Rgba.FromBytes(0, 0, 0, 160), bold: true);

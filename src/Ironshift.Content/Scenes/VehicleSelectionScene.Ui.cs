@@ -13,7 +13,7 @@ internal static partial class VehicleSelectionScene
 {
     private static void Canvas(SceneContext ctx, vehicleselection shop, ShowroomCarousel carousel)
     {
-        var canvas = UiKit.Canvas(ctx, "VehicleSelectionCanvas");
+        var canvas = UiKit.Canvas(ctx, "VehicleSelectionCanvas", focus: true);
         var hud = UiKit.Panel(canvas, "Hud");
 
         UiKit.IconButton(hud, "Back_Button", "back", UiKit.TopLeft, new Vector2(30f, 26f), new Vector2(84f, 84f), shop.Back_Button,
@@ -21,7 +21,7 @@ internal static partial class VehicleSelectionScene
         UiKit.Text(hud, "Title", "GARAGE", UiKit.TopLeft, new Vector2(134f, 30f), new Vector2(400f, 76f), 60f, Palette.Button, TextAlign.Left, bold: true);
         shop.totalcash = UiKit.CashCounter(hud, "totalcash", UiKit.TopRight, new Vector2(-124f, 90f));
         UiKit.IconButton(hud, "Rewardedvideo", "video", UiKit.TopRight, new Vector2(-30f, 84f), new Vector2(84f, 76f), shop.Rewardedvideo,
-            color: Palette.Good, caption: "+300");
+            InputActions.Reward, Palette.Good, caption: "+300");
 
         Specs(hud, shop, carousel);
 
@@ -80,7 +80,7 @@ internal static partial class VehicleSelectionScene
         UiKit.Text(window, "Message", "Win levels or watch a video to earn more.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 80f),
             30f, Palette.MutedText);
         UiKit.IconButton(window, "Rewardedvideo", "video", UiKit.Bottom, new Vector2(-140f, -40f), new Vector2(220f, 90f), shop.Rewardedvideo,
-            color: Palette.Good, caption: "+300 cash");
+            InputActions.Reward, Palette.Good, caption: "+300 cash");
         UiKit.Button(window, "Not_Now", "OK", UiKit.Bottom, new Vector2(140f, -40f), new Vector2(220f, 90f), shop.Not_Now, InputActions.Back, fontSize: 36f);
         panel.SetActive(false);
         return panel;

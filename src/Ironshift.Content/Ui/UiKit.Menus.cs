@@ -33,6 +33,7 @@ public static partial class UiKit
     public static SceneObject Dialog(SceneObject parent, string name, string title, Vector2 size, out SceneObject window)
     {
         var shade = Panel(parent, name, Palette.Shade);
+        shade.Add(new UiFocusScope());
         window = Box(shade, "Window", Center, Vector2.Zero, size);
         window.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(28f), RaycastTarget = true });
         Image(window, "Rim", Top, new Vector2(0f, 10f), new Vector2(size.X - 80f, 5f), Palette.Button, UiSprite.Rounded(2.5f));

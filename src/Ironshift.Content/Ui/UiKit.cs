@@ -16,10 +16,12 @@ public static partial class UiKit
     public static readonly Vector2 Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), Right = new(1f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f), Bottom = new(0.5f, 1f), BottomRight = new(1f, 1f);
 
-    public static SceneObject Canvas(SceneContext ctx, string name, int sortOrder = 0)
+    /// <param name="focus">The keys walk its shown buttons (a menu or a panel canvas, not a play HUD).</param>
+    public static SceneObject Canvas(SceneContext ctx, string name, int sortOrder = 0, bool focus = false)
     {
         var root = ctx.Create(name);
         root.Add(new Canvas { SortOrder = sortOrder });
+        if (focus) root.Add(new UiFocusScope());
         return root;
     }
 
@@ -59,7 +61,7 @@ public static partial class UiKit
     /// and a key cap on the corner shows the key it is bound to now.
     /// </summary>
     public static UiButton Button(SceneObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, string? action = null, Rgba? color = null, float fontSize = 26f)
+        Action onClick, string? action = null, Rgba? color = null, float fontSize = 26f, bool keyCap = true)
     {
         var box = Box(parent, name, anchor, position, size);
         box.Add(new UiImage { Color = color ?? Palette.Button, Sprite = UiSprite.Rounded(Math.Min(size.X, size.Y) * 0.3f) });
@@ -71,19 +73,28 @@ public static partial class UiKit
             text.Add(new UiRect().Stretch(4f));
             text.Add(new UiText { Text = label, FontSize = fontSize, Color = Palette.ButtonText, Bold = true });
         }
-        if (action != null && color != Rgba.Clear) KeyCap(button);
+        if (keyCap && color != Rgba.Clear) KeyCap(button);
         return button;
     }
 
-    /// <summary>The key cap on a button's top right corner, showing the key of its action (hidden without one).</summary>
-    public static UiKeyHint KeyCap(UiButton button)
+    /// <summary>
+    /// The key cap on a button's top right corner, showing the key of its action, or of <paramref name="action"/>
+    /// when the key works without pressing the button (a throttle); hidden without one, unless the button has
+    /// the keyboard focus (then it shows the key that presses it).
+    /// </summary>
+    public static UiKeyHint KeyCap(UiButton button, string? action = null)
     {
+        if (button.Object.Find("Key")?.GetComponent<UiKeyHint>() is { } made)
+        {
+            made.Action = action;
+            return made;
+        }
         var cap = Box(button.Object, "Key", TopRight, new Vector2(8f, -8f), new Vector2(30f, 24f));
         var backing = cap.Add(new UiImage { Color = Palette.KeyCap, Sprite = UiSprite.Rounded(6f), RaycastTarget = false });
         var text = cap.AddChild("Text");
         text.Add(new UiRect().Stretch());
         var hint = text.Add(new UiText { FontSize = 16f, Color = Palette.Text, Bold = true, Wrap = false });
-        return cap.Add(new UiKeyHint { Button = button, Text = hint, Backing = backing, CharWidth = 9.5f, Padding = 14f });
+        return cap.Add(new UiKeyHint { Button = button, Action = action, Text = hint, Backing = backing, CharWidth = 9.5f, Padding = 14f });
     }
 
     /// <summary>A horizontal bar of a filled image over a dark track, for loading and health.</summary>

@@ -6,6 +6,10 @@ public interface IDevice
     /// <summary>System memory in megabytes.</summary>
     int SystemMemoryMB { get; }
     bool IsMobilePlatform { get; }
+
+    /// <summary>An accelerometer to steer by tilting; a desktop has none.</summary>
+    bool HasTiltSensor => IsMobilePlatform;
+
     void Vibrate();
 
     /// <summary>The quality presets, lowest first; a level is an index into this list.</summary>

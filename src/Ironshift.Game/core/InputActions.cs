@@ -23,6 +23,10 @@ public static class InputActions
     public const string FlightControls = "FlightControls", LiftClear = "LiftClear", Retry = "Retry", Home = "Home";
     /// <summary>Sets a stuck or overturned road car back on the street.</summary>
     public const string Recover = "Recover";
+    /// <summary>The mission pause panel's help, and the rate-us offer of a result panel.</summary>
+    public const string Help = "Help", RateUs = "RateUs";
+    /// <summary>The settings panel's sound-effects and music switches.</summary>
+    public const string SoundSwitch = "SoundSwitch", MusicSwitch = "MusicSwitch";
     /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
     public const string Previous = "Previous", Next = "Next", Buy = "Buy", Reward = "Reward";
     public const string Choice1 = "Choice1", Choice2 = "Choice2", Choice3 = "Choice3", Choice4 = "Choice4";
@@ -67,6 +71,10 @@ public static class InputActions
         // Shown only while a car is stuck, never with a result panel, so it shares the retry key.
         map.SetDefault(Recover, [Key.R], Pad.West);
         map.SetDefault(Home, [Key.H], Pad.East);
+        map.SetDefault(Help, [Key.F1]);
+        map.SetDefault(RateUs, [Key.U]);
+        map.SetDefault(SoundSwitch, [Key.S]);
+        map.SetDefault(MusicSwitch, [Key.M]);
         map.SetDefault(Previous, [Key.Left], Pad.LeftShoulder, Pad.DpadLeft);
         map.SetDefault(Next, [Key.Right], Pad.RightShoulder, Pad.DpadRight);
         map.SetDefault(Buy, [Key.B], Pad.West);

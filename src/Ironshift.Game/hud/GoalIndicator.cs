@@ -157,11 +157,14 @@ public sealed partial class GoalIndicator : Behaviour
         if (marker == null) return;
         var canvas = UiLayout.RootCanvas(marker);
         if (canvas == null) return;
-        Runtime.Services.Ui.CollectDrawList(items);
+        var ui = Runtime.Services.Ui;
+        ui.CollectDrawList(items);
         float screenArea = (float)screen.Width * screen.Height;
         foreach (var item in items)
         {
             if (item.Canvas != canvas || !Visible(item)) continue;
+            // Touch controls hidden while the keys are in use leave their corner free.
+            if (item.Touch && !ui.TouchControlsShown) continue;
             // Groups and panels that span the view are not in the way; what is drawn inside them is.
             if (item.Rect.Width * item.Rect.Height > screenArea * 0.2f) continue;
             if (IsOwn(item.Object)) continue;

@@ -31,6 +31,7 @@ internal sealed class HelicopterHud
         if (controls.GetComponent<UiRect>() == null) controls.Add(new UiRect().Stretch());
 
         var area = Box(controls, "Heli joystick", BottomLeft, new(50f, -40f), new(230f, 230f));
+        area.Add(new UiTouchControl());
         area.Add(new UiImage { Color = Palette.Shade, Sprite = UiSprite.Circle });
         var knob = Box(area, "Knob", Center, Vector2.Zero, new(96f, 96f));
         knob.Add(new UiImage { Color = Palette.Accent.WithAlpha(0.9f), Sprite = UiSprite.Circle, RaycastTarget = false });
@@ -58,7 +59,7 @@ internal sealed class HelicopterHud
 
         var fire = Button(controls, "ShootingBtn", "FIRE", BottomRight, new(-160f, -50f), new(150f, 150f), c.ShootingBtn, InputActions.Fire, Palette.Danger, 34f);
         fire.Object.GetComponent<UiImage>()!.Sprite = UiSprite.Circle;
-        IconButton(controls, "PositionRestHeli", "restart", BottomRight, new(-175f, -220f), new(120f, 80f), h.PositionRestHeli, null, Palette.Steel, Palette.Text, "RESET");
+        IconButton(controls, "PositionRestHeli", "restart", BottomRight, new(-175f, -220f), new(120f, 80f), h.PositionRestHeli, InputActions.LiftClear, Palette.Steel, Palette.Text, "RESET");
 
         var backing = Image(controls, "RoadButton backing", Right, new(-170f, -90f), new(120f, 120f), Palette.Panel, UiSprite.Circle);
         Text(backing.Object, "Caption", "DRIVE", Bottom, new(0f, 30f), new(120f, 28f), 22f, Palette.Text, bold: true);
