@@ -81,7 +81,7 @@ internal static partial class MainMenuScene
             UiKit.Icon(card.Object, "Glyph", "play", UiKit.Top, new Vector2(0f, 16f), new Vector2(48f), Palette.Text);
             UiKit.Text(card.Object, "Title", g.Title, UiKit.Bottom, new Vector2(0f, -10f), new Vector2(146f, 50f), 22f, Palette.Text, bold: true);
         }
-        var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(220f, 76f), menu.Yes, InputActions.Submit, Palette.Danger, 34f);
+        var yes = UiKit.Button(window, "Yes", "YES", UiKit.Bottom, new Vector2(-140f, -36f), new Vector2(220f, 76f), menu.Yes, InputActions.Yes, Palette.Danger, 34f);
         yes.Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         UiKit.Button(window, "Notnow", "NOT NOW", UiKit.Bottom, new Vector2(140f, -36f), new Vector2(220f, 76f), menu.Notnow, InputActions.Back, fontSize: 30f);
         panel.SetActive(false);

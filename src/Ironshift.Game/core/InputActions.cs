@@ -27,6 +27,8 @@ public static class InputActions
     public const string Help = "Help", RateUs = "RateUs";
     /// <summary>The settings panel's sound-effects and music switches.</summary>
     public const string SoundSwitch = "SoundSwitch", MusicSwitch = "MusicSwitch";
+    /// <summary>Leaving the game: a key of its own, so the Enter that opens things never quits.</summary>
+    public const string Yes = "Yes";
     /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
     public const string Previous = "Previous", Next = "Next", Buy = "Buy", Reward = "Reward";
     public const string Choice1 = "Choice1", Choice2 = "Choice2", Choice3 = "Choice3", Choice4 = "Choice4";
@@ -75,6 +77,7 @@ public static class InputActions
         map.SetDefault(RateUs, [Key.U]);
         map.SetDefault(SoundSwitch, [Key.S]);
         map.SetDefault(MusicSwitch, [Key.M]);
+        map.SetDefault(Yes, [Key.Y]);
         map.SetDefault(Previous, [Key.Left], Pad.LeftShoulder, Pad.DpadLeft);
         map.SetDefault(Next, [Key.Right], Pad.RightShoulder, Pad.DpadRight);
         map.SetDefault(Buy, [Key.B], Pad.West);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ironshift.Content;
+using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Services;
