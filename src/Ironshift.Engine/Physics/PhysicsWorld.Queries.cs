@@ -102,6 +102,43 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// The colliders on layers of <paramref name="layerMask"/> that overlap a box of
+    /// <paramref name="halfExtents"/> around <paramref name="center"/>, turned by <paramref name="rotation"/>,
+    /// into <paramref name="results"/> (cleared first); triggers only when asked. Its box of bounds reaching in
+    /// is not enough: the turned box itself must meet the collider.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool includeTriggers = false)
+    {
+        results.Clear();
+        var h = Vector3.Abs(halfExtents);
+        if (!(h.X > 0f && h.Y > 0f && h.Z > 0f) || !float.IsFinite(h.X + h.Y + h.Z) || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
+        var q = rotation.LengthSquared() > 1e-12f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
+        // The turned box's bounds: each world axis takes the extents' reach along it.
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        var c = center.ToJ();
+        var box = new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ());
+        queryHits.Clear();
+        world.DynamicTree.Query(queryHits, box);
+        var probe = new BoxProbe(h);
+        var orientation = q.ToJ();
+        foreach (var proxy in queryHits)
+        {
+            if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } col) continue;
+            if ((col.IsTrigger && !includeTriggers) || !PhysicsLayers.Contains(layerMask, col.Object.Layer)) continue;
+            var rb = shape.RigidBody!;
+            var other = rb.Orientation;
+            var position = rb.Position;
+            if (NarrowPhase.Overlap(probe, shape, orientation, other, c, position)) results.Add(col);
+        }
+        queryHits.Clear();
+        return results.Count;
+    }
+
     private static bool TryDirection(Vector3 direction, float maxDistance, out Vector3 dir)
     {
         dir = default;
@@ -121,6 +158,15 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
         return !c.IsTrigger && PhysicsLayers.Contains(rayMask, c.Object.Layer) && (rayAccept == null || rayAccept(c));
+    }
+
+    /// <summary>A box for overlap tests, in its own frame, without a shape object per query.</summary>
+    private readonly struct BoxProbe(Vector3 half) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result) =>
+            result = new JVector(direction.X >= 0f ? half.X : -half.X, direction.Y >= 0f ? half.Y : -half.Y, direction.Z >= 0f ? half.Z : -half.Z);
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
     }
 
     /// <summary>A sphere for overlap tests, without a shape object per query.</summary>

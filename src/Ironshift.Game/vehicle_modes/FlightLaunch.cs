@@ -22,7 +22,7 @@ public sealed class FlightLaunch : Behaviour
 }
 
 /// <summary>
-/// A point that stays on the ground (or roof) under its parent, level and facing the parent's heading
+/// A point that stays on the static ground (or roof) under its parent, level and facing the parent's heading
 /// (rounded to <see cref="snapYaw"/> degrees, so a car set down in a grid city faces along a street):
 /// where a flying car's road form comes down.
 /// </summary>
@@ -45,15 +45,9 @@ public sealed class GroundPoint : Behaviour
         if (snapYaw > 0f) yaw = MathF.Round(yaw / snapYaw) * snapYaw;
         var body = parent.GetComponent<PhysicsBody>();
         var at = from;
-        int n = Physics.Of(Runtime).RaycastAll(from, -Vector3.UnitY, reach, PhysicsLayers.DefaultRaycastLayers, hits);
-        float nearest = float.PositiveInfinity;
-        for (int i = 0; i < n; i++)
-        {
-            var h = hits[i];
-            if (body != null && h.Body == body) continue;
-            if (h.Distance < nearest) { nearest = h.Distance; at = h.Point + new Vector3(0f, lift, 0f); }
-        }
-        hits.Clear();
+        // Looked for from above, so a parent resting with its origin at or in the street still finds the street.
+        if (GroundSetDown.Surface(Physics.Of(Runtime), from, from.Y + 1f, body, hits, out float ground) && from.Y - ground <= reach)
+            at = new Vector3(from.X, ground + lift, from.Z);
         Transform.SetPositionAndRotation(at, EulerMath.FromEuler(0f, yaw, 0f));
     }
 }

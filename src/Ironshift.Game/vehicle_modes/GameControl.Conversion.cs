@@ -17,6 +17,14 @@ public sealed partial class GameControl
     /// <summary>True from a convert press until the new vehicle is active.</summary>
     public bool Converting { get; private set; }
 
+    private readonly GroundSetDown setDown = new();
+
+    /// <summary>The form a conversion brings in stands on the ground where it appears, never inside or under it.</summary>
+    private void SetDown(SceneObject? form)
+    {
+        if (form != null && form.ActiveInHierarchy) setDown.SetDown(Runtime, form);
+    }
+
     /// <summary>The helicopter camera follows its target; the helicopter content supplies it.</summary>
     partial void FollowHelicopter(SceneObject cameraHolder, SceneObject target);
 
@@ -82,6 +90,7 @@ public sealed partial class GameControl
             TakePose(car, piece);
             Hide(piece);
             Show(car);
+            SetDown(car);
             Show(flyingcam);
             Hide(RccCam);
             Hide(RccControl);
@@ -108,6 +117,7 @@ public sealed partial class GameControl
             TakePose(helicopter, piece);
             Hide(piece);
             Show(helicopter);
+            SetDown(helicopter);
             Hide(RccCam);
             Show(heliCam);
             if (heliCamTarget != null && At(camTargetheli, vec) is { } target) FollowHelicopter(heliCamTarget, target);
@@ -156,6 +166,7 @@ public sealed partial class GameControl
             TakePose(car, piece);
             Hide(piece);
             Show(car);
+            SetDown(car);
             Hide(flyingcam);
             Show(RccCam);
             Show(RccControl);
@@ -169,6 +180,7 @@ public sealed partial class GameControl
             TakePose(car, piece);
             Hide(piece);
             Show(car);
+            SetDown(car);
             Hide(heliCam);
             Show(RccCam);
             Schedule(nameof(roadControlWait), 1f);

@@ -171,4 +171,32 @@ public class RaycastTests
         stage.World.OverlapSphere(Vector3.Zero, 4f, PhysicsLayers.AllLayers, found, includeTriggers: true);
         Assert.Equal(["Inside", "Zone"], found.Select(c => c.Object.Name).Order());
     }
+
+    [Theory]
+    // the probe's centre, half extents and yaw; what it must find among the four boxes round the origin
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 0f, "")]
+    [InlineData(1f, 0f, 0f, 1.2f, 0.5f, 0.5f, 0f, "East")]          // reaches a little into one
+    [InlineData(0f, 0f, 0f, 3f, 0.5f, 0.5f, 0f, "East West")]       // long enough for both sides
+    [InlineData(0f, 0f, 0f, 3f, 0.5f, 0.5f, 90f, "")]               // the same bar turned along z passes between them
+    [InlineData(0f, 0f, 0f, 2.4f, 0.5f, 0.5f, 45f, "")]             // its bounds reach both, the turned bar neither
+    [InlineData(0f, 2.95f, 0f, 0.5f, 0.1f, 0.5f, 0f, "Roof")]
+    [InlineData(0f, 2.85f, 0f, 0.5f, 0.1f, 0.5f, 0f, "")]            // just under the roof, not touching it
+    public void OverlapBox_finds_what_the_turned_box_itself_meets(float x, float y, float z, float hx, float hy, float hz, float yaw, string expected)
+    {
+        using var stage = new PhysicsStage();
+        stage.Spawn(PhysicsStage.Box("East", Vector3.One, body: false), new Vector3(2.5f, 0f, 0f));
+        stage.Spawn(PhysicsStage.Box("West", Vector3.One, body: false), new Vector3(-2.5f, 0f, 0f));
+        stage.Spawn(PhysicsStage.Box("Roof", new Vector3(4f, 1f, 4f), body: false), new Vector3(0f, 3.5f, 0f));
+        stage.Spawn(PhysicsStage.Box("Zone", new Vector3(20f, 20f, 20f), body: false, trigger: true), Vector3.Zero);
+        var found = new List<Collider>();
+        var rotation = EulerMath.FromEuler(0f, yaw, 0f);
+
+        stage.World.OverlapBox(new Vector3(x, y, z), new Vector3(hx, hy, hz), rotation, PhysicsLayers.AllLayers, found);
+        Assert.Equal(expected, string.Join(' ', found.Select(c => c.Object.Name).Order()));
+
+        stage.World.OverlapBox(new Vector3(x, y, z), new Vector3(hx, hy, hz), rotation, PhysicsLayers.AllLayers, found, includeTriggers: true);
+        Assert.Contains(found, c => c.Object.Name == "Zone");
+        stage.World.OverlapBox(new Vector3(x, y, z), new Vector3(hx, hy, hz), rotation, 0, found, includeTriggers: true);
+        Assert.Empty(found);
+    }
 }
