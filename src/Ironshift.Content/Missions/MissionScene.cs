@@ -22,6 +22,8 @@ internal static class MissionScene
 {
     /// <summary>How far past the city's edge the out-of-bounds zones begin (room to turn back), and how high they reach.</summary>
     public const float EdgeMargin = 150f, ZoneHeight = 900f;
+    /// <summary>How far under the ground the player's vehicles count as below the world.</summary>
+    public const float BelowWorldDepth = 5f;
 
     public static void Build(SceneContext ctx)
     {
@@ -55,6 +57,8 @@ internal static class MissionScene
         MissionHudBuilder.FillHelp(hud, choice.Mode == GameControl.ChaseMode);
         Boundary(hud.Main, city, guide.vehicles);
         _ = sounds;
+        // Under the street slab and the river bed: whatever the player drives down there has left the world.
+        ctx.Create("Below the world").Add(new BelowWorldFail { floor = city.Ground - BelowWorldDepth, watched = [world.Vehicles] });
 
         // Added last: every reference is filled before their creation runs.
         hud.Canvas.Add(hud.Hud);

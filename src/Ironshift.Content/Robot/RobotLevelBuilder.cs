@@ -71,6 +71,8 @@ public sealed partial class RobotLevelBuilder
             RobotFire = hud.RobotFire, BusFire = hud.BusFire, CarFire = hud.CarFire, TankFire = hud.TankFire, JetFire = hud.JetFire,
         };
         AddCombat(ctx, level);
+        // Under the district's ground slab and river bed, the robot and its vehicles have left the world.
+        ctx.Create("Below the world").Add(new BelowWorldFail { floor = RobotDistrict.GroundHeight - 5f, watched = all, robotLevel = true });
         // Added last: every reference is filled before the manager's creation runs.
         managerObject.Add(m);
         return level;

@@ -46,7 +46,8 @@ public sealed class ConversionSetDownTests
         {
             "alley" => Alley,
             "in the street" => at with { Y = MissionCity.Ground - 2.5f },
-            _ => at with { Y = MissionCity.Ground - 7f },
+            // Just under the street slab, above the depth at which the level ends.
+            _ => at with { Y = MissionCity.Ground - 4.5f },
         };
         from.Transform.SetPositionAndRotation(spot, EulerMath.FromEuler(0f, 0f, 0f));
         f.Frames(2);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ironshift.Content.Missions;
+using Ironshift.Content.Robot;
+using Ironshift.Content.Scenes;
+using Ironshift.Engine.Physics;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+
+namespace Ironshift.Game.Tests.Missions;
+
+/// <summary>Whatever the player drives, under the street it has left the world, and the level ends at once.</summary>
+public sealed class BelowWorldTests
+{
+    /// <summary>Puts the moving part of a form (its body) under the ground and holds it there a moment.</summary>
+    private static void Sink(SceneObject form, float ground)
+    {
+        var moving = form.GetComponentInChildren<PhysicsBody>()!.Object;
+        moving.Transform.Position = moving.Transform.Position with { Y = ground - 7f };
+    }
+
+    [Theory]
+    // mode, the form under the street: a flying car or helicopter there holds its height, a car falls
+    [InlineData(1, "road")]
+    [InlineData(1, "air")]
+    [InlineData(2, "road")]
+    [InlineData(2, "air")]
+    [InlineData(3, "road")]
+    public void A_mission_vehicle_under_the_street_fails_the_level_at_once(int mode, string form)
+    {
+        var f = MissionSceneTests.Play(mode, 0);
+        f.Frames(30);
+        var c = GameControl.inst!;
+        if (mode == 3)
+        {
+            c.Objective_okBtn();
+            f.Seconds(0.5);
+        }
+        var vehicle = mode == 3 ? f.Runtime.FindWithTag(VehicleTags.Roadcar)! : c.Roadcars[0]!;
+        if (form == "air")
+        {
+            c.FlyingButton();
+            f.Seconds(2.6);
+            vehicle = mode == 1 ? c.flying[0]! : c.helicontroller[0]!;
+        }
+        Assert.True(vehicle.ActiveInHierarchy);
+        Assert.False(Uicontrol.inst!.ResultShown);
+        Sink(vehicle, MissionCity.Ground);
+        f.Seconds(0.1);
+        Assert.True(Uicontrol.inst.ResultShown);
+        Assert.True(ManagerStage.Active(Uicontrol.inst.gameoverpanel));
+        Assert.Single(f.Runtime.Log.Recent, e => e.Message.Contains("below the world"));
+        f.Seconds(1);
+        Assert.Single(f.Runtime.Log.Recent, e => e.Message.Contains("below the world"));
+    }
+
+    [Theory]
+    [InlineData(null, "MainRobotPlayer")]
+    [InlineData(Key.D1, "MainCarPlayer")]
+    [InlineData(Key.D4, "MainJetPlayer")]
+    public void A_robot_form_under_the_street_fails_the_level_at_once(Key? change, string body)
+    {
+        var f = new GameFixture(GameCatalog.Create());
+        f.Store.SetInt(Keys.Levels, 1);
+        f.Load(Scenes.Play);
+        f.Seconds(0.5);
+        if (change is Key key)
+        {
+            var input = f.Runtime.Services.Input;
+            input.KeyDown(key);
+            f.Frames(2);
+            input.KeyUp(key);
+            f.Seconds(5);
+        }
+        var form = f.Runtime.Find(body)!;
+        var m = GameManagerRobot.instance!;
+        Assert.True(form.ActiveInHierarchy);
+        Assert.False(m.LevelFailpannal!.ActiveSelf);
+        Sink(form, RobotDistrict.GroundHeight);
+        f.Seconds(0.1);
+        Assert.True(m.LevelFailpannal.ActiveSelf);
+        Assert.True(GameManagerRobot.isfail);
+        Assert.Equal(0f, f.Runtime.Clock.Scale);
+    }
+}
