@@ -22,7 +22,7 @@ public sealed class BriefingTests
     [InlineData(GameControl.FlyingCarMode, 0, "Drive: W A S D", "land again: F")]
     [InlineData(GameControl.FlyingCarMode, 4, "{LiftClear}", "T lifts you clear")]
     [InlineData(GameControl.HelicopterMode, 1, "Into the helicopter and back: F", "Space fires missiles")]
-    [InlineData(GameControl.ChaseMode, 0, "Drive: W A S D", "Start the chase: Enter")]
+    [InlineData(GameControl.ChaseMode, 0, "Drive: W A S D", "Pause: Esc")]
     public void The_clock_waits_for_the_ok_on_a_briefing_that_names_the_keys(int mode, int level, string keys, string moreKeys)
     {
         var f = MissionSceneTests.Play(mode, level);

@@ -66,7 +66,7 @@ internal static class ChaseHud
 
         w.Hud.ObjectiveText3.Text = "Thieves are hiding in the city traffic.\nRam each thief car until it breaks down and bust them all!";
         w.Hud.KeysText3.Template = "Drive: {Up} {Left} {Down} {Right}     Ram a thief car again and again to bust it\n"
-            + "Pause: {Pause}     Start the chase: {Submit}";
+            + "Pause: {Pause}";
         return new Parts(count, distance, bars);
     }
 }

@@ -66,7 +66,7 @@ internal sealed class FlyingCarMissions : IMissionMode
     public const string KeysLine =
         "Drive: {Up} {Left} {Down} {Right}     Take off, and land again: {Convert}\n"
         + "In the air: {Up} {Left} {Down} {Right} steer, {ThrottleUp} / {ThrottleDown} throttle, {LiftClear} lifts you clear\n"
-        + "Pause: {Pause}     Start the clock: {Submit}";
+        + "Pause: {Pause}";
 
     private static SceneObject FlyingCar(MissionWorld w, int index)
     {

@@ -116,7 +116,7 @@ internal sealed partial class HelicopterMissions : IMissionMode
     public const string KeysLine =
         "Drive: {Up} {Left} {Down} {Right}     Into the helicopter and back: {Convert}\n"
         + "In the air: {ThrottleUp} climbs, {ThrottleDown} sinks, {Up} {Left} {Down} {Right} fly, {Fire} fires missiles\n"
-        + "Pause: {Pause}     Start the clock: {Submit}";
+        + "Pause: {Pause}";
 
     /// <summary>The objective panel's OK closes the panel as well as starting the level.</summary>
     private static void CloseObjectiveOnConfirm(GameControl c)
