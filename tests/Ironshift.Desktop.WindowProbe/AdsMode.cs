@@ -5,7 +5,7 @@ namespace Ironshift.Desktop.WindowProbe;
 
 /// <summary>
 /// The house advertisements over the probe scene, driven by standard input: "banner", "interstitial",
-/// "rewarded", "appopen" show one; "close?" prints where the close button is (or "CLOSE none");
+/// "rewarded", "appopen" show one; "announce S" announces one for S seconds, as a placement's panel does; "close?" prints where the close button is (or "CLOSE none");
 /// "shot PATH" saves a screenshot; "quit" closes. The game's button under a panel reports clicks as usual.
 /// </summary>
 internal static class AdsMode
@@ -28,6 +28,7 @@ internal static class AdsMode
             {
                 case "banner": ads.ShowBanner(BannerPosition.TopRight); break;
                 case "interstitial": ads.ShowInterstitial(); break;
+                case "announce": screen.Announce(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)); break;
                 case "rewarded": ads.ShowRewarded(watched => Console.WriteLine($"REWARD {(watched ? "watched" : "not watched")}")); break;
                 case "appopen":
                     runtime.Services.AppOpen.Load("house-app-open", ScreenOrientation.LandscapeLeft, new AdRequest(), (ad, _) => ad?.Show());

@@ -58,6 +58,37 @@ public sealed class AdWindowTests(Xvfb x) : IDisposable
         Assert.Equal(0, probe.WaitForExit());
     }
 
+    [WindowFact]
+    public void A_key_pressed_while_an_advertisement_is_announced_reaches_neither_the_game_nor_the_advertisement()
+    {
+        Assert.NotNull(x.Display);
+        using var probe = new ProbeProcess(x.Display, work, "ads");
+        probe.WaitFor("READY");
+
+        var announced = System.Diagnostics.Stopwatch.StartNew();
+        Command(probe, "announce 4");
+        probe.XdoTool("key", "--window", "WINDOW", "Escape");
+        Thread.Sleep(400);
+        Command(probe, "interstitial");
+        Thread.Sleep(400);
+        // The Escape of the announcement neither paused the game nor closed the advertisement that followed.
+        Assert.DoesNotContain(probe.Lines, l => l == "ESCAPE" || l.StartsWith("AD_CLOSED", StringComparison.Ordinal));
+        Assert.Equal("CLOSE none", Command(probe, "close?"));
+
+        // Pressed while it shows, Escape closes it, as ever.
+        probe.XdoTool("key", "--window", "WINDOW", "Escape");
+        probe.WaitFor("AD_CLOSED Interstitial early");
+
+        // Once the announcement is over, the game has its keys back.
+        Thread.Sleep(Math.Max(0, 4500 - (int)announced.ElapsedMilliseconds));
+        probe.XdoTool("key", "--window", "WINDOW", "Escape");
+        probe.WaitFor("ESCAPE");
+        Assert.Single(probe.Lines, l => l == "ESCAPE");
+
+        Command(probe, "quit");
+        Assert.Equal(0, probe.WaitForExit());
+    }
+
     private static string Command(ProbeProcess probe, string command)
     {
         int before = probe.Lines.Count;
