@@ -35,6 +35,9 @@ public sealed class SoakReport
     public int LevelRuns { get; internal set; }
     public int ButtonsPressed { get; internal set; }
 
+    /// <summary>Bodies under the world whose level the game ended (time stopped, another scene) before long.</summary>
+    public int FallsCaught { get; internal set; }
+
     /// <summary>Frames of the play scene with its game time running, by mode name.</summary>
     public SortedDictionary<string, long> PlayFrames { get; } = new(StringComparer.Ordinal);
 
@@ -49,7 +52,7 @@ public sealed class SoakReport
         var play = string.Join(", ", PlayFrames.Select(p => string.Create(inv, $"{p.Key} {p.Value / (3600.0 * SoakOptions.FramesPerSecond):F2} h")));
         int total = Findings.Sum(f => f.Count);
         return string.Create(inv,
-            $"soak seed {Options.Seed} mode {SoakOptions.Name(Options.Mode)}: {Hours:F2} h, {Frames} frames, {Findings.Count} findings ({total} times), heap {Mb(HeapStart)} -> {Mb(HeapEnd)}, kept objects {ObjectsStart} -> {ObjectsEnd}, {LevelRuns} level runs [played: {play}], {ButtonsPressed} buttons pressed, {Sessions} starts, wall {Wall.TotalSeconds:F0} s");
+            $"soak seed {Options.Seed} mode {SoakOptions.Name(Options.Mode)}: {Hours:F2} h, {Frames} frames, {Findings.Count} findings ({total} times), heap {Mb(HeapStart)} -> {Mb(HeapEnd)}, kept objects {ObjectsStart} -> {ObjectsEnd}, {LevelRuns} level runs [played: {play}], {FallsCaught} falls stopped by the game, {ButtonsPressed} buttons pressed, {Sessions} starts, wall {Wall.TotalSeconds:F0} s");
     }
 
     /// <summary>A line per finding: what, where first, how many times, and the command that replays it.</summary>

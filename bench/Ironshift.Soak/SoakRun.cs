@@ -12,8 +12,8 @@ namespace Ironshift.Soak;
 
 /// <summary>
 /// Plays the whole game headless with <see cref="RandomHands"/> from the splash on, frame after frame of 1/60 s,
-/// and watches it: an exception out of a frame, a warning or error in the log, a player body below the ground or
-/// at a non-finite place, any object at a non-finite place, a scene frozen (time scale 0) with nothing to press
+/// and watches it: an exception out of a frame, a warning or error in the log, a player body left falling under the
+/// ground or at a non-finite place, any object at a non-finite place, a scene frozen (time scale 0) with nothing to press
 /// or frozen for a long time, and growth of the heap and of the objects kept from one visit of a menu to the next. A
 /// quit starts the game again on the same stored keys, as a player would.
 /// </summary>
@@ -45,7 +45,6 @@ public sealed class SoakRun
     private long sceneSince, frozenSince = -1, bareSince = -1, lastSample = long.MinValue / 2;
     private bool playVisited, sampled, stuck;
     private float ground;
-    private string fallenIn = "";
 
     private SoakRun(SoakOptions options)
     {
@@ -128,6 +127,8 @@ public sealed class SoakRun
         hands.Begin(runtime);
         scene = null;
         frozenSince = bareSince = -1;
+        falls.Clear();
+        fallen.Clear();
         runtime.Scenes.LoadImmediately(Scenes.Splash);
     }
 
@@ -137,7 +138,10 @@ public sealed class SoakRun
         report.LevelRuns++;
         playVisited = true;
         ground = runtime.FindBehaviour<GameManagerRobot>() != null ? RobotDistrict.GroundHeight : MissionCity.Ground;
-        fallenIn = "";
+        // A level run ended while a body fell: the game stopped it.
+        report.FallsCaught += falls.Count;
+        falls.Clear();
+        fallen.Clear();
     }
 
     private void Watch()
@@ -200,21 +204,42 @@ public sealed class SoakRun
 
     private readonly List<SceneObject> fails = new();
 
+    /// <summary>
+    /// Bodies under the world: each is given <see cref="FallFrames"/> of running game time for the game to end the
+    /// level (time stopped for its panel, another scene) or to put it back; a fall it leaves going on is a finding.
+    /// </summary>
     private void Players()
     {
+        bool running = runtime.Clock.Scale > 0f && !runtime.SceneSuspended;
         foreach (var p in FindPlayers())
         {
             var at = p.Transform.Position;
             if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z))
                 Note("nan", $"player body {p.Path} at {at}", null);
-            else if (at.Y < ground - BelowGround && fallenIn != p.Path)
-            {
-                // Once per body and level run: a fall goes on for many frames.
-                fallenIn = p.Path;
-                Note("below world", $"player body {p.Path} at y {at.Y:F1}, ground {ground:F0}", null);
-            }
+            else if (at.Y < ground - BelowGround && !falls.ContainsKey(p) && !fallen.Contains(p))
+                falls[p] = (frame, at.Y);
         }
+        if (falls.Count == 0) return;
+        ended.Clear();
+        foreach (var (body, (since, fromY)) in falls)
+        {
+            if (body.IsDestroyed || !body.ActiveInHierarchy || body.Transform.Position.Y >= ground - BelowGround) { ended.Add(body); continue; }
+            if (!running) { report.FallsCaught++; fallen.Add(body); ended.Add(body); continue; }
+            if (frame - since < FallFrames) continue;
+            fallen.Add(body);
+            ended.Add(body);
+            Note("below world", string.Create(CultureInfo.InvariantCulture,
+                $"player body {body.Path} went under the ground ({ground:F0}) at y {fromY:F1} and was still falling at y {body.Transform.Position.Y:F1} {FallFrames / SoakOptions.FramesPerSecond} s later, the level going on"), null);
+        }
+        foreach (var body in ended) falls.Remove(body);
     }
+
+    /// <summary>Game time a fall is given to be stopped.</summary>
+    public const int FallFrames = 5 * SoakOptions.FramesPerSecond;
+
+    private readonly Dictionary<SceneObject, (long Since, float FromY)> falls = new();
+    private readonly HashSet<SceneObject> fallen = new();
+    private readonly List<SceneObject> ended = new();
 
     private void TracePlayers()
     {

@@ -57,10 +57,20 @@ internal static class Harms
     private static IEnumerable<SceneObject> Bodies(Runtime r) =>
         r.FindAllWithTag(CombatTags.Player).Concat(r.FindAllWithTag(VehicleTags.Fail).Select(f => f.Parent!));
 
+    /// <summary>Every body under the world, and the level kept going whatever the game does about it.</summary>
     public static void Sink(Runtime r)
     {
         foreach (var p in Bodies(r))
             p.Transform.Position = new Vector3(p.Transform.Position.X, -200f, p.Transform.Position.Z);
+        r.Clock.Scale = 1f;
+    }
+
+    /// <summary>Every body under the world, and the level stopped at once, as the game's own net does.</summary>
+    public static void SinkAndStop(Runtime r)
+    {
+        foreach (var p in Bodies(r))
+            p.Transform.Position = new Vector3(p.Transform.Position.X, -200f, p.Transform.Position.Z);
+        r.Clock.Scale = 0f;
     }
 
     public static void NotANumber(Runtime r)

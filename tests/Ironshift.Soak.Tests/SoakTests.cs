@@ -79,4 +79,15 @@ public class SoakTests
         if (kind != "heap growth") Assert.Equal(found[0].Message, again.Message);
         Assert.Contains($"FINDING {kind}", trace.ToString());
     }
+
+    [Fact]
+    public void A_fall_the_game_stops_is_counted_not_found()
+    {
+        var report = SoakRun.Run(new SoakOptions
+        {
+            Hours = 0.05, Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = PlantedFaults.InPlay(() => new Fault(Harms.SinkAndStop)),
+        });
+        Assert.DoesNotContain(report.Findings, f => f.Kind == "below world");
+        Assert.True(report.FallsCaught > 0, report.Summary());
+    }
 }
