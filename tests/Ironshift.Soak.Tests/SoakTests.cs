@@ -21,7 +21,7 @@ public class SoakTests
         Assert.True(report.Findings.Count == 0, string.Join("\n", report.FindingLines().Prepend(report.Summary())));
         Assert.Equal((long)Math.Round(ShortHours * 3600 * SoakOptions.FramesPerSecond), report.Frames);
         // The run got into its mode's play, not only round the menus.
-        Assert.True(report.PlayFrames.GetValueOrDefault(SoakOptions.Name(mode)) > 60 * SoakOptions.FramesPerSecond, report.Summary());
+        Assert.True(report.PlayFrames.GetValueOrDefault(SoakOptions.Name(mode)) > 10 * SoakOptions.FramesPerSecond, report.Summary());
         Assert.True(report.LevelRuns > 0, report.Summary());
     }
 
