@@ -57,12 +57,12 @@ internal static class Harms
     private static IEnumerable<SceneObject> Bodies(Runtime r) =>
         r.FindAllWithTag(CombatTags.Player).Concat(r.FindAllWithTag(VehicleTags.Fail).Select(f => f.Parent!));
 
-    /// <summary>Every body under the world, and the level kept going whatever the game does about it.</summary>
+    /// <summary>Every body under the world, in a level whose net under the world is off.</summary>
     public static void Sink(Runtime r)
     {
+        if (r.FindBehaviour<BelowWorldFail>() is { } net) net.Enabled = false;
         foreach (var p in Bodies(r))
             p.Transform.Position = new Vector3(p.Transform.Position.X, -200f, p.Transform.Position.Z);
-        r.Clock.Scale = 1f;
     }
 
     /// <summary>Every body under the world, and the level stopped at once, as the game's own net does.</summary>
