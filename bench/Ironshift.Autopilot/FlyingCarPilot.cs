@@ -17,6 +17,8 @@ public sealed class FlyingCarPilot : Pilot
     /// <summary>Flying height over a street goal before coming down on it: clear of every roof.</summary>
     private const float OverHeight = MissionCity.Ground + 80f;
 
+    private const string BoundaryWarning = "Boundary warning";
+
     private Play play = null!;
 
     public override IEnumerable<bool> Fly(Play play)
@@ -127,7 +129,11 @@ public sealed class FlyingCarPilot : Pilot
         var leg = ring.Transform.Forward;
         leg.Y = 0f;
         leg = Vector3.Normalize(leg);
+        // Lined up from well back along the leg, but never from outside the map (leaving it fails the level).
         var entry = target - leg * 120f;
+        const float Inside = MissionCity.HalfSize - 40f;
+        entry.X = Math.Clamp(entry.X, -Inside, Inside);
+        entry.Z = Math.Clamp(entry.Z, -Inside, Inside);
         bool lined = false;
         for (int i = 0; i < 60 * 120 && !Taken(k); i++)
         {
@@ -161,6 +167,11 @@ public sealed class FlyingCarPilot : Pilot
         var aero = plane.GetComponent<AeroplaneController>()!;
         var hands = play.Hands;
         var at = plane.Transform.Position;
+        // "Turn back" on the HUD, or about to cross the edge heading out: back toward the middle of the city.
+        var f0 = plane.Transform.Forward;
+        const float Edge = MissionCity.HalfSize - 25f;
+        bool outward = (at.X > Edge && f0.X > 0f) || (at.X < -Edge && f0.X < 0f) || (at.Z > Edge && f0.Z > 0f) || (at.Z < -Edge && f0.Z < 0f);
+        if (outward || play.Runtime.Find(BoundaryWarning) != null) target = new Vector3(0f, Math.Max(at.Y, OverHeight), 0f);
         var to = target - at;
         float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
         float bearing = EulerMath.Wrap180(Yaw(to) - Yaw(plane.Transform.Forward));

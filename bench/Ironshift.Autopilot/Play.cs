@@ -137,10 +137,13 @@ public sealed class Play
     {
         if (Mode == Mode.Robot) return GameManagerRobot.isfail ? "the robot was destroyed" : "out of the autopilot's time";
         var hud = Uicontrol.inst;
-        if (hud?.timecompletepanel?.ActiveInHierarchy == true) return "time over";
-        if (hud?.gameoverpanel?.ActiveInHierarchy == true) return "level failed";
+        // The panel's own line of why, as the player reads it.
+        if (hud?.timecompletepanel?.ActiveInHierarchy == true) return "time over" + Said(hud.overreasontext);
+        if (hud?.gameoverpanel?.ActiveInHierarchy == true) return "level failed" + Said(hud.failreasontext);
         return "";
     }
+
+    private static string Said(UiText? text) => text is { Text.Length: > 0 } t && t.Object.ActiveInHierarchy ? $" (\"{t.Text}\")" : "";
 
     /// <summary>
     /// A card in front of the level (the objective, a briefing) waits for its OK: the player presses it by its
