@@ -19,7 +19,8 @@ public sealed partial class RobotLevelBuilder
     /// <summary>How far enemies are spawned around the body, and how often.</summary>
     public const float SpawnRadius = 30f, SpawnInterval = 2f;
 
-    partial void AddCombat(SceneContext ctx, RobotLevel level)
+    /// <summary>Adds the content that fights in the level: called once everything else is built and wired.</summary>
+    private void AddCombat(SceneContext ctx, RobotLevel level)
     {
         var look = new EnemiesLook();
         var tune = new EnemyTuning();

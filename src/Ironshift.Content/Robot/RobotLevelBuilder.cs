@@ -14,16 +14,12 @@ namespace Ironshift.Content.Robot;
 /// <summary>
 /// Builds the robot level of "gp 2": the district, the five bodies and the eight transformation models,
 /// cameras, the HUD with its control sets and panels, the cut-scenes, the tutorial and the manager.
-/// Further content (enemies, weapons, hazards) comes in through <see cref="AddCombat"/>, implemented in
-/// another file of this partial class.
+/// Further content (enemies, weapons, hazards) comes in through <see cref="AddCombat"/>, in RobotCombat.cs.
 /// </summary>
 public sealed partial class RobotLevelBuilder
 {
     private readonly CityMaterials city = new();
     private readonly BodyMaterials bodyMaterials = new();
-
-    /// <summary>Adds the content that fights in the level: called once everything else is built and wired.</summary>
-    partial void AddCombat(SceneContext ctx, RobotLevel level);
 
     public RobotLevel Build(SceneContext ctx)
     {

@@ -7,9 +7,6 @@ namespace Ironshift.Game;
 /// <summary>The arrow buttons of flight, and the steering and flight schemes.</summary>
 public sealed partial class Uicontrol
 {
-    /// <summary>Lifts the helicopter out of trouble; the helicopter content supplies it.</summary>
-    partial void ResetHelicopterPosition();
-
     public void Up(bool State) => IsUp = State;
     public void Down(bool State) => IsDown = State;
     public void Right(bool State) => IsRight = State;

@@ -2,5 +2,6 @@ namespace Ironshift.Game;
 
 public sealed partial class Uicontrol
 {
-    partial void ResetHelicopterPosition() => HelicopterController.instance?.positionreset();
+    /// <summary>Lifts the helicopter out of trouble.</summary>
+    private static void ResetHelicopterPosition() => HelicopterController.instance?.positionreset();
 }

@@ -1,15 +1,26 @@
+using Ironshift.Engine;
+
 namespace Ironshift.Game;
 
 /// <summary>
-/// What the manager asks of the enemies, implemented beside them (a partial file of this class in combat/):
-/// <see cref="UpdateEnemyTargets"/> calls UpdateTarget of the enemy movement and shooting instances
-/// registered last (each when present) and Updatetarget of the spawner; <see cref="StopLastEnemy"/> sets
-/// the dead flag of the enemy movement instance registered last. Without enemies both do nothing.
+/// What the manager asks of the enemies: a new body for the enemy movement and shooting instances
+/// registered last and the spawner, and the dead flag of the last movement instance. Without enemies both
+/// do nothing.
 /// </summary>
 public sealed partial class GameManagerRobot
 {
-    partial void UpdateEnemyTargets();
-    partial void StopLastEnemy();
+    // Only the enemy created last hears of a new body; the others chase the old one.
+    private void UpdateEnemyTargets()
+    {
+        if (EnemyAIMovement.instance.Exists()) EnemyAIMovement.instance!.UpdateTarget();
+        if (EnemyAIShooting.instance.Exists()) EnemyAIShooting.instance!.UpdateTarget();
+        if (EnemySpawner.instace.Exists()) EnemySpawner.instace!.Updatetarget();
+    }
+
+    private void StopLastEnemy()
+    {
+        if (EnemyAIMovement.instance.Exists()) EnemyAIMovement.instance!.dead = true;
+    }
 
     private void RetargetEnemies() => UpdateEnemyTargets();
 }

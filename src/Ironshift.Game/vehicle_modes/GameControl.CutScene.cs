@@ -13,11 +13,6 @@ public sealed partial class GameControl
     public const float RevealEvery = 5f;
     public const string FirstLog = "first", SecondLog = "second", ThirdLog = "third", FourthLog = "fourth", FifthLog = "fifth";
 
-    partial void StartChaseCutScene() => StartRoutine(Start_CutScene());
-
-    partial void CheckChaseDestroy(SceneObject chaseCar) =>
-        (chaseCar.GetComponent<hitdestroy>() ?? chaseCar.GetComponentInChildren<hitdestroy>(true))?.CheckDestroy();
-
     public IEnumerator Start_CutScene()
     {
         // More thief cars than there are left to reveal would never finish revealing.

@@ -4,21 +4,8 @@ namespace Ironshift.Game;
 
 public sealed partial class GameControl
 {
-    /// <summary>Clears the helicopter missile aim's locked target; the helicopter content supplies it.</summary>
-    partial void ClearMissileLock(SceneObject helicopter);
-
-    /// <summary>The bust count test of the chase car; the chase content supplies it.</summary>
-    partial void CheckChaseDestroy(SceneObject chaseCar);
-
-    public void ScoreCheck()
-    {
-        if (Mode == ChaseMode)
-        {
-            if (At(chasecarController, vec) is { } chaseCar) CheckChaseDestroy(chaseCar);
-            return;
-        }
-        At(helicontroller, vec)?.GetComponentInChildren<Pickup>(true)?.CheckDestroy();
-    }
+    /// <summary>A destroy was counted: the mode played checks its level's target.</summary>
+    public void ScoreCheck() => mission?.ScoreCheck(this);
 
     public void Fade()
     {
@@ -42,6 +29,6 @@ public sealed partial class GameControl
 
     public void SmallDistanceRemove()
     {
-        if (At(helicontroller, vec) is { } helicopter) ClearMissileLock(helicopter);
+        if (At(helicontroller, vec) is { } helicopter) HelicopterMission.ClearMissileLock(helicopter);
     }
 }

@@ -6,9 +6,6 @@ namespace Ironshift.Game;
 
 public sealed partial class GameControl
 {
-    /// <summary>The chase cut-scene's routine; the chase content supplies it.</summary>
-    partial void StartChaseCutScene();
-
     /// <summary>Far planes and quality preset for a device's memory: at most 4000 MB is the low set.</summary>
     public static (float RccFar, float HeliFar, int Quality) ViewSettings(int memoryMb) =>
         memoryMb <= 4000 ? (200f, 350f, 1) : (400f, 1000f, 2);
@@ -31,48 +28,9 @@ public sealed partial class GameControl
         SetText(level_txt, (levelno + 1).ToString(CultureInfo.InvariantCulture));
         SetDestroyTarget();
 
-        switch (Mode)
-        {
-            case FlyingCarMode:
-                vec = choice.Vehicle;
-                TimeScale = 1f;
-                // The flying car opens on its briefing too.
-                Brief(objectivePanel);
-                SetSprite(flyingbtn, aero);
-                Show(aeroAi);
-                Show(At(Levels, levelno));
-                Show(RccControl);
-                Show(aeroIcon);
-                Show(At(Roadcars, vec));
-                RoadStart();
-                break;
-            case HelicopterMode:
-                vec = choice.Vehicle;
-                TimeScale = 1f;
-                Brief(objectivePanel);
-                Show(At(Roadcars, vec));
-                SetSprite(flyingbtn, heli);
-                Show(At(Levels1, levelno));
-                SetUpHelicopterObjective(levelno);
-                RoadStart();
-                break;
-            case ChaseMode:
-                vec = choice.Vehicle;
-                TimeScale = 0f;
-                Show(cutscene_cam);
-                Show(Scene_car);
-                Brief(objectivePanel_Mode3);
-                Hide(Rcc_Camera);
-                Hide(Rcc_canvus_Controls);
-                Hide(Hud_nav_canvas);
-                Hide(Hud_nav_System);
-                Show(At(Levels2, levelno));
-                Fade();
-                // Only the reveal's fade lifts early: the reveal is there to be watched.
-                fading?.GetComponent<FadeOut>()?.LiftSoon();
-                StartChaseCutScene();
-                break;
-        }
+        vec = choice.Vehicle;
+        mission = MissionModes.For(Mode);
+        mission.Open(this);
     }
 
     /// <summary>
@@ -84,7 +42,7 @@ public sealed partial class GameControl
     /// <summary>Whether the level clock runs: no briefing is waiting in the loaded level.</summary>
     public static bool ClockRuns => inst is not { Briefing: true };
 
-    private void Brief(SceneObject? card)
+    internal void Brief(SceneObject? card)
     {
         Show(card);
         Briefing = card != null;
@@ -100,17 +58,16 @@ public sealed partial class GameControl
     }
 
     /// <summary>The vehicle mode to play for a stored mode: 1, 2 or 3, anything else the flying car.</summary>
-    public static int PlayableMode(int stored) => stored is FlyingCarMode or HelicopterMode or ChaseMode ? stored : FlyingCarMode;
+    public static int PlayableMode(int stored) => MissionModes.Has(stored) ? stored : FlyingCarMode;
 
-    private int LevelCount(int mode) => mode switch
-    {
-        FlyingCarMode => Levels.Length,
-        HelicopterMode => Levels1.Length,
-        ChaseMode => Levels2.Length,
-        _ => 0,
-    };
+    private int LevelCount(int mode) => MissionModes.Has(mode) ? MissionModes.For(mode).LevelsOf(this).Length : 0;
 
-    private int VehicleCount(int mode) => mode == ChaseMode ? chasecarController.Length : Roadcars.Length;
+    private int VehicleCount(int mode) => MissionModes.Has(mode) ? MissionModes.For(mode).VehicleCount(this) : Roadcars.Length;
+
+    private MissionMode? mission;
+
+    /// <summary>The class that plays the mode read at the start; none before it.</summary>
+    public MissionMode? Mission => mission;
 
     private MissionChoice? choice;
 
@@ -147,40 +104,10 @@ public sealed partial class GameControl
         }
     }
 
-    private static void SetSprite(SceneObject? button, Ironshift.Engine.Ui.UiSprite? sprite)
+    internal static void SetSprite(SceneObject? button, Ironshift.Engine.Ui.UiSprite? sprite)
     {
         if (sprite != null && button?.GetComponent<Ironshift.Engine.Ui.UiImage>() is { } image) image.Sprite = sprite;
     }
-
-    /// <summary>The helicopter level's objective: its icon, text and target group.</summary>
-    private void SetUpHelicopterObjective(int level)
-    {
-        switch (level)
-        {
-            case 0:
-                Hide(carDestroyIcon);
-                break;
-            case 1 or 6 or >= 15:
-                Show(checkPointIcon);
-                break;
-            case 2 or 4 or 8 or 9:
-                SetText(carDestroytxt, "Helicopter to Kill");
-                Show(HeliAiChild(0));
-                Show(carDestroyIcon);
-                break;
-            case 3 or 5 or 10 or 12 or 13 or 14:
-                Show(HeliAiChild(1));
-                Show(carDestroyIcon);
-                break;
-            case 7 or 11:
-                Show(personAi);
-                Show(carDestroyIcon);
-                SetText(carDestroytxt, "Person to Kill");
-                break;
-        }
-    }
-
-    private SceneObject? HeliAiChild(int i) => heliAi != null && i < heliAi.ChildCount ? heliAi.GetChild(i) : null;
 
     /// <summary>Puts the road car at the level's start point, writes the objective counts and clears the destroy count.</summary>
     public void RoadStart()
@@ -203,28 +130,6 @@ public sealed partial class GameControl
     public void Objective_okBtn()
     {
         Briefing = false;
-        switch (Mode)
-        {
-            case ChaseMode:
-                Start_Mode3();
-                Show(Hud_nav_canvas);
-                Show(Hud_nav_System);
-                Hide(fading);
-                Show(fading);
-                Schedule(nameof(Fadeoff), 5f);
-                break;
-            case HelicopterMode:
-                Show(Hud_nav_canvas);
-                Show(Hud_nav_System);
-                Fade();
-                Schedule(nameof(Fadeoff), 5f);
-                if (Uicontrol.inst is { } hud) hud.clickbutton?.PlayOneShot(hud.clikbtn);
-                EnableCutScene();
-                break;
-            default:
-                Fade();
-                Schedule(nameof(Fadeoff), 5f);
-                break;
-        }
+        mission?.Confirm(this);
     }
 }

@@ -19,7 +19,8 @@ public sealed partial class GameControl
         _ => nameof(TimeLine4),
     };
 
-    partial void PlayObjectiveTimeline(int level) => StartRoutine(ObjectiveTimeline(level));
+    /// <summary>Plays the helicopter level's opening timeline.</summary>
+    public void EnableCutScene() => StartRoutine(ObjectiveTimeline(Choice.Level));
 
     public IEnumerator TimeLine1() => PlayWithoutControls(timeLine_parking);
     public IEnumerator TimeLine2() => PlayWithoutControls(timeLine_checkpoint);

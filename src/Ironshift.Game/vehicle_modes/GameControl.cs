@@ -7,8 +7,9 @@ using Ironshift.Engine.Ui;
 namespace Ironshift.Game;
 
 /// <summary>
-/// The level manager of the three vehicle modes: reads the stored mode, level and vehicle, sets the
-/// level up for the mode, converts between road and flight, and carries the small hooks that objectives,
+/// The level manager of the vehicle modes: reads the stored mode, level and vehicle and hands the level's
+/// opening, the objective's OK and the conversions between road and flight to the <see cref="MissionMode"/>
+/// that plays it (one class per mode, beside this one); it carries the small methods that objectives,
 /// missiles and scene events call. Every reference is filled by the scene; per-vehicle arrays are read at
 /// <see cref="vec"/>, per-level arrays at <see cref="levelno"/>, and a missing entry is skipped.
 /// </summary>
@@ -94,18 +95,18 @@ public sealed partial class GameControl : GameBehaviour
         if (inst == this) inst = null;
     }
 
-    private static SceneObject? At(SceneObject?[] array, int i) => i >= 0 && i < array.Length ? array[i] : null;
-    private static int At(int[] array, int i) => i >= 0 && i < array.Length ? array[i] : 0;
-    private static void Show(SceneObject? o) => o?.SetActive(true);
-    private static void Hide(SceneObject? o) => o?.SetActive(false);
+    internal static SceneObject? At(SceneObject?[] array, int i) => i >= 0 && i < array.Length ? array[i] : null;
+    internal static int At(int[] array, int i) => i >= 0 && i < array.Length ? array[i] : 0;
+    internal static void Show(SceneObject? o) => o?.SetActive(true);
+    internal static void Hide(SceneObject? o) => o?.SetActive(false);
 
-    private static void SetText(UiText? text, string value)
+    internal static void SetText(UiText? text, string value)
     {
         if (text != null) text.Text = value;
     }
 
     /// <summary>Gives <paramref name="what"/> the position and rotation of <paramref name="of"/>.</summary>
-    private static void TakePose(SceneObject? what, SceneObject? of)
+    internal static void TakePose(SceneObject? what, SceneObject? of)
     {
         if (what == null || of == null) return;
         what.Transform.SetPositionAndRotation(of.Transform.Position, of.Transform.Rotation);

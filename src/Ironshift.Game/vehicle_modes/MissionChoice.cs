@@ -15,12 +15,7 @@ public readonly record struct MissionChoice(int Mode, int Level, int Vehicle, in
         GameControl.inst?.Choice ?? new MissionChoice(prefs.GetInt(Keys.Mode), prefs.GetInt(Keys.Levels), 0, prefs.GetInt(Keys.Levels));
 
     /// <summary>The stored key of the vehicle chosen for a mode ("heli_cars" and "chase_cars" have no writer and read 0).</summary>
-    public static string VehicleKey(int mode) => mode switch
-    {
-        GameControl.HelicopterMode => Keys.HeliCars,
-        GameControl.ChaseMode => Keys.ChaseCars,
-        _ => Keys.AeroCars,
-    };
+    public static string VehicleKey(int mode) => MissionModes.Has(mode) ? MissionModes.For(mode).VehicleKey : Keys.AeroCars;
 
     /// <summary>
     /// Resolves the stored choice against how many levels and vehicles each mode has (a count of 0 takes any
