@@ -2,7 +2,8 @@ using System.Numerics;
 using Ironshift.Content.Missions;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Plane;
 
 namespace Ironshift.Autopilot;

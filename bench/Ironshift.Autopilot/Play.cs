@@ -2,7 +2,10 @@ using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Autopilot;
 

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Autopilot;
 

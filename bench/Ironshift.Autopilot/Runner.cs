@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ironshift.Game;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Autopilot;
 

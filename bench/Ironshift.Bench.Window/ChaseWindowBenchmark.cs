@@ -4,7 +4,9 @@ using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Bench.Window;
 

@@ -4,7 +4,7 @@ using Ironshift.Bench.Play;
 using Ironshift.Content.Models;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.combat;
 
 namespace Ironshift.Bench.Window;
 

@@ -3,7 +3,7 @@ using Ironshift.Content.Scenes;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Bench.Window;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Soak;
 

@@ -6,7 +6,7 @@ namespace Ironshift.Soak;
 /// <summary>Where in a run something happened: the frame to replay to, and the scene, mode and level then.</summary>
 public readonly record struct SoakStep(long Frame, string Scene, string Mode, int Level)
 {
-    public override string ToString() => Scene == Ironshift.Game.Scenes.Play
+    public override string ToString() => Scene == Ironshift.Game.core.Scenes.Play
         ? $"frame {Frame} ({Scene}, {Mode} level {Level})"
         : $"frame {Frame} ({Scene})";
 }

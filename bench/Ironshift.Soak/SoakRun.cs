@@ -6,7 +6,10 @@ using Ironshift.Content.Robot;
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Soak;
 

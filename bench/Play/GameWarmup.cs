@@ -1,5 +1,5 @@
 using Ironshift.Content.Scenes;
-using Ironshift.Game;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Bench.Play;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Bench.Play;
 

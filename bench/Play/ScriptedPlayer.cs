@@ -4,7 +4,6 @@ using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
 
 namespace Ironshift.Bench.Play;
 

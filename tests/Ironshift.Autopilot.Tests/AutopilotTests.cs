@@ -1,9 +1,9 @@
 using System.Numerics;
-using Xunit.Abstractions;
 using Ironshift.Content.Missions;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
-using Ironshift.Game;
+using Ironshift.Game.vehicle_modes;
+using Xunit.Abstractions;
 
 namespace Ironshift.Autopilot.Tests;
 

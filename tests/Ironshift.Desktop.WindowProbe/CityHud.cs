@@ -4,7 +4,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Desktop.WindowProbe;
 

@@ -8,7 +8,7 @@ internal static class ProbeRuntime
     public static Runtime Start(string name, Action<SceneContext> build)
     {
         var log = new Log { Writer = Console.Out, ConsoleLevel = LogLevel.Info };
-        var runtime = new Runtime(new SceneCatalog().Setup(static rt => Ironshift.Game.InputActions.Install(rt.Services.Input.KeyMap)).Add(0, name, build), seed: 1, log);
+        var runtime = new Runtime(new SceneCatalog().Setup(static rt => Ironshift.Game.core.InputActions.Install(rt.Services.Input.KeyMap)).Add(0, name, build), seed: 1, log);
         runtime.Scenes.LoadImmediately(name);
         return runtime;
     }

@@ -1,5 +1,6 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Soak.Tests;
 

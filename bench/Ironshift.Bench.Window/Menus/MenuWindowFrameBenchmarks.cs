@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Ironshift.Content.Scenes;
 using Ironshift.Desktop.Window;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Bench.Window.Menus;
 

@@ -4,7 +4,9 @@ using Ironshift.Bench.Play;
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Bench.Combat;
 

@@ -4,6 +4,7 @@ using Ironshift.Bench.Navigation;
 using Ironshift.Bench.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
+using Ironshift.Game.core;
 
 namespace Ironshift.Bench.Engine;
 

@@ -3,7 +3,10 @@ using Ironshift.Bench.Play;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Bench.Missions;
 

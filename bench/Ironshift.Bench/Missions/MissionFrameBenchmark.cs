@@ -3,7 +3,9 @@ using Ironshift.Bench.Play;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Bench.Missions;
 

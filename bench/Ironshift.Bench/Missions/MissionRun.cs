@@ -1,7 +1,7 @@
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Bench.Missions;
 

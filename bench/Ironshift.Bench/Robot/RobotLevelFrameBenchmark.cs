@@ -3,7 +3,8 @@ using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Bench.Robot;
 

@@ -27,9 +27,9 @@ internal static class MissionModes
 {
     private static readonly Dictionary<int, Func<IMissionMode>> Table = new()
     {
-        [Ironshift.Game.GameControl.FlyingCarMode] = () => new FlyingCarMissions(),
-        [Ironshift.Game.GameControl.HelicopterMode] = () => new HelicopterMissions(),
-        [Ironshift.Game.GameControl.ChaseMode] = () => new ChaseMissions(),
+        [Ironshift.Game.vehicle_modes.GameControl.FlyingCarMode] = () => new FlyingCarMissions(),
+        [Ironshift.Game.vehicle_modes.GameControl.HelicopterMode] = () => new HelicopterMissions(),
+        [Ironshift.Game.vehicle_modes.GameControl.ChaseMode] = () => new ChaseMissions(),
     };
 
     public static IEnumerable<int> All => Table.Keys;

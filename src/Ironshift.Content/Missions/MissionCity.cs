@@ -25,7 +25,7 @@ public static class MissionCity
         RiverNorth = RiverNorth,
         SolidWater = true,
         EdgeWalls = false,
-        GroundTag = Ironshift.Game.VehicleTags.Land,
+        GroundTag = Ironshift.Game.vehicle_modes.VehicleTags.Land,
         MaxBuildingHeight = MaxBuildingHeight,
         Seed = 5,
     };

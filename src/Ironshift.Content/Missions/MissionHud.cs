@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.hud;
 
 namespace Ironshift.Content.Missions;
 

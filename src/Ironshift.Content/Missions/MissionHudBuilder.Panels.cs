@@ -3,7 +3,10 @@ using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.presentation;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Effects;
 using static Ironshift.Content.Ui.UiKit;
 

@@ -3,7 +3,9 @@ using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Car;
 using static Ironshift.Content.Ui.UiKit;
 

@@ -1,7 +1,7 @@
 using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.combat;
 using Ironshift.Kits.Effects;
 
 namespace Ironshift.Content.Missions;

@@ -4,7 +4,7 @@ using Ironshift.Content.Missions.Helicopter;
 using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
-using Ironshift.Game;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Content.Missions;
 

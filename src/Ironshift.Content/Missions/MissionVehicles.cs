@@ -3,7 +3,7 @@ using Ironshift.Content.Missions.FlyingCar;
 using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
-using Ironshift.Game;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Car;
 
 namespace Ironshift.Content.Missions;

@@ -5,7 +5,9 @@ using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.hud;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Plane;
 

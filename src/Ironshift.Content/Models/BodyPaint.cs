@@ -1,5 +1,5 @@
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Content.Models;
 

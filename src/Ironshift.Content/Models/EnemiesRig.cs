@@ -3,7 +3,8 @@ using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
 using Ironshift.Kits.Effects;
 
 namespace Ironshift.Content.Models;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Content.Models;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine.Animation;
-using Ironshift.Game;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Content.Models;
 

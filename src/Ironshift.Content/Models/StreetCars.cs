@@ -105,7 +105,7 @@ public static class StreetCars
             ModelParts.Part(wheel, "Tyre", Wheel, Tyre, Vector3.Zero, new Vector3(0f, 0f, 90f));
             wheel.Add(new SphereCollider { Radius = WheelDiameter * 0.5f });
             wheel.Add(new PhysicsBody { IsKinematic = true, Mass = 25f, AngularDrag = 0.5f });
-            wheel.Add(new Ironshift.Game.LoosePart());
+            wheel.Add(new Ironshift.Game.presentation.LoosePart());
         }
         BuildExtra(car.AddChild("Extra"), d, Paints[look]);
         BuildBumpers(car.AddChild("Bumpers"), d);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.presentation;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Content.Models;
 

@@ -3,7 +3,7 @@ using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.robot;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Robot;

@@ -3,7 +3,7 @@ using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Physics;
-using Ironshift.Game;
+using Ironshift.Game.robot;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Character;
 using Ironshift.Kits.Effects;

@@ -3,7 +3,7 @@ using Ironshift.Content.City;
 using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
-using Ironshift.Game;
+using Ironshift.Game.combat;
 
 namespace Ironshift.Content.Robot;
 

@@ -5,7 +5,8 @@ using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Robot;

@@ -5,7 +5,9 @@ using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Content.Robot;
 

@@ -4,7 +4,9 @@ using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Robot;

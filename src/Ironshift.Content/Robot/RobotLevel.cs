@@ -1,6 +1,6 @@
 using Ironshift.Content.City;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Content.Robot;
 

@@ -6,7 +6,9 @@ using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.objectives;
+using Ironshift.Game.presentation;
+using Ironshift.Game.robot;
 using Ironshift.Kits.Effects;
 
 namespace Ironshift.Content.Robot;

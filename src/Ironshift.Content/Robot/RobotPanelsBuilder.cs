@@ -5,7 +5,9 @@ using Ironshift.Engine.Animation;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.presentation;
+using Ironshift.Game.robot;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Robot;

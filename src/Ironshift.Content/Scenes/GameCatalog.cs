@@ -1,6 +1,7 @@
 using Ironshift.Engine;
-using Ironshift.Game;
-using GameScenes = Ironshift.Game.Scenes;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+using GameScenes = Ironshift.Game.core.Scenes;
 
 namespace Ironshift.Content.Scenes;
 

@@ -4,7 +4,8 @@ using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.menus;
 
 namespace Ironshift.Content.Scenes;
 

@@ -7,7 +7,9 @@ using Ironshift.Engine.Audio;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.menus;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Content.Scenes;
 

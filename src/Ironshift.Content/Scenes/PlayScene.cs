@@ -1,7 +1,7 @@
 using Ironshift.Content.Missions;
 using Ironshift.Content.Robot;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Content.Scenes;
 

@@ -5,7 +5,9 @@ using Ironshift.Engine.Animation;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+using Ironshift.Game.core.splash;
 
 namespace Ironshift.Content.Scenes;
 

@@ -6,7 +6,8 @@ using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.menus;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Content.Scenes;
 

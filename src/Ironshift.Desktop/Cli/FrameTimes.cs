@@ -66,7 +66,7 @@ internal sealed class FrameTimes : IDisposable
         return null;
     }
 
-    private static readonly string[] OwnFiles = [KeyStores.FileName, Game.GameFiles.Log, Settings.FileName, FolderLock.FileName];
+    private static readonly string[] OwnFiles = [KeyStores.FileName, Game.core.GameFiles.Log, Settings.FileName, FolderLock.FileName];
 
     /// <summary>The path with every symbolic link along it followed, so a link cannot lead the file into the data folder.</summary>
     private static string RealPath(string path, int depth = 0)

@@ -10,7 +10,7 @@ internal static class GameServices
     /// <summary>Settings from the config folder; every run starts with them.</summary>
     public static void Install(Runtime runtime, AppPaths paths)
     {
-        var settings = Settings.Load(paths.ConfigDir, runtime.Log, Game.GameSettings.Defaults);
+        var settings = Settings.Load(paths.ConfigDir, runtime.Log, Game.core.GameSettings.Defaults);
         runtime.Services.Settings = settings;
         var problems = new List<string>();
         runtime.Services.Input.KeyMap.Load(settings.Keys, problems);

@@ -1,7 +1,8 @@
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Desktop.Cli;
 

@@ -30,7 +30,7 @@ internal static class Launcher
         }
 
         if (options.FrameTimesPath != null
-            && FrameTimes.OwnFileProblem(options.FrameTimesPath, AppPaths.Resolve(Game.GameFiles.Folder, options.DataDir)) is { } own)
+            && FrameTimes.OwnFileProblem(options.FrameTimesPath, AppPaths.Resolve(Game.core.GameFiles.Folder, options.DataDir)) is { } own)
         {
             Console.Error.WriteLine($"ironshift: {Printable.Escape(own)}");
             return 2;

@@ -1,8 +1,9 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 /// <summary>
 /// Tells the house-ad network when the player has finished a first level, for its frequency cap: a robot

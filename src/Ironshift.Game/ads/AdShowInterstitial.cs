@@ -1,8 +1,9 @@
 using System.Collections;
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 /// <summary>
 /// The interstitial placement: a short panel announcing the advertisement, then the interstitial.

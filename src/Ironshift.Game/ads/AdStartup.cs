@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 /// <summary>The advertising start-up state of the run.</summary>
 public static class AdStartup

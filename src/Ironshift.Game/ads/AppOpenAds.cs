@@ -1,7 +1,8 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 public enum AppOpenState { None, Loading, Held, Showing }
 

@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 /// <summary>
 /// The rule that the main menu, both selection screens and the robot level share for coming back from

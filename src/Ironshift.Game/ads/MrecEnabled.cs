@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 /// <summary>On a panel: asks for the rectangle banner while the panel is shown and hides it when it goes.</summary>
 public sealed class MrecEnabled : Behaviour

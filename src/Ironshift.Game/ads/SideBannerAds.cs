@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 /// <summary>
 /// The rectangle-banner holder. No rectangle banner view is ever created, so both requests leave the

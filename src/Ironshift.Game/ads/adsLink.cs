@@ -1,6 +1,7 @@
 using Ironshift.Engine.Services;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.ads;
 
 /// <summary>Four cross-promotion buttons, each opening the store page of another of the maker's games.</summary>
 public sealed class adsLink : GameBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>Keeps facing the first player transform and glides after it while it is nearer than <see cref="walkingDistance"/>.</summary>
 public sealed class ChasethePlayer : Behaviour

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>Tags the combat behaviours compare; they are game data shared with the scenes.</summary>
 public static class CombatTags

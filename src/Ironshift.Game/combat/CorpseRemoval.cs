@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// On an enemy's dead body: once shown, the body lies for <see cref="lieSeconds"/>, sinks into the street

@@ -2,8 +2,9 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Navigation;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// An enemy on foot: waits until the player's body comes within <see cref="Range"/>, then chases it over

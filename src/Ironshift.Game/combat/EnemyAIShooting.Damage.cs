@@ -1,8 +1,9 @@
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 public sealed partial class EnemyAIShooting
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// An enemy's health, gun and death. The gun turns toward the player's body about Z and fires while the

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Navigation;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// Follows the player's body and every <see cref="spawnInterval"/> seconds adds an enemy at a random point

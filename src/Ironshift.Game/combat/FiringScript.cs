@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>The bus and car twin-barrel gun: each bullet leaves along its own barrel.</summary>
 public sealed class FiringScript : TwinGun

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>The robot's twin guns: both bullets leave along the aiming point's forward.</summary>
 public sealed class FiringScriptRobot : TwinGun

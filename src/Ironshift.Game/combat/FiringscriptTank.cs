@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>The tank gun: one shot per press, no hold and no wait.</summary>
 public sealed class FiringscriptTank : Behaviour

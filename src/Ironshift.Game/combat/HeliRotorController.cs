@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>Spins a rotor model about one of its own axes at <see cref="RotarSpeed"/> degrees a second.</summary>
 public sealed class HeliRotorController : Behaviour

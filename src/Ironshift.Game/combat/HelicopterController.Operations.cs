@@ -1,8 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 public sealed partial class HelicopterController
 {

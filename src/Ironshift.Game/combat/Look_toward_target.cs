@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Kits.Character;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// The robot's lock-on: every physics step, for each collider inside its trigger volume, an enemy turns

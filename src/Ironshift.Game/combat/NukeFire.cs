@@ -1,9 +1,10 @@
 using System.Collections;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// The shoulder launcher of heavier enemies: whenever the enemy stands in its attack pose (exactly 1.5),

@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>The player's current body: the first child of the active holder tagged "Player".</summary>
 internal static class PlayerBody

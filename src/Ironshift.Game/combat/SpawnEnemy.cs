@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>An area spawner: every 10 s one enemy at a random point of a rectangle at least 15 units from the player.</summary>
 public sealed class SpawnEnemy : Behaviour

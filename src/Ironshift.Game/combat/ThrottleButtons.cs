@@ -2,7 +2,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// Opens and closes the helicopter's throttle slider while its up or down button is held (by the pointer or

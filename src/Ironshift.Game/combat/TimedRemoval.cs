@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>An effect (impact, blast) that removes itself once it has played.</summary>
 public sealed class TimedRemoval : Behaviour

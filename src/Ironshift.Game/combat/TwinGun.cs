@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// A held fire button on two barrels: one shot (two bullets) at once, then one every 0.1 s of game time

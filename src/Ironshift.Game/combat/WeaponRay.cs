@@ -1,8 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>The hit of a player's shot: a ray of 60 from the aiming point deals the damage at once.</summary>
 internal static class WeaponRay

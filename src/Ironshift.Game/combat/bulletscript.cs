@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>A visible bullet that lives 0.5 s of game time; it flies on through whatever it meets.</summary>
 public sealed class bulletscript : Behaviour

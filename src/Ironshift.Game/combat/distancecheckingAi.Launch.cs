@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.objectives;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 public sealed partial class distancecheckingAi
 {

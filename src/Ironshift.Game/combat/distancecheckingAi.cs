@@ -2,8 +2,10 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// The helicopter's missile aim: marks on the screen (red) the target its forward sensor holds while that

@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>A visible shell or missile that lives 1 s of game time.</summary>
 public sealed class missledistry : Behaviour

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.combat;
 
 /// <summary>
 /// The helicopter's missile: homes on its target at <see cref="speed"/> units a second, or without one flies

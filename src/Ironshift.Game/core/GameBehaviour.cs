@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>A behaviour of the game: reaches the stored keys and the scene loader directly.</summary>
 public abstract class GameBehaviour : Behaviour

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>The game's names on disk: its folder under the data and config homes, and its log file there.</summary>
 public static class GameFiles

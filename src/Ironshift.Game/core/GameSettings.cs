@@ -1,6 +1,6 @@
 using Ironshift.Engine.Services;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>The game's own defaults of the settings file: its web and store pages and its advertising units.</summary>
 public static class GameSettings

@@ -1,9 +1,17 @@
 using System.Reflection;
+using Ironshift.Game.ads;
+using Ironshift.Game.combat;
+using Ironshift.Game.hud;
+using Ironshift.Game.menus;
+using Ironshift.Game.objectives;
+using Ironshift.Game.presentation;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Plane;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>
 /// The registry of every mutable static of the game (kits, behaviours, content): each entry names the

@@ -1,7 +1,7 @@
 using Ironshift.Engine.Input;
 using Pad = Ironshift.Engine.Input.GamepadButton;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>
 /// The game's input actions and their default keys and gamepad buttons. Give a button an action

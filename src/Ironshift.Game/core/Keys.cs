@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>
 /// Every stored key the game reads or writes, named once. Defaults that readers pass are here too;

@@ -1,7 +1,7 @@
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>The game's collision layers (the engine itself knows only "Default" and "Ignore Raycast").</summary>
 public static class Layers

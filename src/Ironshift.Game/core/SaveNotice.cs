@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>Tells the player once per run, on screen, that progress is not being saved (a read-only or full disk).</summary>
 public static class SaveNotice

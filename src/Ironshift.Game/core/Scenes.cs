@@ -1,4 +1,5 @@
-namespace Ironshift.Game;
+
+namespace Ironshift.Game.core;
 
 /// <summary>The scene list: build indices, and the play scene by its name.</summary>
 public static class Scenes

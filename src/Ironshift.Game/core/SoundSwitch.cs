@@ -1,7 +1,7 @@
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Storage;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core;
 
 /// <summary>
 /// The sound-effects switch "As": every click and one-shot effect of the game is heard only while it is 1.

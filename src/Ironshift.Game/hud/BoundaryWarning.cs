@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// Warns before the out-of-bounds zones: once the player's vehicle leaves the playable square

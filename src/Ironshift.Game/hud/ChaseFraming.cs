@@ -1,6 +1,7 @@
+using Ironshift.Game.core;
 using Ironshift.Kits.Car;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// Widens the chase car's camera as the nearest thief closes in, so the thief stays in the picture while

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>Why a level was lost; the fail panels say it in one line.</summary>
 public enum FailReason

@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 public sealed partial class GoalIndicator
 {

@@ -4,8 +4,10 @@ using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// The mission's guide to the current goal (a checkpoint, the parking point, a target or a thief): a

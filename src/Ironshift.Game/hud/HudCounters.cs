@@ -1,8 +1,9 @@
 using System.Globalization;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>The HUD's running counts: checkpoints taken, coins collected and targets destroyed.</summary>
 public sealed class HudCounters : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// Keeps a HUD element (a thief car's health bar) over a point of its object on the screen, while the point is

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// An arrow over the chase car that turns toward the nearest thief car still on the run, with the distance

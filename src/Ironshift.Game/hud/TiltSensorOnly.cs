@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// On the pause panel's row of steering choices: the tilt choice is offered only on a device that can be

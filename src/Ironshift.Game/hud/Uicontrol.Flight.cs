@@ -1,8 +1,9 @@
 using Ironshift.Engine;
+using Ironshift.Game.core;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Plane;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>The arrow buttons of flight, and the steering and flight schemes.</summary>
 public sealed partial class Uicontrol

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.combat;
+
+namespace Ironshift.Game.hud;
 
 public sealed partial class Uicontrol
 {

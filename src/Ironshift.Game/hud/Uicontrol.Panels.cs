@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Ironshift.Engine;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>Pause panels, the result panels with their reward and level advance, and leaving the level.</summary>
 public sealed partial class Uicontrol

@@ -3,8 +3,10 @@ using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// The vehicle missions' HUD, on the canvas named "RCCCanvas": flight arrows, the steering and flight

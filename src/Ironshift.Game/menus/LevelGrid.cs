@@ -1,8 +1,9 @@
 using System.Globalization;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 /// <summary>
 /// On the level panel: shows as many level buttons as the chosen mode has, the mode's name and the level

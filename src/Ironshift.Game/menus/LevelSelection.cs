@@ -2,8 +2,10 @@ using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 /// <summary>
 /// The mode and level selection: the mode panel writes the stored mode, the level panel's buttons start

@@ -1,7 +1,9 @@
 using System.Collections;
 using Ironshift.Engine.Services;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 public sealed partial class MainMenu
 {

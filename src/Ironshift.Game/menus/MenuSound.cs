@@ -1,7 +1,8 @@
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 /// <summary>The menus' click: heard only while the sound-effects switch is on (<see cref="SoundSwitch"/>).</summary>
 public static class MenuSound

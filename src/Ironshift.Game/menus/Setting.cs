@@ -1,7 +1,9 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 /// <summary>
 /// The settings panel: each switch shows the face that turns its own setting off, and three buttons open

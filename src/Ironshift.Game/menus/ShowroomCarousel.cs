@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 /// <summary>
 /// Shows the vehicle selection's current vehicle: it rises onto the turntable while the others wait under

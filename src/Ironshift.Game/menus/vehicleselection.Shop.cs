@@ -1,8 +1,9 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 public sealed partial class vehicleselection
 {

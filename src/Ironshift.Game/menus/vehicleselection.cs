@@ -3,8 +3,11 @@ using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+using Ironshift.Game.presentation;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.menus;
 
 /// <summary>
 /// The vehicle selection and shop: a carousel over the vehicles under <see cref="aero_cars"/> with a colour

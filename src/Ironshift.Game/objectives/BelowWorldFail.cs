@@ -1,7 +1,9 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
+using Ironshift.Game.hud;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// The net under the world: when a body of the player's forms (everything under <see cref="watched"/>) is

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.vehicle_modes;
+
+namespace Ironshift.Game.objectives;
 
 /// <summary>Tags the chase compares; they are game data shared with the scenes.</summary>
 public static class ChaseTags

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// A target helicopter or car of the missions, or a thief car of the chase: follows its waypoint loop,

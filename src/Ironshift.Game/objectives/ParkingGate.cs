@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.hud;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// Keeps a level's parking point hidden until the level's objective is met: its checkpoints taken, or

@@ -1,11 +1,15 @@
 using System.Collections;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Tween;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// On the player's vehicle in the flying-car and helicopter modes: takes checkpoints and coins, parks at

@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>Clears a group of debris away: 3 s after it is shown, its parent goes with everything under it.</summary>
 public sealed class RobotParts : Behaviour

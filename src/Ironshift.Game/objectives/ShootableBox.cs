@@ -1,7 +1,9 @@
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.combat;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// A parked car tagged "enemycar": blows up when its health runs out, gives 100 points and comes back

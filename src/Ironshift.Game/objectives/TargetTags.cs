@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>Tags the mission targets, missiles and AI cars compare; game data shared with the scenes.</summary>
 public static class TargetTags

@@ -1,8 +1,8 @@
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>What a destroyed or rammed target becomes: burnt black all over, and a falling wreck.</summary>
 internal static class TargetWreck

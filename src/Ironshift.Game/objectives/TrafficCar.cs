@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>Ordinary traffic: a car that drives its waypoint loop, whatever the player does.</summary>
 public sealed class TrafficCar : WaypointFollower

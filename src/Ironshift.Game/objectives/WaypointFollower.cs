@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// Drives its object around a loop of waypoints without physics: each frame it turns toward the waypoint

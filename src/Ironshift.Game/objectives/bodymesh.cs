@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// A destroyable mission target (a helicopter, a car or a person): a missile or the player touching it makes

@@ -1,7 +1,8 @@
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.combat;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// The stop zone in front of an AI car (a child of the car that carries <see cref="FlyingAi"/>, or the

@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>Marks a checkpoint's place in a level; its glow is only carried, never read.</summary>
 public sealed class checkpointPos : Behaviour

@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.combat;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>A clean-up zone on a roof: enemies that land in it are removed.</summary>
 public sealed class destroyeenemy : Behaviour

@@ -1,6 +1,8 @@
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// A thief car's health: set by the stored level when the car starts, lowered 10 a ram by the chase car's

@@ -1,13 +1,16 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// The chase car's rams: each counted ram (at most one a second) takes 10 off the thief car's health, and a

@@ -1,6 +1,8 @@
 using Ironshift.Engine;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>An out-of-bounds zone: the player's vehicle (its child tagged "fail") entering it fails the level.</summary>
 public sealed class levelFailed : Behaviour

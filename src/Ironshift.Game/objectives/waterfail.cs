@@ -1,6 +1,9 @@
 using Ironshift.Engine;
+using Ironshift.Game.combat;
+using Ironshift.Game.hud;
+using Ironshift.Game.robot;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.objectives;
 
 /// <summary>
 /// Water that ends a robot level at once when the player's body touches it: a solid surface it hits, or a

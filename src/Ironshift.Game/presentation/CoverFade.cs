@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// The black cover of a body change, faded instead of cut: it darkens over the wait before the swap and

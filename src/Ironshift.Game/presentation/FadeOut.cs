@@ -2,7 +2,7 @@ using System.Collections;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// The screen fade: dark each time its object is shown, until it is hidden. Asked to, it lifts by itself

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Kits;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// A camera watching a model from a fixed place beside it that follows only the model's heading, so the

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// A part of a car that comes off when its body stops being kinematic: it is thrown out and up from the

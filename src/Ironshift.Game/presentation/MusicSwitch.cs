@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// A scene's music object that no manager switches: shown when the scene starts if the stored "Music"

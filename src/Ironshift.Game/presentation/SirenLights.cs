@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>A police light bar: the two lamps take turns, a few flashes a second of game time.</summary>
 public sealed class SirenLights : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>Spins a coin about its own Y axis at 100 degrees per second of game time.</summary>
 public sealed class coinsrotation : Behaviour

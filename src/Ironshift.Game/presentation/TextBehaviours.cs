@@ -4,7 +4,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>Types its message one letter at a time in real time, so it goes on under a pause; the typing sound stops at the end.</summary>
 public sealed class typingTxt : Behaviour

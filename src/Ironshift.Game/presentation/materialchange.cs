@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// The colour schemes of the player's bodies. The four materials are shared by every robot, bus, car

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// The direction indicator: an arrow along the top of the screen toward the nearest live enemy, sliding to

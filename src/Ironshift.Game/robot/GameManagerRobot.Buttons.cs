@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+
+namespace Ironshift.Game.robot;
 
 public sealed partial class GameManagerRobot
 {

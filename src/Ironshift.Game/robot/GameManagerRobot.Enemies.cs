@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.combat;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// What the manager asks of the enemies: a new body for the enemy movement and shooting instances

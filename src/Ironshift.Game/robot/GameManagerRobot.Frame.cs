@@ -1,8 +1,9 @@
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.hud;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>The per-frame health bar, score text and death check.</summary>
 public sealed partial class GameManagerRobot

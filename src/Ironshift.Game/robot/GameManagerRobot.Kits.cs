@@ -1,7 +1,7 @@
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Character;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>What the manager asks of the character and car kits.</summary>
 public sealed partial class GameManagerRobot

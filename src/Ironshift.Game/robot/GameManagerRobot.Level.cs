@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 public sealed partial class GameManagerRobot
 {

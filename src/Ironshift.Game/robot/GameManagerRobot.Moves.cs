@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>The robot's three special moves: a pose of the special-move animator and an effect, then back to walking.</summary>
 public sealed partial class GameManagerRobot

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 public sealed partial class GameManagerRobot
 {

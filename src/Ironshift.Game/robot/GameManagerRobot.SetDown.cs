@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 public sealed partial class GameManagerRobot
 {

@@ -1,7 +1,8 @@
 using System.Collections;
 using Ironshift.Engine;
+using Ironshift.Game.presentation;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// Changing body: the old body goes, a transformation model plays in its place, the screen goes black,

@@ -3,8 +3,10 @@ using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// Runs one robot-mode level: target and start position from the stored level, health, score, victory,

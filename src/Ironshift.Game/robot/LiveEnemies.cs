@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.combat;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// The enemies the HUD shows: every active object tagged as an enemy that is not lying dead. Read fresh

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// The radar: the enemies around the player's body as dots on a disc that turns with the view, up being

@@ -1,7 +1,8 @@
 using Ironshift.Engine.Animation;
+using Ironshift.Game.core;
 using Ironshift.Kits.Character;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>Feeds the robot's walking speed to its locomotion animator ("Forward", 0..1).</summary>
 public sealed class RobotLocomotion : GameBehaviour

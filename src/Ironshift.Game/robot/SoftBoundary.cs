@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// Keeps a flying body over the playable area: past an edge of <see cref="Area"/> (ground plane) its heading

@@ -1,6 +1,6 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// On the tutorial: while the player drives one of the vehicles, a note over the ROBOT button says how to

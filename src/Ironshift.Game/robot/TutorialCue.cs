@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.core;
+
+namespace Ironshift.Game.robot;
 
 public enum TutorialStep { Car, Bus, Tank, Jet }
 

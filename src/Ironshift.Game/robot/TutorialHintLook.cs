@@ -1,7 +1,8 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// How the tutorial's hints look on screen. The tutorial shows and hides its markers; this shows a marker's

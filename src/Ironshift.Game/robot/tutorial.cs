@@ -1,7 +1,8 @@
 using System.Collections;
 using Ironshift.Engine;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.robot;
 
 /// <summary>
 /// Level 0: points at the change buttons one at a time (car, bus, tank, jet) and completes the level

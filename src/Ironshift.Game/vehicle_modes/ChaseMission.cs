@@ -1,7 +1,10 @@
 using Ironshift.Engine;
-using static Ironshift.Game.GameControl;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
+using Ironshift.Game.presentation;
+using static Ironshift.Game.vehicle_modes.GameControl;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>
 /// The police chase: frozen while the thief cars are revealed, then the patrol car chases them until the

@@ -1,8 +1,9 @@
 using Ironshift.Engine;
+using Ironshift.Game.core;
 using Ironshift.Kits.Plane;
-using static Ironshift.Game.GameControl;
+using static Ironshift.Game.vehicle_modes.GameControl;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>The flying car: a road car that converts into a flying car and back, on its own levels.</summary>
 public sealed class FlyingCarMission : MissionMode

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 public sealed partial class GameControl
 {

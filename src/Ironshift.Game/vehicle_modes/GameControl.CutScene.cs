@@ -1,7 +1,8 @@
 using System.Collections;
 using Ironshift.Engine;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>
 /// The chase's opening: with the game frozen, a thief car is revealed every 5 s of real time in place of

@@ -1,6 +1,7 @@
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
-namespace Ironshift.Game;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.core;
+namespace Ironshift.Game.vehicle_modes;
 
 public sealed partial class GameControl
 {

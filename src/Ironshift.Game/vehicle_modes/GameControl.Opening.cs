@@ -1,8 +1,9 @@
-using Ironshift.Engine.Physics;
-using Ironshift.Engine;
 using System.Globalization;
+using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 public sealed partial class GameControl
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 public sealed partial class GameControl
 {

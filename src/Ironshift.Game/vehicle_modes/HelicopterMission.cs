@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ironshift.Engine;
-using static Ironshift.Game.GameControl;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using static Ironshift.Game.vehicle_modes.GameControl;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>
 /// The helicopter: a road car that converts into a helicopter and back; each level opens on its objective

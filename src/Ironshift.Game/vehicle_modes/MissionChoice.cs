@@ -1,7 +1,8 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>
 /// The mode, level and vehicle a mission scene plays, resolved once from the stored keys when the scene

@@ -1,6 +1,8 @@
 using Ironshift.Engine;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>
 /// One vehicle mode's own steps behind <see cref="GameControl"/>, paired with the content's builder of the

@@ -4,7 +4,7 @@ using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
 using Ironshift.Kits.Car;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>
 /// Frees a road car that cannot go on: one that has not moved for <see cref="stuckSeconds"/> while the player

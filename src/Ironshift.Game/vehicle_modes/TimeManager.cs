@@ -1,8 +1,10 @@
 using System.Globalization;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>
 /// The level's countdown in minutes and seconds of game time, from the player's OK on the briefing. When

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.objectives;
+
+namespace Ironshift.Game.vehicle_modes;
 
 /// <summary>The tags and fixed names through which the vehicle modes' behaviours find each other.</summary>
 public static class VehicleTags

@@ -183,7 +183,7 @@ public sealed class BadInputTests : IDisposable
         string[] args = ["--headless", "--data-dir", dataDir, "--script", script, .. verbose ? new[] { "--verbose" } : []];
         var (code, output, err) = GameProcess.Run(null, Patience, args);
         Assert.True(code == 0, output + err);
-        string log = File.ReadAllText(Path.Combine(dataDir, Game.GameFiles.Log));
+        string log = File.ReadAllText(Path.Combine(dataDir, Game.core.GameFiles.Log));
         Assert.Contains("\"main menu\" loaded", log);
         Assert.Equal(verbose, output.Contains("\"main menu\" loaded"));
         Assert.Contains("[2] press TapToContinue ... ok", output);

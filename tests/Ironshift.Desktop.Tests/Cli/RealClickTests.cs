@@ -67,7 +67,7 @@ public sealed class RealClickTests(Xvfb xvfb) : IDisposable
 
     private bool LogSays(string line)
     {
-        string path = Path.Combine(dataDir, Game.GameFiles.Log);
+        string path = Path.Combine(dataDir, Game.core.GameFiles.Log);
         if (!File.Exists(path)) return false;
         using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
         return reader.ReadToEnd().Contains(line, StringComparison.Ordinal);

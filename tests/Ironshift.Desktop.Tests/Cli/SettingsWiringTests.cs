@@ -1,7 +1,7 @@
 using Ironshift.Desktop.Cli;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Desktop.Tests.Cli;
 

@@ -1,7 +1,7 @@
 using Ironshift.Desktop.Cli;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Tests.Storage;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Desktop.Tests.Cli;
 

@@ -1,5 +1,5 @@
 using Ironshift.Desktop.Cli;
-using Ironshift.Game;
+using Ironshift.Game.core;
 
 namespace Ironshift.Desktop.Tests.Scripts;
 

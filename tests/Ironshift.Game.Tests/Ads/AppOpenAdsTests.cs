@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Game.ads;
 
 namespace Ironshift.Game.Tests.Ads;
 

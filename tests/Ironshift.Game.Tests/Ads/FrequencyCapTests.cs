@@ -1,5 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Ads;
 

@@ -1,5 +1,7 @@
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Ads;
 

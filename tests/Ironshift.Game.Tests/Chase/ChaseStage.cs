@@ -1,9 +1,11 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Game.Tests.Chase;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.hud;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Game.Tests.Chase;
 

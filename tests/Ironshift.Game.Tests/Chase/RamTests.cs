@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Game.Tests.Chase;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.Tests.Missions;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Chase;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Game.Tests.Missions;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Chase;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.combat;
 
 namespace Ironshift.Game.Tests.Combat;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Navigation;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Combat;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Navigation;
+using Ironshift.Game.combat;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Combat;
 

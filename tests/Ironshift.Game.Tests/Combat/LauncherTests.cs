@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Game.combat;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Combat;
 

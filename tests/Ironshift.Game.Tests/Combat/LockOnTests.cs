@@ -1,6 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.combat;
 using Ironshift.Kits.Character;
 
 namespace Ironshift.Game.Tests.Combat;

@@ -4,6 +4,10 @@ using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Combat;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.combat;
+using Ironshift.Game.objectives;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Combat;
 

@@ -1,6 +1,10 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+using Ironshift.Game.core.loading;
+using Ironshift.Game.core.splash;
 
 namespace Ironshift.Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using System.CodeDom.Compiler;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Core;
 

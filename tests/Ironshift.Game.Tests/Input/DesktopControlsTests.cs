@@ -4,6 +4,8 @@ using Ironshift.Engine;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
 
 namespace Ironshift.Game.Tests.Input;
 

@@ -2,6 +2,7 @@ using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Layout;
 

@@ -1,6 +1,8 @@
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.menus;
 
 namespace Ironshift.Game.Tests.Menus;
 

@@ -1,5 +1,8 @@
 using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
+using Ironshift.Game.menus;
 
 namespace Ironshift.Game.Tests.Menus;
 

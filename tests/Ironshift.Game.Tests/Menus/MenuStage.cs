@@ -5,6 +5,7 @@ using Ironshift.Engine.Services;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.Tests.Ads;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Menus;
 

@@ -1,4 +1,6 @@
 using Ironshift.Game.Tests.Ads;
+using Ironshift.Game.ads;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Menus;
 

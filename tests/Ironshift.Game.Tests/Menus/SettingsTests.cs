@@ -1,4 +1,5 @@
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Menus;
 

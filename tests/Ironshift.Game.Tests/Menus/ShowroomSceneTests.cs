@@ -2,6 +2,8 @@ using Ironshift.Content.Models;
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
+using Ironshift.Game.core;
+using Ironshift.Game.menus;
 
 namespace Ironshift.Game.Tests.Menus;
 

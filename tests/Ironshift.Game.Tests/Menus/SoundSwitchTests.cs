@@ -1,4 +1,5 @@
 using Ironshift.Content.Sounds;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Menus;
 

@@ -3,6 +3,9 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.Tests.Ads;
+using Ironshift.Game.core;
+using Ironshift.Game.menus;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Game.Tests.Menus;
 

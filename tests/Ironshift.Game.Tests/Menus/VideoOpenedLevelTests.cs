@@ -1,6 +1,11 @@
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.menus;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Menus;
 

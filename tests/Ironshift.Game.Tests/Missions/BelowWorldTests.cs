@@ -2,9 +2,13 @@ using System.Numerics;
 using Ironshift.Content.Missions;
 using Ironshift.Content.Robot;
 using Ironshift.Content.Scenes;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ironshift.Content;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

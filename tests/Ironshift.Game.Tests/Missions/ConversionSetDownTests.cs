@@ -2,8 +2,10 @@ using System.Numerics;
 using Ironshift.Content.Missions;
 using Ironshift.Content.Robot;
 using Ironshift.Content.Scenes;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

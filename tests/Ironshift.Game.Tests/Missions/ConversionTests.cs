@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

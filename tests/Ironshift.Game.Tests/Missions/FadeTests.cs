@@ -1,4 +1,5 @@
 using Ironshift.Engine.Ui;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.combat;
 
 namespace Ironshift.Game.Tests.Missions;
 

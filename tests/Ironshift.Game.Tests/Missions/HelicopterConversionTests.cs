@@ -1,5 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Services;
+using Ironshift.Game.combat;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.Tests.Missions;
 

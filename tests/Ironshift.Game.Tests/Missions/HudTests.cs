@@ -1,5 +1,8 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Plane;
 
 namespace Ironshift.Game.Tests.Missions;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

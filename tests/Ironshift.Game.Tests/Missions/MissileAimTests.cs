@@ -1,8 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.objectives;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Missions;
 

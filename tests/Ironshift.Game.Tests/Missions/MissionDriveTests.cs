@@ -3,6 +3,9 @@ using Ironshift.Content.Missions;
 using Ironshift.Content.Missions.FlyingCar;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,3 +1,5 @@
+using Ironshift.Game.core;
+using Ironshift.Game.vehicle_modes;
 using ContentModes = Ironshift.Content.Missions.MissionModes;
 
 namespace Ironshift.Game.Tests.Missions;
@@ -8,13 +10,13 @@ public sealed class MissionModeTests
     [Fact]
     public void Every_content_builder_has_the_game_class_of_its_mode_and_no_class_is_left_without_one()
     {
-        foreach (int mode in ContentModes.All) Assert.Equal(mode, Game.MissionModes.For(mode).Mode);
+        foreach (int mode in ContentModes.All) Assert.Equal(mode, Game.vehicle_modes.MissionModes.For(mode).Mode);
         foreach (int mode in new[] { 0, 4, -1 })
         {
-            Assert.False(Game.MissionModes.Has(mode));
+            Assert.False(Game.vehicle_modes.MissionModes.Has(mode));
             Assert.Null(ContentModes.For(mode));
             // A mode that no class plays is refused where it is asked for, never played as nothing.
-            Assert.Throws<ArgumentOutOfRangeException>(() => Game.MissionModes.For(mode));
+            Assert.Throws<ArgumentOutOfRangeException>(() => Game.vehicle_modes.MissionModes.For(mode));
             Assert.Equal(GameControl.FlyingCarMode, GameControl.PlayableMode(mode));
         }
     }

@@ -3,6 +3,11 @@ using Ironshift.Content.Missions;
 using Ironshift.Content.Missions.FlyingCar;
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.objectives;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,5 +1,6 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -1,5 +1,8 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Ironshift.Content;
 using Ironshift.Content.City;
 using Ironshift.Engine;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

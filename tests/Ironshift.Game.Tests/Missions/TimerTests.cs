@@ -1,5 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

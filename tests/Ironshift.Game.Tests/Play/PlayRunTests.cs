@@ -1,4 +1,6 @@
 using Ironshift.Bench.Play;
+using Ironshift.Game.combat;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Play;
 

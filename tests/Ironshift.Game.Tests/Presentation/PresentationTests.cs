@@ -3,6 +3,7 @@ using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Game.Tests.Presentation;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Ironshift.Engine.Services;
+using Ironshift.Game.ads;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

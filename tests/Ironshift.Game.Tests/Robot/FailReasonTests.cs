@@ -2,6 +2,9 @@ using Ironshift.Content.Robot;
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

@@ -1,4 +1,6 @@
 using Ironshift.Content.Scenes;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

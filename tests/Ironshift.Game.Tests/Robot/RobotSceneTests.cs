@@ -1,5 +1,8 @@
 using Ironshift.Content.Scenes;
 using Ironshift.Engine;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Robot;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 using Ironshift.Kits.Character;
 
 namespace Ironshift.Game.Tests.Robot;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironshift.Content.Robot;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

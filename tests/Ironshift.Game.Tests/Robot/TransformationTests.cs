@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Game.Tests.Robot;
 

@@ -1,3 +1,6 @@
+using Ironshift.Game.core;
+using Ironshift.Game.robot;
+
 namespace Ironshift.Game.Tests.Robot;
 
 public sealed class VictoryTests

@@ -4,7 +4,9 @@ using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.hud;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Car;
 
 namespace Ironshift.Content.Missions.Chase;

@@ -4,7 +4,9 @@ using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.objectives;
 
 namespace Ironshift.Content.Missions.Chase;
 

@@ -4,7 +4,7 @@ using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.vehicle_modes;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Missions.Chase;

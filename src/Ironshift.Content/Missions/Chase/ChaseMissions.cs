@@ -1,6 +1,7 @@
 using Ironshift.Content.Models;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Content.Missions.Chase;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Content.Missions.Chase;
 

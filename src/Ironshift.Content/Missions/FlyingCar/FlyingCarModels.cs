@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ironshift.Content.Models;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Content.Missions.FlyingCar;
 

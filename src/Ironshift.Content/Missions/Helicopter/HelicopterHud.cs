@@ -3,7 +3,8 @@ using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Missions.Helicopter;

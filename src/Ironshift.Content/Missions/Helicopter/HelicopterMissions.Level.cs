@@ -4,7 +4,8 @@ using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Content.Missions.Helicopter;
 

@@ -4,7 +4,10 @@ using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
+using Ironshift.Game.combat;
+using Ironshift.Game.core;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Content.Missions.Helicopter;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.combat;
 
 namespace Ironshift.Content.Missions.Helicopter;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Content.Missions.FlyingCar;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.robot;
 
 namespace Ironshift.Content.Missions.Helicopter;
 

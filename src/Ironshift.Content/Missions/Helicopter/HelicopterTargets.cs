@@ -3,7 +3,8 @@ using Ironshift.Content.Models;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
-using Ironshift.Game;
+using Ironshift.Game.objectives;
+using Ironshift.Game.vehicle_modes;
 using Ironshift.Kits.Tween;
 
 namespace Ironshift.Content.Missions.Helicopter;

@@ -4,7 +4,6 @@ using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
-using Ironshift.Game;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Missions.Helicopter;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Ironshift.Engine;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core.loading;
 
 /// <summary>A loading panel that loads a named scene held back until the player taps to continue.</summary>
 public sealed class LoadingController : GameBehaviour

@@ -1,6 +1,7 @@
 using Ironshift.Engine;
+using Ironshift.Game.ads;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.core.splash;
 
 /// <summary>The splash: marks the first launch and offers the tap prompt after 8 s.</summary>
 public sealed class splashloading : GameBehaviour
