@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Kits;
 

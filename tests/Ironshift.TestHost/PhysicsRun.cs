@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.TestHost;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
 using Ironshift.Engine.Ui;
 using Ironshift.Kits.Car;
 using Ironshift.Kits.Character;

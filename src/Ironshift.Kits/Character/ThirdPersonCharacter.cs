@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Kits.Character;
 

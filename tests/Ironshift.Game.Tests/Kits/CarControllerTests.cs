@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine.Physics;
 using Ironshift.Engine;
 using Ironshift.Engine.Input;
+using Ironshift.Engine.Physics;
 using Ironshift.Kits.Car;
 
 namespace Ironshift.Game.Tests.Kits;
