@@ -21,8 +21,13 @@ internal static class MissionGuide
     private static readonly Material BeaconChevron = new("goal chevron", Rgba.FromHex(0xFFC21F)) { Unlit = true };
     public const float ColumnHeight = 420f;
 
-    public static GoalIndicator Build(SceneContext ctx, SceneObject main, GameControl c)
+    public static readonly Rgba MarkColor = Rgba.FromHex(0xFF3048);
+
+    public static GoalIndicator Build(SceneContext ctx, SceneObject main, GameControl c, out SceneObject marks)
     {
+        // Under the pointer, so the pointer reads on top of a mark.
+        marks = main.AddChild("Target marks");
+        marks.Add(new UiRect().Stretch());
         var nav = main.AddChild("Hud_nav_canvas");
         nav.Add(new UiRect().Stretch());
         var marker = Box(nav, "Goal pointer", TopLeft, Vector2.Zero, new(64f, 64f));
@@ -35,7 +40,7 @@ internal static class MissionGuide
         marker.SetActive(false);
         var indicator = nav.Add(new GoalIndicator
         {
-            marker = marker, arrow = arrow, distanceText = text,
+            marker = marker, arrow = arrow, distanceText = text, ignore = [marks],
             footprint = new Vector2(34f, 34f), labelHalf = new Vector2(50f, 16f), labelOffset = 50f,
         });
         // The pill moves with the way the arrow points, so the indicator moves the pill rather than the text.
@@ -53,5 +58,17 @@ internal static class MissionGuide
         c.Hud_nav_canvas = nav;
         c.Hud_nav_System = beacon;
         return indicator;
+    }
+
+    /// <summary>A red target icon over <paramref name="target"/> on the HUD while it is in play and in view.</summary>
+    public static TargetMark Mark(SceneObject marks, SceneObject target, float height)
+    {
+        var icon = Box(marks, "Mark " + target.Name, TopLeft, Vector2.Zero, new(44f, 58f));
+        var ring = Box(icon, "Ring", Top, Vector2.Zero, new(44f, 44f));
+        ring.Add(new UiImage { Color = MarkColor, Sprite = UiSprite.Icon("target"), RaycastTarget = false });
+        var point = Box(icon, "Point", Bottom, Vector2.Zero, new(20f, 16f));
+        point.Add(new UiImage { Color = MarkColor, Sprite = UiSprite.Icon("arrow-down"), RaycastTarget = false });
+        icon.SetActive(false);
+        return target.Add(new TargetMark { marker = icon, height = height });
     }
 }

@@ -46,13 +46,13 @@ internal static class MissionScene
         var (roadCamera, carCamera, rig) = Cameras(ctx, control);
         var sounds = Sounds(ctx, control, hud.Hud, out var pickupSource);
         hud.Canvas.Add(new TimeManager { timetext = hud.TimeText });
-        var guide = MissionGuide.Build(ctx, hud.Main, control);
+        var guide = MissionGuide.Build(ctx, hud.Main, control, out var marks);
 
         var world = new MissionWorld
         {
             Ctx = ctx, Control = control, Hud = hud, City = city, Materials = new MissionMaterials(),
             Vehicles = ctx.Create("Vehicles"), LevelRoot = ctx.Create("Levels"),
-            RoadCamera = roadCamera, CarCamera = carCamera, FlyingRig = rig, PickupSource = pickupSource, Guide = guide,
+            RoadCamera = roadCamera, CarCamera = carCamera, FlyingRig = rig, PickupSource = pickupSource, Guide = guide, Marks = marks,
             Level = choice.Level, Vehicle = choice.Vehicle,
         };
         modeBuilder.Build(world);

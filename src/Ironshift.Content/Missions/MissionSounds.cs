@@ -14,6 +14,7 @@ internal static class MissionSounds
     private static readonly Lazy<AudioClip> fail = new(() => GameSounds.Chirp("level failed", 520f, 160f, 0.7f));
     private static readonly Lazy<AudioClip> transform = new(() => GameSounds.Chirp("transform", 200f, 900f, 0.9f));
     private static readonly Lazy<AudioClip> counting = new(() => Synth.Tone("counting", 1200f, 0.06f, 0.25f));
+    private static readonly Lazy<AudioClip> lockOn = new(() => GameSounds.Chirp("lock on", 1100f, 2200f, 0.18f));
     private static readonly Lazy<AudioClip> blast = new(() => GameSounds.Blast("mission blast"));
 
     public static AudioClip Music => music.Value;
@@ -24,4 +25,5 @@ internal static class MissionSounds
     public static AudioClip Transform => transform.Value;
     public static AudioClip Counting => counting.Value;
     public static AudioClip Blast => blast.Value;
+    public static AudioClip Lock => lockOn.Value;
 }

@@ -34,6 +34,8 @@ internal sealed class MissionWorld
     public required AudioSource PickupSource { get; init; }
     /// <summary>The guide to the current goal; each mode fills its targets and vehicles.</summary>
     public required GoalIndicator Guide { get; init; }
+    /// <summary>The HUD layer of the marks over targets (see <see cref="MissionGuide.Mark"/>).</summary>
+    public required SceneObject Marks { get; init; }
 
     /// <summary>The stored level, or 0 when the mode has no such level.</summary>
     public int Level { get; init; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.core;
@@ -32,6 +33,12 @@ public sealed partial class distancecheckingAi : GameBehaviour
     /// <summary>What waits out the 5 s reload after a launch, hidden meanwhile: the fire control.</summary>
     public SceneObject? helicontrols;
     public SceneObject? AIHelis;
+    /// <summary>The lock tone, played once each time the aim takes a new target.</summary>
+    public AudioSource? lockSource;
+    public AudioClip? lockClip;
+
+    /// <summary>The target marked now (what the player sees locked), or null.</summary>
+    public SceneObject? Locked { get; private set; }
 
     protected override void OnStart() => instance = this;
 
@@ -52,7 +59,13 @@ public sealed partial class distancecheckingAi : GameBehaviour
     {
         var target = frontObj?.target;
         smallestdistance = target.Exists() ? target : null;
-        if (smallestdistance != null && IsIntact(smallestdistance) && MarkOnScreen(smallestdistance)) return;
+        if (smallestdistance != null && IsIntact(smallestdistance) && MarkOnScreen(smallestdistance))
+        {
+            if (Locked != smallestdistance && SoundSwitch.On(Prefs)) lockSource?.PlayOneShot(lockClip);
+            Locked = smallestdistance;
+            return;
+        }
+        Locked = null;
         if (aimimg == null) return;
         aimimg.Enabled = false;
         aimimg.Color = Rgba.White;

@@ -45,9 +45,9 @@ public sealed partial class GoalIndicator
                 // Under a control: the pointer stands off toward the middle and points at the goal.
                 var back = centre - p;
                 var away = back.LengthSquared() > 1f ? Vector2.Normalize(back) : -down;
+                // Slid along the line from the goal to the middle, it points back along that line at the goal.
                 var at = Slide(p, away, -away, Vector2.Distance(p, centre), footprint, obstacles);
-                var toGoal = p - at;
-                return new Placement(true, at, toGoal.LengthSquared() > 1f ? Vector2.Normalize(toGoal) : down);
+                return new Placement(true, at, -away);
             }
         }
 

@@ -42,6 +42,8 @@ public sealed partial class GoalIndicator : Behaviour
     public float edgeMargin = 44f;
     /// <summary>How far above the goal the pointer floats while the goal is in view, in reference units.</summary>
     public float lift = 46f;
+    /// <summary>Added to <see cref="lift"/> while the goal carries its own shown mark, so the pointer stands over the mark.</summary>
+    public float markLift = 60f;
     /// <summary>Half the arrow's size kept clear of the HUD, in reference units.</summary>
     public Vector2 footprint = new(36f, 36f);
     /// <summary>Half the distance label's size, kept clear too; the label sits <see cref="labelOffset"/> inward of the arrow.</summary>
@@ -64,6 +66,8 @@ public sealed partial class GoalIndicator : Behaviour
 
     /// <summary>The goal pointed at, for the world marker; null when none.</summary>
     public SceneObject? Goal { get; private set; }
+
+    private static readonly BannerState ReservedBanner = new(BannerPosition.TopRight, BannerKind.Standard, "");
 
     private readonly List<UiDrawItem> items = new(256);
     private readonly List<PixelRect> obstacles = new(64);
@@ -93,7 +97,8 @@ public sealed partial class GoalIndicator : Behaviour
         var safe = new PixelRect(m, m, Math.Max(1f, window.Width - 2f * m), Math.Max(1f, window.Height - 2f * m));
         CollectObstacles();
 
-        var p = Place(view!, goalAt, window, safe, lift * scale, new Footprint(footprint * scale, labelHalf * scale, labelOffset * scale), obstacles);
+        float over = Goal.GetComponent<TargetMark>() is { Shown: true } ? lift + markLift : lift;
+        var p = Place(view!, goalAt, window, safe, over * scale, new Footprint(footprint * scale, labelHalf * scale, labelOffset * scale), obstacles);
         OnScreen = p.OnScreen;
         ScreenPosition = p.At;
         Direction = p.Direction;
@@ -146,6 +151,8 @@ public sealed partial class GoalIndicator : Behaviour
     {
         if (t is not { ActiveInHierarchy: true, IsDestroyed: false }) return false;
         if (t.Tag == ChaseTags.Busted || t.Tag == VehicleTags.Rammed) return false;
+        // A target's hull is what a ram retags.
+        if (t.ChildCount > 0 && t.GetChild(0).Tag == VehicleTags.Rammed) return false;
         var body = t.GetComponent<bodymesh>() ?? t.Parent?.GetComponent<bodymesh>();
         return body is not { destroy: true };
     }
@@ -155,7 +162,9 @@ public sealed partial class GoalIndicator : Behaviour
     {
         obstacles.Clear();
         var screen = Runtime.Services.Screen;
-        if ((Runtime.Services.Advertising as HouseAds)?.Banner is { } banner) obstacles.Add(BannerLayout.RectOf(banner, screen));
+        // The top right is the banner's even while none shows: one may come at any moment.
+        var banner = (Runtime.Services.Advertising as HouseAds)?.Banner ?? ReservedBanner;
+        obstacles.Add(BannerLayout.RectOf(banner, screen));
         if (marker == null) return;
         var canvas = UiLayout.RootCanvas(marker);
         if (canvas == null) return;

@@ -55,6 +55,7 @@ internal sealed class ChaseMissions : IMissionMode
             int loop = w.Level == 0 ? 0 : t % thiefLoops.Length;
             int start = w.Level == 0 ? ChaseRoutes.ChasePointIndex : t * 7 % thiefLoops[loop].Object.ChildCount;
             c.theif_cars[t] = ChaseCast.Thief(thieves, t, thiefLoops[loop], start, rig.Mover, hud.BarLayer);
+            MissionGuide.Mark(w.Marks, c.theif_cars[t]!, 5.5f);
             int ring = t % trafficLoops.Length;
             c.traffic_cars[t] = ChaseCast.Traffic(traffic, t, trafficLoops[ring], FreeStart(used, ring, t * 5 + 2, trafficLoops[ring]));
             c.cutscene_cars[t] = set.Cars[t];

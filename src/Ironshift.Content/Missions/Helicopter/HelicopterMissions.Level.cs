@@ -72,6 +72,9 @@ internal sealed partial class HelicopterMissions
                 }
                 break;
         }
+        // Every target the level wants destroyed carries a mark (the checkpoints have their beams).
+        if (plan.Goal != HelicopterLevels.Goal.Checkpoints)
+            foreach (var t in targets) MissionGuide.Mark(w.Marks, t!, plan.Goal == HelicopterLevels.Goal.Persons ? 3.6f : 4.5f);
         targets.Add(pad.Parking);
         w.Guide.targets = targets.ToArray();
         // A ring course is flown in its order; targets are taken nearest first.

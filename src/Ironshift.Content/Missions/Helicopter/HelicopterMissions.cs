@@ -65,7 +65,7 @@ internal sealed partial class HelicopterMissions : IMissionMode
         c.heliCamfar = camera;
         w.CarCamera.PlayerCar = road;
         w.Guide.vehicles = [road, heli.Root];
-        w.Guide.ignore = [hud.Aim.Object];
+        w.Guide.ignore = [.. w.Guide.ignore, hud.Aim.Object];
 
         c.heliAi = w.Ctx.Create("heliAi");
         c.heliAi.AddChild("Helicopter targets").SetActive(false);

@@ -22,9 +22,11 @@ internal static class HelicopterTargets
 
     public const int TargetLayer = HelicopterLayers.Target;
 
-    private static readonly Material EnemyPaint = ModelParts.Lit("enemy heli paint", 0x3A4A2E);
-    private static readonly Material EnemyTrim = ModelParts.Lit("enemy heli trim", 0xC8302A);
-    private static readonly Material Clothes = ModelParts.Lit("person clothes", 0x2E4E9A);
+    // The targets' own colour, a glowing red no traffic car or passer-by wears.
+    private static readonly Material EnemyPaint = new("enemy heli paint", Rgba.FromHex(0xE0263A)) { Emission = Rgba.FromHex(0x5A0812) };
+    private static readonly Material EnemyTrim = ModelParts.Lit("enemy heli trim", 0x1E2026);
+    private static readonly Material TargetCarPaint = new("target car paint", Rgba.FromHex(0xE0263A)) { Emission = Rgba.FromHex(0x5A0812) };
+    private static readonly Material Clothes = new("person clothes", Rgba.FromHex(0xE0263A)) { Emission = Rgba.FromHex(0x5A0812) };
     private static readonly Material Skin = ModelParts.Lit("person skin", 0xC89068);
     private static readonly Material Hair = ModelParts.Lit("person hair", 0x2A1E16);
     private static readonly Material Marker = new("target marker", Rgba.FromHex(0xFF3A2E)) { Emission = Rgba.FromHex(0xC02018) };
@@ -56,6 +58,7 @@ internal static class HelicopterTargets
         StreetCars.BuildWhole(model, look % StreetCars.Designs.Length);
         ModelParts.Part(model, "Beacon", MeshShape.Cone(0.7f, 0.9f), Marker, new Vector3(0f, StreetCars.BodyTop(d) + d.CabinHeight + 0.45f, 0f));
         var body = model.Find("Body")!.GetComponent<MeshRenderer>()!;
+        body.Material = TargetCarPaint;
         Body(root, body, model, burnt);
         return root;
     }

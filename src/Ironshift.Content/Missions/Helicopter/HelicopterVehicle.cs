@@ -26,7 +26,8 @@ internal static class HelicopterVehicle
     private static readonly Material Paint = ModelParts.Lit("heli paint", 0xE8B21C);
     private static readonly Material Trim = ModelParts.Lit("heli trim", 0x23262C);
     private static readonly Material MissileBody = ModelParts.Lit("missile", 0xE8ECF2);
-    private static readonly Material Flame = new("missile flame", Rgba.FromHex(0xFFB030)) { Emission = Rgba.FromHex(0xFF8A10) };
+    private static readonly Material Flame = new("missile flame", Rgba.FromHex(0xFF5A1E)) { Unlit = true };
+    private static readonly Material Streak = new("missile streak", Rgba.FromHex(0xFFFFFF).WithAlpha(0.85f)) { Unlit = true };
     private static readonly Material Warning = new("heli warning", Rgba.FromHex(0xFF4030)) { Emission = Rgba.FromHex(0xFF2010) };
 
     public sealed record Parts(SceneObject Root, HelicopterController Controller, distancecheckingAi Aim, Pickup Pickup,
@@ -102,19 +103,22 @@ internal static class HelicopterVehicle
     {
         var root = new SceneObject("Missile") { Layer = MissileLayer };
         root.Add(new PhysicsBody { UseGravity = false, Mass = 20f });
-        root.Add(new movetowardEnemy { speed = 50f, speed2 = 1.5f });
+        // Slow enough to be seen on its way from the chase camera, fast enough to catch a target.
+        root.Add(new movetowardEnemy { speed = 38f, speed2 = 1.2f });
         var warhead = root.AddChild("Warhead");
         warhead.Tag = TargetTags.Missle;
         warhead.Layer = MissileLayer;
         warhead.Add(new SphereCollider { Radius = 0.45f });
         ModelParts.Part(warhead, "Shell", MeshShape.Cylinder(0.6f, 3f), MissileBody, Vector3.Zero, new Vector3(90f, 0f, 0f));
         ModelParts.Part(warhead, "Tip", MeshShape.Cone(0.6f, 0.8f), Warning, new Vector3(0f, 0f, 1.9f), new Vector3(90f, 0f, 0f));
-        ModelParts.Part(warhead, "Flame", MeshShape.Sphere(1f), Flame, new Vector3(0f, 0f, -1.7f));
+        ModelParts.Part(warhead, "Flame", MeshShape.Sphere(2.2f), Flame, new Vector3(0f, 0f, -1.9f));
         var trail = root.AddChild("Trail");
         trail.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
         trail.Transform.LocalRotation = EulerMath.FromEuler(0f, 180f, 0f);
         EffectPresets.Smoke(trail, 1.6f).Looping = true;
         trail.SetActive(false);
+        // A bright streak behind every missile, so both read in flight.
+        ModelParts.Part(root.AddChild("Streak"), "Light", MeshShape.Capsule(1.1f, 12f), Streak, new Vector3(0f, 0f, -8f), new Vector3(90f, 0f, 0f));
         return root;
     }) { Pooled = true };
 
