@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Content.City;
+using Ironshift.Content.Models;
 using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Audio;
@@ -40,6 +41,7 @@ internal static class MissionScene
         sun.Add(new DirectionalLight { Color = new Rgba(1f, 0.96f, 0.88f), Intensity = 1.1f, AmbientColor = new Rgba(0.56f, 0.6f, 0.68f) });
         var city = CityBuilder.Build(environment, new CityMaterials(), MissionCity.Layout);
         OutOfBounds(environment, city);
+        Sea(environment, city);
 
         var control = new GameControl { Choice = choice };
         var hud = MissionHudBuilder.Build(ctx, control);
@@ -85,6 +87,18 @@ internal static class MissionScene
             Zone(holder, "River", new Vector3(water.Center.X, city.Ground - 0.5f, water.Center.Z), new Vector3(water.Size.X, 2f, water.Size.Z - 2f), FailReason.Water);
     }
 
+    private static readonly Material SeaColor = ModelParts.Lit("sea", 0x2E6E9C);
+
+    /// <summary>
+    /// Open water round the city to the horizon, only to be seen (nothing stands on it): a flying car past the
+    /// edge, or turning over it, still has the ground and the horizon in its view, not a screen of sky.
+    /// </summary>
+    private static void Sea(SceneObject environment, CityDistrict city)
+    {
+        float side = 2f * (city.HalfSize + 1600f);
+        ModelParts.Part(environment, "Sea", MeshShape.Plane(side, side), SeaColor, new Vector3(0f, city.Ground - 1.2f, 0f), isStatic: true);
+    }
+
     /// <summary>The "Turn back" warning between the city's edge and the zones, for whichever vehicle the mode drives.</summary>
     private static void Boundary(SceneObject main, CityDistrict city, SceneObject?[] vehicles)
     {
@@ -118,7 +132,11 @@ internal static class MissionScene
 
         var rig = ctx.Create(VehicleTags.FlyingCameraRig);
         MissionWorld.View(rig.AddChild("View"));
-        rig.Add(new FollowCameraRig { ViewOffset = new Vector3(0f, 4.5f, -17f), TurnSpeed = 3f, MoveSpeed = 9f, PitchFollow = 0.4f });
+        // The view looks 9 degrees down at the car: tilting at most 14 up and 12 down, the horizon stays well inside the picture.
+        rig.Add(new FollowCameraRig
+        {
+            ViewOffset = new Vector3(0f, 4.5f, -17f), TurnSpeed = 3f, MoveSpeed = 9f, PitchFollow = 0.4f, MaxPitchUp = 14f, MaxPitchDown = 12f,
+        });
         rig.SetActive(false);
         c.RccCam = road;
         c.flyingcam = rig;

@@ -26,6 +26,12 @@ public sealed class FollowCameraRig : Behaviour
     /// <summary>Share of the target's pitch the rig takes (0 keeps the horizon level).</summary>
     public float PitchFollow { get; set; } = 0.5f;
     public Vector3 ViewOffset { get; set; } = new(0f, 3.5f, -14f);
+    /// <summary>
+    /// The most the rig tilts up and down (degrees) however the target pitches, so a climb or a dive keeps the
+    /// ground and the horizon in the picture. No limit by default.
+    /// </summary>
+    public float MaxPitchUp { get; set; } = float.PositiveInfinity;
+    public float MaxPitchDown { get; set; } = float.PositiveInfinity;
     /// <summary>Taken as the target while none is set (an empty tag takes none).</summary>
     public string AutoTargetTag { get; set; } = "";
     public bool SnapOnRetarget { get; set; } = true;
@@ -82,7 +88,8 @@ public sealed class FollowCameraRig : Behaviour
         float flat = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
         float yaw = flat > 1e-6f ? KitPhysics.YawOf(f) : KitPhysics.YawOf(Transform.Forward);
         float nosePitch = MathF.Atan2(-f.Y, flat) * EulerMath.Rad2Deg;
-        return EulerMath.FromEuler(nosePitch * PitchFollow, yaw, 0f);
+        // Positive pitch looks down.
+        return EulerMath.FromEuler(Math.Clamp(nosePitch * PitchFollow, -MaxPitchUp, MaxPitchDown), yaw, 0f);
     }
 
     private void PlaceView()

@@ -46,3 +46,25 @@ public class FollowCameraRigTests
         Assert.Equal(jet.Transform.Position, rig.Transform.Position);
     }
 }
+
+public class FollowCameraRigPitchTests
+{
+    [Theory]
+    [InlineData(0f, 0f)]      // level: level
+    [InlineData(-20f, -8f)]   // a gentle climb: its share of the pitch
+    [InlineData(-80f, -14f)]  // a steep climb: no more than the limit up
+    [InlineData(80f, 12f)]    // a steep dive: no more than the limit down
+    public void The_rig_takes_its_share_of_the_pitch_within_its_limits(float nosePitch, float rigPitch)
+    {
+        var stage = new KitStage(ground: false);
+        var rig = new SceneObject("Rig").Add(new FollowCameraRig { PitchFollow = 0.4f, MaxPitchUp = 14f, MaxPitchDown = 12f });
+        stage.Spawn(rig.Object, Vector3.Zero);
+        var car = stage.Spawn(new SceneObject("FlyingCar"), new Vector3(0f, 100f, 0f), EulerMath.FromEuler(nosePitch, 30f, 0f));
+
+        rig.SetTarget(car.Transform);
+
+        var e = EulerMath.ToEuler(rig.Transform.Rotation);
+        Assert.Equal(rigPitch, EulerMath.Wrap180(e.X), 1);
+        Assert.Equal(30f, e.Y, 1);
+    }
+}
