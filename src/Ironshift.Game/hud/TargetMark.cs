@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.hud;
 
 /// <summary>
 /// The mark over a target the level wants destroyed or busted: a HUD icon held over the target on the screen

@@ -5,6 +5,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 using Ironshift.Engine.Rendering;
 using Ironshift.Kits.Plane;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 

@@ -3,6 +3,9 @@ using Ironshift.Engine;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+using Ironshift.Game.hud;
+using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.Tests.Missions;
 
