@@ -154,6 +154,8 @@ public sealed partial class GameManagerRobot
         if (failReason != FailReason.None) SetText(failreasontext, FailLines.Line(failReason, failForm));
         TimeScale = 0f;
         Listener.Paused = true;
+        // A change of body cut short by the fail must not leave its black cover over the panel, frozen with the game.
+        Hide(BlackScreen);
         Show(LevelFailpannal);
         Hide(RadarPannal);
         Hide(Indicatorpannal);

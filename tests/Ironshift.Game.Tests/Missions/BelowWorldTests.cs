@@ -85,4 +85,38 @@ public sealed class BelowWorldTests
         Assert.True(GameManagerRobot.isfail);
         Assert.Equal(0f, f.Runtime.Clock.Scale);
     }
+
+    private static GameFixture RobotLevel()
+    {
+        var f = new GameFixture(GameCatalog.Create());
+        f.Store.SetInt(Keys.Levels, 1);
+        f.Load(Scenes.Play);
+        f.Seconds(0.5);
+        return f;
+    }
+
+    private static void Tap(GameFixture f, Key key)
+    {
+        var input = f.Runtime.Services.Input;
+        input.KeyDown(key);
+        f.Frames(2);
+        input.KeyUp(key);
+    }
+
+    [Fact]
+    public void Failed_under_the_world_while_the_change_cover_clears_the_fail_panel_can_still_be_pressed()
+    {
+        var f = RobotLevel();
+        var m = GameManagerRobot.instance!;
+        Tap(f, Key.D4);
+        // The jet has just come in; the black cover is still clearing over it.
+        f.Seconds(3.75);
+        Assert.True(m.MainJetPlayer!.ActiveInHierarchy);
+        Assert.True(m.BlackScreen!.ActiveInHierarchy);
+        Sink(m.MainJetPlayer, RobotDistrict.GroundHeight);
+        f.Seconds(0.1);
+        Assert.True(m.LevelFailpannal!.ActiveSelf);
+        var retry = m.LevelFailpannal.FindDeep("Restart")!.GetComponent<Ironshift.Engine.Ui.UiButton>()!;
+        Assert.Null(f.Runtime.Services.Ui!.WhyNotPressable(retry));
+    }
 }
