@@ -11,6 +11,7 @@ public sealed partial class GameManagerRobot
     {
         Hide(Robo_Bus);
         Show(MainBusPlayer);
+        SetDownVehicle(MainBusPlayer);
         Show(ControlsbtnRCC);
         Show(RccCamera1);
         Show(RccCanvas);
@@ -22,6 +23,7 @@ public sealed partial class GameManagerRobot
     {
         Hide(Robo_Car);
         Show(MainCarPlayer);
+        SetDownVehicle(MainCarPlayer);
         Show(ControlsbtnRCC);
         Show(RccCamera);
         Show(RccCanvas);
@@ -34,6 +36,7 @@ public sealed partial class GameManagerRobot
     {
         Hide(Robo_Jet);
         Show(MainJetPlayer);
+        SetDownVehicle(MainJetPlayer);
         Show(RccCanvas);
         Show(HeliControls);
         Show(HeliCamera);
@@ -46,6 +49,7 @@ public sealed partial class GameManagerRobot
         Show(RtcCamera);
         Show(RTCCanvas);
         Show(MainTankPlayer);
+        SetDownVehicle(MainTankPlayer);
         Hide(RccCanvas);
         ShowButton(TankButton);
     }
@@ -70,6 +74,18 @@ public sealed partial class GameManagerRobot
         foreach (int i in RobotButtons) ShowButton(i);
         Hide(shootingbtnBus);
         Hide(ShootingbtnCar);
+    }
+
+    private readonly GroundSetDown vehicleSetDown = new();
+
+    /// <summary>
+    /// A vehicle shown where the robot stood comes down on the ground there, clear of the walls beside it (the
+    /// robot fits in gaps that a bus or a tank does not), rather than inside them and pushed down through the street.
+    /// </summary>
+    private void SetDownVehicle(SceneObject? vehicle)
+    {
+        if (vehicle?.GetComponentInChildren<Ironshift.Engine.Physics.PhysicsBody>()?.Object is { ActiveInHierarchy: true } moving)
+            vehicleSetDown.SetDown(Runtime, moving);
     }
 
     private void ShowButton(int index)

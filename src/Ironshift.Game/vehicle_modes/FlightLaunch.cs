@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Game.core;
 using Ironshift.Engine.Physics;
 
 namespace Ironshift.Game.vehicle_modes;

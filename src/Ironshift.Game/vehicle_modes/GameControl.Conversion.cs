@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Game.core;
 
 namespace Ironshift.Game.vehicle_modes;
 

@@ -119,4 +119,51 @@ public sealed class BelowWorldTests
         var retry = m.LevelFailpannal.FindDeep("Restart")!.GetComponent<Ironshift.Engine.Ui.UiButton>()!;
         Assert.Null(f.Runtime.Services.Ui!.WhyNotPressable(retry));
     }
+
+    private static List<Collider> StaticMet(GameFixture f, Vector3 centre, Vector3 half, Quaternion turn)
+    {
+        var found = new List<Collider>();
+        Physics.Of(f.Runtime).OverlapBox(centre, half, turn, PhysicsLayers.AllLayers, found);
+        found.RemoveAll(c => c.AttachedBody != null);
+        return found;
+    }
+
+    [Theory]
+    [InlineData(Key.D1, "MainCarPlayer")]
+    [InlineData(Key.D2, "MainBusPlayer")]
+    [InlineData(Key.D3, "MainTankPlayer")]
+    [InlineData(Key.D4, "MainJetPlayer")]
+    public void A_vehicle_the_robot_changes_into_in_an_alley_comes_down_clear_of_the_walls(Key change, string vehicle)
+    {
+        var f = RobotLevel();
+        var m = GameManagerRobot.instance!;
+        // The gap between two buildings of a block: the robot walks in, wider bodies do not fit.
+        var alley = new Vector3(-30f, RobotDistrict.GroundHeight, -45f);
+        Assert.NotEmpty(StaticMet(f, alley + new Vector3(0f, 2f, 0f), new Vector3(4f, 1f, 0.5f), Quaternion.Identity));
+        Assert.Empty(StaticMet(f, alley + new Vector3(0f, 2f, 0f), new Vector3(1f, 1f, 0.5f), Quaternion.Identity));
+        m.MainRobotPlayer!.Transform.SetPositionAndRotation(alley, Quaternion.Identity);
+        f.Frames(2);
+        Tap(f, change);
+        var form = vehicle switch
+        {
+            "MainCarPlayer" => m.MainCarPlayer, "MainBusPlayer" => m.MainBusPlayer, "MainTankPlayer" => m.MainTankPlayer, _ => m.MainJetPlayer,
+        };
+        var body = form!.GetComponentInChildren<PhysicsBody>(includeInactive: true)!.Object;
+        for (int i = 0; i < 400 && !body.ActiveInHierarchy; i++) f.Frames(1);
+        Assert.True(body.ActiveInHierarchy);
+        foreach (var box in body.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.IsTrigger) continue;
+            var t = box.Object.Transform;
+            Assert.Empty(StaticMet(f, Vector3.Transform(box.Center, t.WorldMatrix), box.Size * 0.5f - new Vector3(0.05f), t.Rotation));
+        }
+        float lowest = float.PositiveInfinity;
+        for (int i = 0; i < 180; i++)
+        {
+            f.Frames(1);
+            lowest = MathF.Min(lowest, body.Transform.Position.Y);
+        }
+        Assert.True(lowest > RobotDistrict.GroundHeight - 0.5f, $"{vehicle} went down to {lowest}");
+        Assert.False(m.LevelFailpannal!.ActiveSelf);
+    }
 }

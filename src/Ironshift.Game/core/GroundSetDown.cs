@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Engine.Physics;
 
-namespace Ironshift.Game.vehicle_modes;
+namespace Ironshift.Game.core;
 
 /// <summary>
 /// Where a conversion's new form comes down: on the static ground or roof under it, with its solid boxes
