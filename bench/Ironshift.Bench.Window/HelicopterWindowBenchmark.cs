@@ -38,6 +38,9 @@ public class HelicopterWindowBenchmark
     [Benchmark]
     public void LevelFrame() => level!.Frame();
 
+    /// <summary>The window the level is drawn in, for the reports that read its figures.</summary>
+    internal DesktopWindow? Window => window;
+
     [GlobalCleanup]
     public void Close() => window?.Dispose();
 }

@@ -58,6 +58,9 @@ public class MissionWindowBenchmark
         if (timer!.mins < 2) timer.mins = 5;
     }
 
+    /// <summary>The window the level is drawn in, for the reports that read its figures.</summary>
+    internal DesktopWindow? Window => window;
+
     [GlobalCleanup]
     public void Close() => window?.Dispose();
 }

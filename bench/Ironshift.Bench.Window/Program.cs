@@ -22,6 +22,12 @@ if (args is ["allocs", var allocBody, var allocFrames])
     WindowAllocs.Run(allocBody, int.Parse(allocFrames));
     return;
 }
+// "culling LEVEL FRAMES" reports the share of submitted city vertices that lie off screen, and the drawer's bookkeeping.
+if (args is ["culling", var cullLevel, var cullFrames])
+{
+    CullingReport.Run(cullLevel, int.Parse(cullFrames));
+    return;
+}
 // "cars FRAMES COUNT" runs the traffic scene for a while, for a profiler to watch.
 if (args is ["cars", var framesText, var countText])
 {

@@ -99,6 +99,9 @@ public class RobotLevelWindowBenchmark
         stats.End();
     }
 
+    /// <summary>The window the level is drawn in, for the reports that read its figures.</summary>
+    internal DesktopWindow? Window => window;
+
     [GlobalCleanup]
     public void Close()
     {

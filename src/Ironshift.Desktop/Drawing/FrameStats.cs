@@ -9,6 +9,12 @@ public sealed class FrameStats
     public int Culled;
     public int Particles;
     public int Vertices;
+    /// <summary>Asks the drawer to count the merged vertices it submits and how many of them lie off screen (costs a little).</summary>
+    public bool CountOffScreen;
+    public int StaticVertices;
+    public int StaticVerticesOffScreen;
+    /// <summary>Stopwatch ticks the drawer spent sorting out what to draw (visible list, merged batches, culling, grouping), before any draw call.</summary>
+    public long BookkeepingTicks;
 
     public void Reset()
     {
@@ -18,5 +24,8 @@ public sealed class FrameStats
         Culled = 0;
         Particles = 0;
         Vertices = 0;
+        StaticVertices = 0;
+        StaticVerticesOffScreen = 0;
+        BookkeepingTicks = 0;
     }
 }

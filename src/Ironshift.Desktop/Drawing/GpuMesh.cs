@@ -12,9 +12,10 @@ internal sealed class GpuMesh : IDisposable
     private bool disposed;
     private readonly bool uploaded;
 
-    private GpuMesh(Mesh mesh, Vector3 min, Vector3 max, bool uploaded)
+    private GpuMesh(Mesh mesh, Vector3 min, Vector3 max, bool uploaded, PieceBounds[] pieces)
     {
         this.mesh = mesh;
+        Pieces = pieces;
         Min = min;
         Max = max;
         this.uploaded = uploaded;
@@ -24,7 +25,7 @@ internal sealed class GpuMesh : IDisposable
     public static GpuMesh BoundsOnly(MeshData data)
     {
         var (min, max) = Bounds(data);
-        return new GpuMesh(new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount }, min, max, uploaded: false);
+        return new GpuMesh(new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount }, min, max, uploaded: false, data.Pieces.ToArray());
     }
 
     private static (Vector3, Vector3) Bounds(MeshData data)
@@ -45,6 +46,11 @@ internal sealed class GpuMesh : IDisposable
     public Vector3 Centre => (Min + Max) * 0.5f;
     public float Radius => (Max - Min).Length() * 0.5f;
     public int VertexCount => mesh.VertexCount;
+    /// <summary>The instanced draws' id for this mesh, valid only for <see cref="InstanceOwner"/>'s round <see cref="InstanceRound"/>.</summary>
+    public int InstanceId, InstanceRound;
+    public object? InstanceOwner;
+    /// <summary>The merged pieces' bounds (empty for a mesh of one shape).</summary>
+    public PieceBounds[] Pieces { get; }
 
     public static unsafe GpuMesh Upload(MeshData data)
     {
@@ -62,7 +68,7 @@ internal sealed class GpuMesh : IDisposable
         data.Indices.CopyTo(new Span<ushort>(m.Indices, data.IndexCount));
         Raylib.UploadMesh(ref m, false);
         var (min, max) = Bounds(data);
-        return new GpuMesh(m, min, max, uploaded: true);
+        return new GpuMesh(m, min, max, uploaded: true, data.Pieces.ToArray());
     }
 
     public void Dispose()

@@ -27,7 +27,8 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private readonly LitShaders shaders = new(instanced: true);
     // Room for a busy fight from the start: growing mid-run is garbage inside a frame of play.
     private readonly List<Copy> copies = new(1024);
-    private readonly Dictionary<GpuMesh, int> meshIds = new(512, ReferenceEqualityComparer.Instance);
+    // A mesh carries its id itself, stamped with who gave it and in which round of ids, so a copy costs no table lookup for it.
+    private int meshIdCount, idRound = 1;
     private readonly Dictionary<Engine.Rendering.Material, int> lookIds = new(512, ReferenceEqualityComparer.Instance);
     private Matrix4x4[] transforms = new Matrix4x4[1024];
     private ulong[] order = new ulong[1024];
@@ -42,20 +43,27 @@ internal sealed unsafe class InstancedDraws : IDisposable
     {
         copies.Clear();
         // Ids are handed out as meshes and looks are first met; start again before they outgrow the key.
-        if (meshIds.Count > (int)IdMask || lookIds.Count > (int)IdMask) Forget();
+        if (meshIdCount > (int)IdMask || lookIds.Count > (int)IdMask) Forget();
     }
 
     /// <summary>Drops the ids of looks and meshes, so a finished scene's looks are not kept alive.</summary>
     public void Forget()
     {
-        meshIds.Clear();
+        meshIdCount = 0;
+        idRound++;
         lookIds.Clear();
     }
 
     /// <param name="fogged">The copy may reach into the fog.</param>
     public void Add(GpuMesh mesh, Engine.Rendering.Material look, in Matrix4x4 world, bool fogged)
     {
-        if (!meshIds.TryGetValue(mesh, out int m)) meshIds[mesh] = m = meshIds.Count;
+        if (mesh.InstanceRound != idRound || !ReferenceEquals(mesh.InstanceOwner, this))
+        {
+            mesh.InstanceOwner = this;
+            mesh.InstanceRound = idRound;
+            mesh.InstanceId = meshIdCount++;
+        }
+        int m = mesh.InstanceId;
         if (!lookIds.TryGetValue(look, out int l)) lookIds[look] = l = lookIds.Count;
         if (copies.Count > (int)IdMask) return; // two million copies in a frame: the rest could not be drawn in time anyway
         if (order.Length <= copies.Count) Array.Resize(ref order, order.Length * 2);

@@ -76,6 +76,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         SetLight(world.Light, camera);
+        long bookkeepingStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.CollectVisible(visible);
         if (warmPending) Warm();
         statics.Update(visible, individual, now);
@@ -91,7 +92,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             if (b.Broken) continue;
             foreach (var m in b.Meshes)
             {
-                if (!frustum.IntersectsSphere(m.Centre, m.Radius)) { stats.Culled++; continue; }
+                if (!frustum.IntersectsBox(m.Min, m.Max)) { stats.Culled++; continue; }
+                if (stats.CountOffScreen) CountOffScreen(m, frustum, stats);
                 var centre = m.Centre;
                 float radius = m.Radius;
                 var item = new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = Vector3.Distance(centre, eye) + radius, Batch = b, Mesh = m };
@@ -99,6 +101,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
         foreach (var r in individual) Collect(r, frustum, eye, stats);
+        stats.BookkeepingTicks = System.Diagnostics.Stopwatch.GetTimestamp() - bookkeepingStart;
 
         // Near to far lets the depth test skip hidden pixels before they are shaded. What moves (the player's
         // body, enemies, traffic) mostly stands in front of the city, so it goes first.
@@ -202,6 +205,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 : meshes.Unit(part);
             instanced.Add(unit, look, ShapeMeshes.PartMatrix(part) * world, fogged);
         }
+    }
+
+    private static void CountOffScreen(GpuMesh mesh, in Frustum frustum, FrameStats stats)
+    {
+        stats.StaticVertices += mesh.VertexCount;
+        foreach (var piece in mesh.Pieces)
+            if (!frustum.IntersectsBox(piece.Min, piece.Max)) stats.StaticVerticesOffScreen += piece.Vertices;
     }
 
     /// <summary>How many pixels one unit spans one unit in front of the camera, this frame.</summary>

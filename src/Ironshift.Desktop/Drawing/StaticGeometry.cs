@@ -24,18 +24,20 @@ internal sealed class StaticGeometry : IDisposable
         public bool Broken;
     }
 
-    private struct Member
+    /// <summary>Kept on the renderer itself (<see cref="MeshRenderer.DrawState"/>), so a frame finds it without a table lookup.</summary>
+    private sealed class Member
     {
-        public Batch Batch;
+        public required StaticGeometry Owner;
+        public required Batch Batch;
         public int TransformVersion;
-        public Material Material;
+        public required Material Material;
         public int MaterialVersion;
-        public MeshShape Shape;
+        public required MeshShape Shape;
     }
 
     private readonly StaticBatchBuilder builder = new();
     private readonly Func<MeshData, GpuMesh> upload;
-    private readonly Dictionary<MeshRenderer, Member> members = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<MeshRenderer> members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, int> changes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Batch> batches = new();
     private readonly HashSet<Cell> dirty = new();
@@ -49,7 +51,15 @@ internal sealed class StaticGeometry : IDisposable
     public int MergedRenderers => members.Count;
 
     /// <summary>Drawn by an intact batch this frame.</summary>
-    public bool IsMerged(MeshRenderer r) => members.TryGetValue(r, out var m) && !m.Batch.Broken;
+    public bool IsMerged(MeshRenderer r) => MemberOf(r) is { Batch.Broken: false };
+
+    private Member? MemberOf(MeshRenderer r) => r.DrawState is Member m && ReferenceEquals(m.Owner, this) ? m : null;
+
+    private void Forget(MeshRenderer r)
+    {
+        members.Remove(r);
+        if (MemberOf(r) != null) r.DrawState = null;
+    }
     public int Rebuilds { get; private set; }
 
     /// <summary>A new scene is live: merge everything at the next frame without waiting.</summary>
@@ -64,13 +74,13 @@ internal sealed class StaticGeometry : IDisposable
         foreach (var b in batches) { b.Seen = 0; b.Broken = false; }
         foreach (var r in visible)
         {
-            if (members.TryGetValue(r, out var m))
+            if (MemberOf(r) is { } m)
             {
                 if (Matches(r, m)) m.Batch.Seen++;
                 else
                 {
                     // Out of its batch from now on, so the change is counted once.
-                    members.Remove(r);
+                    Forget(r);
                     m.Batch.Broken = true;
                     Changed(r);
                     MarkDirty(m.Batch.Cell, now);
@@ -86,7 +96,7 @@ internal sealed class StaticGeometry : IDisposable
 
         individually.Clear();
         foreach (var r in visible)
-            if (!members.TryGetValue(r, out var m) || m.Batch.Broken) individually.Add(r);
+            if (MemberOf(r) is not { Batch.Broken: false }) individually.Add(r);
     }
 
     private void Rebuild(List<MeshRenderer> visible, bool all)
@@ -99,13 +109,18 @@ internal sealed class StaticGeometry : IDisposable
             foreach (var m in b.Meshes) m.Dispose();
             batches.RemoveAt(i);
         }
-        if (all) { members.Clear(); changes.Clear(); }
+        if (all)
+        {
+            foreach (var r in members) if (MemberOf(r) != null) r.DrawState = null;
+            members.Clear();
+            changes.Clear();
+        }
         else
         {
             var stale = new List<MeshRenderer>();
-            foreach (var (r, m) in members)
-                if (dirty.Contains(m.Batch.Cell)) stale.Add(r);
-            foreach (var r in stale) members.Remove(r);
+            foreach (var r in members)
+                if (MemberOf(r) is not { } m || dirty.Contains(m.Batch.Cell)) stale.Add(r);
+            foreach (var r in stale) Forget(r);
         }
 
         foreach (var r in visible)
@@ -117,20 +132,24 @@ internal sealed class StaticGeometry : IDisposable
             var batch = new Batch(data.Cell, data.Key, gpu, data.Members.Count);
             batches.Add(batch);
             foreach (var r in data.Members)
-                members[r] = new Member
+            {
+                members.Add(r);
+                r.DrawState = new Member
                 {
+                    Owner = this,
                     Batch = batch,
                     TransformVersion = r.Transform.Version,
                     Material = r.Material!,
                     MaterialVersion = r.Material!.Version,
                     Shape = r.Shape!,
                 };
+            }
         }
         dirty.Clear();
         rebuildAll = false;
     }
 
-    private static bool Matches(MeshRenderer r, in Member m) =>
+    private static bool Matches(MeshRenderer r, Member m) =>
         r.IsStatic && r.Transform.Version == m.TransformVersion && ReferenceEquals(r.Material, m.Material)
         && r.Material!.Version == m.MaterialVersion && ReferenceEquals(r.Shape, m.Shape);
 
@@ -147,6 +166,7 @@ internal sealed class StaticGeometry : IDisposable
     {
         foreach (var b in batches) foreach (var m in b.Meshes) m.Dispose();
         batches.Clear();
+        foreach (var r in members) if (MemberOf(r) != null) r.DrawState = null;
         members.Clear();
     }
 }

@@ -28,6 +28,9 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>Drawn when enabled, on an active object, with a shape and a material.</summary>
     public bool IsVisible => Enabled && Shape != null && Material != null && ((ISlotted)this).Slot >= 0;
 
+    /// <summary>What the drawer keeps about this renderer between frames (the merged batch it is drawn in); the game never reads it.</summary>
+    public object? DrawState { get; set; }
+
     int ISlotted.Slot { get; set; } = -1;
 
     internal override void EngineActiveChanged(bool active)

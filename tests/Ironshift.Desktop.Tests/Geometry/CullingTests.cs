@@ -111,4 +111,37 @@ public sealed class CullingTests
         var frustum = new Frustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.3f, 100f);
         Assert.Equal(kept, frustum.IntersectsSphere(new Vector3(x, y, z), radius));
     }
+
+    [Theory]
+    [InlineData(-1f, -1f, 49f, 1f, 1f, 51f, true)]        // straight ahead
+    [InlineData(-1f, -1f, -6f, 1f, 1f, -4f, false)]       // behind
+    [InlineData(-1f, -1f, -5f, 1f, 1f, 0.5f, true)]       // behind, but reaching past the near plane
+    [InlineData(-5f, -5f, 101f, 5f, 5f, 120f, false)]     // beyond the far clip plane
+    [InlineData(-5f, -5f, 95f, 5f, 5f, 120f, true)]       // straddling it
+    [InlineData(79f, -1f, 49f, 81f, 1f, 51f, false)]      // far off to the right
+    [InlineData(-81f, -1f, 49f, -79f, 1f, 51f, false)]    // far off to the left
+    [InlineData(-1f, 59f, 49f, 1f, 61f, 51f, false)]      // far above
+    [InlineData(-1f, -61f, 49f, 1f, -59f, 51f, false)]    // far below
+    [InlineData(40f, -1f, 0f, 200f, 1f, 10f, false)]      // a long flat slab off to the side: its sphere would reach in, the box does not
+    [InlineData(-200f, -0.1f, 10f, 200f, 0.1f, 12f, true)] // a slab right across the view
+    public void Box_culling_keeps_what_the_view_volume_touches(float x0, float y0, float z0, float x1, float y1, float z1, bool kept)
+    {
+        var frustum = new Frustum(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.3f, 100f);
+        Assert.Equal(kept, frustum.IntersectsBox(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)));
+    }
+
+    [Fact]
+    public void Box_culling_follows_the_camera_where_it_stands_and_turns()
+    {
+        // Turned to look along +X from (100, 0, 0): what lies ahead of it on X is kept, what was ahead before is not.
+        var turn = EulerMath.FromEuler(new Vector3(0f, 90f, 0f));
+        var at = new Vector3(100f, 0f, 0f);
+        var frustum = new Frustum(at, turn, 60f, 16f / 9f, 0.3f, 100f);
+        var ahead = at + Vector3.Transform(Vector3.UnitZ, turn) * 50f;
+        Assert.True(frustum.IntersectsBox(ahead - Vector3.One, ahead + Vector3.One));
+        Assert.False(frustum.IntersectsBox(new Vector3(99f, -1f, 49f), new Vector3(101f, 1f, 51f)));
+        // A sphere and a box around the same point agree.
+        foreach (var p in new[] { ahead, at - Vector3.Transform(Vector3.UnitZ, turn) * 50f, at + new Vector3(0f, 80f, 0f) })
+            Assert.Equal(frustum.IntersectsSphere(p, 0.01f), frustum.IntersectsBox(p - new Vector3(0.005f), p + new Vector3(0.005f)));
+    }
 }

@@ -36,6 +36,39 @@ public sealed class MergeTests
     }
 
     [Fact]
+    public void A_cell_full_of_buildings_is_merged_into_compact_patches_each_piece_once()
+    {
+        var material = new Material("stone", Rgba.Gray);
+        var box = MeshShape.Box(1.5f, 6f, 1.5f);
+        var builder = new StaticBatchBuilder();
+        int count = 0;
+        for (float x = 1f; x < Cell.Size; x += 2f)
+            for (float z = 1f; z < Cell.Size; z += 2f, count++)
+                builder.Add(Renderer(box, material, new Vector3(x, 3f, z)));
+
+        var batch = Assert.Single(builder.Finish());
+        Assert.Equal(count, batch.Members.Count);
+        Assert.True(batch.Meshes.Count >= 8, $"{count} boxes in {batch.Meshes.Count} meshes: a mesh the size of the cell cannot be culled closely");
+        foreach (var mesh in batch.Meshes)
+        {
+            Assert.Equal(mesh.VertexCount, mesh.Pieces.Sum(p => p.Vertices));
+            var min = mesh.Pieces.Aggregate(new Vector3(float.MaxValue), (m, p) => Vector3.Min(m, p.Min));
+            var max = mesh.Pieces.Aggregate(new Vector3(float.MinValue), (m, p) => Vector3.Max(m, p.Max));
+            float across = MathF.Max(max.X - min.X, max.Z - min.Z);
+            Assert.True(across <= Cell.Size / 2f + 2f, $"a mesh spans {across} units of a {Cell.Size}-unit cell");
+        }
+        // Every box once: its centre inside exactly one piece.
+        var pieces = batch.Meshes.SelectMany(m => m.Pieces).ToArray();
+        Assert.Equal(count, pieces.Length);
+        for (float x = 1f; x < Cell.Size; x += 2f)
+            for (float z = 1f; z < Cell.Size; z += 2f)
+            {
+                var c = new Vector3(x, 3f, z);
+                Assert.Single(pieces, p => Vector3.Min(p.Min, c) == p.Min && Vector3.Max(p.Max, c) == p.Max);
+            }
+    }
+
+    [Fact]
     public void Colours_merge_and_textures_cells_and_glow_keep_batches_apart()
     {
         var facade = TextureAsset.Checker("facade", Rgba.White, Rgba.Gray);

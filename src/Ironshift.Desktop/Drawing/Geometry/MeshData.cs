@@ -7,6 +7,9 @@ namespace Ironshift.Desktop.Drawing.Geometry;
 /// seen from outside: the view flips one axis to reach OpenGL's right-handed space, which turns
 /// them counter-clockwise on screen, OpenGL's front face.
 /// </summary>
+/// <summary>Where one merged piece lies and how many vertices it brought.</summary>
+public readonly record struct PieceBounds(Vector3 Min, Vector3 Max, int Vertices);
+
 public sealed class MeshData
 {
     /// <summary>What 16-bit indices can address.</summary>
@@ -31,10 +34,28 @@ public sealed class MeshData
 
     public bool HasRoomFor(int vertices) => VertexCount + vertices <= MaxVertices;
 
+    /// <summary>The bounds of each piece merged in, for measuring how much of a drawn mesh lies off screen.</summary>
+    public List<PieceBounds> Pieces { get; } = new();
+
+    /// <summary>Notes the vertices added since <paramref name="firstVertex"/> as one piece.</summary>
+    public void MarkPiece(int firstVertex)
+    {
+        if (VertexCount <= firstVertex) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions.AsSpan(firstVertex, VertexCount - firstVertex))
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        Pieces.Add(new PieceBounds(min, max, VertexCount - firstVertex));
+    }
+
     public void Clear()
     {
         VertexCount = 0;
         IndexCount = 0;
+        Pieces.Clear();
     }
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, uint color = 0xFFFFFFFF)

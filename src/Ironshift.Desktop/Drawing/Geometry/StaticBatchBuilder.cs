@@ -70,6 +70,21 @@ public sealed class StaticBatchBuilder
         }
     }
 
+    /// <summary>Side of the squares a cell's pieces are walked in, near ones together, so each mesh covers a compact patch.</summary>
+    public const float PatchSize = 8f;
+
+    /// <summary>
+    /// About how many vertices a mesh gathers before the next patch starts a new one. Smaller meshes cull more
+    /// closely but cost a draw each: this keeps the meshes a screen's edge cuts through small.
+    /// </summary>
+    public const int ChunkVertices = 1024;
+
+    /// <summary>How far apart (along X or Z) the centres of one mesh's pieces may lie once it holds <see cref="MinChunkVertices"/>.</summary>
+    public const float ChunkSpan = 16f;
+
+    /// <summary>Below this a mesh is not cut for its span: a draw call costs more than so few vertices.</summary>
+    public const int MinChunkVertices = 24;
+
     /// <summary>The batches built since the last call, hidden faces left out; the builder starts empty again.</summary>
     public List<StaticBatchData> Finish()
     {
@@ -78,16 +93,60 @@ public sealed class StaticBatchBuilder
         foreach (var batch in list)
         {
             var hidden = HiddenFaces.Find(batch.Pieces);
-            for (int i = 0; i < batch.Pieces.Count; i++)
+            var order = new int[batch.Pieces.Count];
+            var patches = new uint[order.Length];
+            for (int i = 0; i < order.Length; i++)
+            {
+                order[i] = i;
+                patches[i] = Patch(batch.Pieces[i].World.Translation);
+            }
+            Array.Sort(patches, order);
+            uint lastPatch = uint.MaxValue;
+            Vector2 low = default, high = default;
+            foreach (int i in order)
             {
                 var piece = batch.Pieces[i];
                 if (hidden[i] == (1 << HiddenFaces.FacesPerBox) - 1) continue;
-                if (batch.Meshes.Count == 0 || !batch.Meshes[^1].HasRoomFor(piece.Unit.VertexCount)) batch.Meshes.Add(new MeshData());
-                batch.Meshes[^1].Append(piece.Unit, piece.World, piece.Tint, hidden[i]);
+                var at = new Vector2(piece.World.Translation.X, piece.World.Translation.Z);
+                uint patch = Patch(piece.World.Translation);
+                bool cut = false;
+                if (batch.Meshes.Count > 0 && patch != lastPatch)
+                {
+                    int held = batch.Meshes[^1].VertexCount;
+                    var span = Vector2.Max(high, at) - Vector2.Min(low, at);
+                    cut = held >= ChunkVertices || (held >= MinChunkVertices && MathF.Max(span.X, span.Y) > ChunkSpan);
+                }
+                if (batch.Meshes.Count == 0 || cut || !batch.Meshes[^1].HasRoomFor(piece.Unit.VertexCount))
+                {
+                    batch.Meshes.Add(new MeshData());
+                    low = high = at;
+                }
+                low = Vector2.Min(low, at);
+                high = Vector2.Max(high, at);
+                lastPatch = patch;
+                var mesh = batch.Meshes[^1];
+                int first = mesh.VertexCount;
+                mesh.Append(piece.Unit, piece.World, piece.Tint, hidden[i]);
+                mesh.MarkPiece(first);
             }
             batch.Pieces.Clear();
         }
         return list;
+    }
+
+    /// <summary>The patch of a point as a Morton code, so patches that follow each other in order lie side by side.</summary>
+    private static uint Patch(Vector3 p)
+    {
+        uint x = (uint)((int)MathF.Floor(p.X / PatchSize) & 0xFFFF), z = (uint)((int)MathF.Floor(p.Z / PatchSize) & 0xFFFF);
+        return Spread(x) | Spread(z) << 1;
+    }
+
+    private static uint Spread(uint v)
+    {
+        v = (v | v << 8) & 0x00FF00FF;
+        v = (v | v << 4) & 0x0F0F0F0F;
+        v = (v | v << 2) & 0x33333333;
+        return (v | v << 1) & 0x55555555;
     }
 
     private MeshData Unit(in MeshPart part)
