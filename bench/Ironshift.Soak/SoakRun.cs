@@ -132,6 +132,8 @@ public sealed class SoakRun
         frozenSince = bareSince = -1;
         falls.Clear();
         fallen.Clear();
+        players.Clear();
+        fails.Clear();
         runtime.Scenes.LoadImmediately(Scenes.Splash);
     }
 
@@ -209,7 +211,8 @@ public sealed class SoakRun
 
     /// <summary>
     /// Bodies under the world: each is given <see cref="FallFrames"/> of running game time for the game to end the
-    /// level (time stopped for its panel, another scene) or to put it back; a fall it leaves going on is a finding.
+    /// level (time stopped for its panel, another scene, nothing left to press) or to put it back; a fall it leaves
+    /// going on is a finding.
     /// </summary>
     private void Players()
     {
@@ -231,6 +234,9 @@ public sealed class SoakRun
             if (frame - since < FallFrames) continue;
             fallen.Add(body);
             ended.Add(body);
+            // Nothing left to press in play (a loading cover over everything): the level is over too.
+            hands.Look(runtime);
+            if (hands.ShownCount == 0) { report.FallsCaught++; continue; }
             Note("below world", string.Create(CultureInfo.InvariantCulture,
                 $"player body {body.Path} went under the ground ({ground:F0}) at y {fromY:F1} and was still falling at y {body.Transform.Position.Y:F1} {FallFrames / SoakOptions.FramesPerSecond} s later, the level going on"), null);
         }
@@ -274,6 +280,10 @@ public sealed class SoakRun
     {
         if (!force && !playVisited) return;
         lastSample = frame;
+        // The soak's own lists of bodies would keep the last level's objects (and through them a whole start) alive.
+        players.Clear();
+        fails.Clear();
+        ended.Clear();
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         int objects = runtime.LiveObjectCount;
         string name = runtime.Scenes.ActiveName;
