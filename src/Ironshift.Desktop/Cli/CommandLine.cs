@@ -21,11 +21,12 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE and quit." };
         var after = new Option<float>("--after") { Description = "Seconds before the --screenshot is taken.", DefaultValueFactory = _ => 3f };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the whole log on the console, not only what needs attention." };
+        var hudLog = new Option<bool>("--hud-log") { Description = "Write what the HUD shows to the log: the goal pointer ten times a second, the panels as they show and hide." };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write one CSV line per frame to FILE: frame, scene, game time, microseconds (whole frame, update, draw, swap), bytes allocated." };
 
         var root = new RootCommand("Ironshift: a robot that turns into a bus, a car, a jet or a tank.")
         {
-            headless, dataDir, seed, script, screenshot, after, verbose, frameTimes,
+            headless, dataDir, seed, script, screenshot, after, verbose, frameTimes, hudLog,
         };
         root.SetAction(parse => Launcher.Launch(new LaunchOptions(
             Headless: parse.GetValue(headless),
@@ -35,7 +36,8 @@ internal static class CommandLine
             ScreenshotPath: parse.GetValue(screenshot),
             ScreenshotAfter: parse.GetValue(after),
             Verbose: parse.GetValue(verbose),
-            FrameTimesPath: parse.GetValue(frameTimes))));
+            FrameTimesPath: parse.GetValue(frameTimes),
+            HudLog: parse.GetValue(hudLog))));
 
         var parsed = root.Parse(args);
         string? problem = parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
@@ -66,4 +68,4 @@ internal static class CommandLine
 
 internal sealed record LaunchOptions(
     bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter, bool Verbose = false,
-    string? FrameTimesPath = null);
+    string? FrameTimesPath = null, bool HudLog = false);

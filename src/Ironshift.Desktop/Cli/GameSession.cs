@@ -40,6 +40,7 @@ internal sealed class GameSession : IDisposable
         Engine.Diagnostics.CodeWarmup.Start(typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly);
         var runtime = new Runtime(GameCatalog.Create(), seed, log);
         runtime.Services.Store = KeyStores.Open(paths.DataDir, log);
+        runtime.Services.ReportHud = options.HudLog;
         SaveNotice.Watch(runtime);
         GameServices.Install(runtime, paths);
         runtime.Scenes.LoadImmediately(Scenes.Splash);

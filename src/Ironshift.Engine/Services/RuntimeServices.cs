@@ -49,6 +49,12 @@ public sealed class RuntimeServices
     public IReviewService Review { get; set; } = null!;
     public IWebOpener Web { get; set; } = null!;
     public IDevice Device { get; set; } = null!;
+
+    /// <summary>
+    /// The HUD writes what it shows to the log (the goal pointer, panels shown and hidden), so a player made of a
+    /// script can play from what is on screen. Off: nothing of it is formatted.
+    /// </summary>
+    public bool ReportHud { get; set; }
     public IAppLifetime Lifetime { get; set; } = null!;
 
     /// <summary>Registers a facility by its interface, for layers above the engine (the game's adapters).</summary>

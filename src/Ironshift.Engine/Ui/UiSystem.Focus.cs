@@ -130,12 +130,17 @@ public sealed partial class UiSystem
         stale = true;
     }
 
-    /// <summary>The button bound to the press key (the screen's OK or PLAY) if one shows, else the first in reading order.</summary>
+    /// <summary>
+    /// The button bound to the press key (the screen's OK or PLAY) if one shows, else the first in reading order
+    /// that is not the way out (Escape's back arrow sits first, top left, but is not what a screen offers).
+    /// </summary>
     private int DefaultIndex()
     {
         var map = input.KeyMap;
         for (int i = 0; i < candidates.Count; i++)
             if (candidates[i].Action is { } a && map.Triggers(a, FocusPressKey)) return i;
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i].Action is not { } a || !map.Triggers(a, Key.Escape)) return i;
         return 0;
     }
 

@@ -24,7 +24,11 @@ public sealed partial class UiSystem : IRuntimeSystem
         input = runtime.Services.Input;
         keyHolders = new UiButton?[SlotCount];
         runtime.Services.Ui = this;
-        runtime.ObjectShownOrHidden += obj => treeChanged |= obj.GetComponent<UiRect>() != null || obj.GetComponent<Canvas>() != null;
+        runtime.ObjectShownOrHidden += obj =>
+        {
+            treeChanged |= obj.GetComponent<UiRect>() != null || obj.GetComponent<Canvas>() != null;
+            if (runtime.Services.ReportHud) ReportPanel(obj);
+        };
         runtime.BehaviourToggled += b => treeChanged |= b is Canvas or UiSelectable;
     }
 
@@ -64,6 +68,15 @@ public sealed partial class UiSystem : IRuntimeSystem
     private bool treeChanged = true, shownChanged;
 
     public void OnSceneLoaded(Scene scene) => stale = true;
+
+    /// <summary>A panel (a child of a canvas, or a focus scope) shown or hidden, as the HUD report has it.</summary>
+    private void ReportPanel(SceneObject obj)
+    {
+        bool panel = obj.GetComponent<UiFocusScope>() != null
+            || (obj.Parent?.GetComponent<Canvas>() is { IsRoot: true } && obj.GetComponent<UiRect>() != null);
+        if (!panel) return;
+        runtime.Log.Info((obj.ActiveInHierarchy ? "panel shown: " : "panel hidden: ") + obj.Name);
+    }
 
     internal void Register(Canvas canvas)
     {

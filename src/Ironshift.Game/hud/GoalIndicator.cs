@@ -86,7 +86,7 @@ public sealed partial class GoalIndicator : Behaviour
         var view = Runtime.Services.Render.ActiveCamera;
         Shown = Goal != null && view != null;
         if (marker != null && marker.ActiveSelf != Shown) marker.SetActive(Shown);
-        if (!Shown) { OnScreen = false; return; }
+        if (!Shown) { OnScreen = false; Report(from); return; }
 
         var goalAt = Goal!.Transform.Position;
         Distance = Vector3.Distance(goalAt, from!.Transform.Position);
@@ -104,6 +104,26 @@ public sealed partial class GoalIndicator : Behaviour
         Direction = p.Direction;
         Angle = MathF.Atan2(p.Direction.X, -p.Direction.Y) * EulerMath.Rad2Deg;
         Show(scale);
+        Report(from);
+    }
+
+    private float sinceReport;
+
+    /// <summary>
+    /// With the HUD report on, ten times a second: what the pointer shows (where it sits, whether over the goal
+    /// or on an edge, its angle and the distance), the kind of goal its marker marks and the form the player drives.
+    /// </summary>
+    private void Report(SceneObject? from)
+    {
+        if (!Runtime.Services.ReportHud) return;
+        sinceReport += Runtime.Clock.RealDelta;
+        if (sinceReport < 0.1f) return;
+        sinceReport = 0f;
+        var inv = CultureInfo.InvariantCulture;
+        Runtime.Log.Info(!Shown
+            ? "goal pointer: none | " + (from?.Name ?? "no vehicle")
+            : string.Format(inv, "goal pointer: {0} | {1} | at {2:0},{3:0} | {4} | angle {5:0} | {6:0} m",
+                from!.Name, Goal!.Tag, ScreenPosition.X, ScreenPosition.Y, OnScreen ? "in view" : "edge", Angle, Distance));
     }
 
     /// <summary>Moves the HUD pieces to the computed place: the arrow turned, the distance on the inner side.</summary>

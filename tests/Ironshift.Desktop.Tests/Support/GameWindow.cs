@@ -14,12 +14,12 @@ internal sealed class GameWindow : IDisposable
     private readonly string display;
     private readonly string window;
 
-    public GameWindow(string display, string dataDir)
+    public GameWindow(string display, string dataDir, params string[] more)
     {
         this.display = display;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ironshift.dll"));
-        foreach (var a in new[] { "--data-dir", dataDir, "--verbose" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--data-dir", dataDir, "--verbose" }.Concat(more)) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         process = Process.Start(psi)!;
@@ -55,6 +55,18 @@ internal sealed class GameWindow : IDisposable
             if (clock.Elapsed > patience) throw new TimeoutException($"no \"{text}\" (#{times}) within {patience}:\n{Transcript}");
             Thread.Sleep(100);
         }
+    }
+
+    /// <summary>How many times <paramref name="text"/> has been printed so far.</summary>
+    public int Seen(string text) => Count(text);
+
+    /// <summary>The last line printed that holds <paramref name="text"/>, or null.</summary>
+    public string? Last(string text)
+    {
+        lock (lines)
+            for (int i = lines.Count - 1; i >= 0; i--)
+                if (lines[i].Contains(text, StringComparison.Ordinal)) return lines[i];
+        return null;
     }
 
     /// <summary>Whether <paramref name="text"/> has been printed <paramref name="times"/> times by now.</summary>

@@ -53,6 +53,18 @@ public class FocusTests
         Assert.Empty(m.Journal);
     }
 
+    [Fact]
+    public void Without_an_enter_button_the_first_focus_skips_the_way_out()
+    {
+        var m = new Menu();
+        m.Stage.Input.KeyMap.SetDefault("Back", [Key.Escape]);
+        m.Buttons["A"].Action = "Back";
+        m.Buttons["E"].Action = null;
+        m.Stage.Frame();
+        m.Tap(Key.Down);
+        Assert.Equal("B", m.FocusedName);
+    }
+
     [Theory]
     [InlineData("A", Key.Right, "B")]
     [InlineData("B", Key.Right, "C")]
