@@ -38,9 +38,7 @@ public sealed class FlyingCarMission : MissionMode
         }
         Hide(At(game.Roadcars, vec));
         Show(piece);
-        game.Schedule(nameof(GameControl.flyconvert), ConvertDelay);
-        game.Schedule(nameof(GameControl.Fade), ConvertDelay);
-        game.Schedule(nameof(GameControl.Fadeoff), 3f);
+        game.ScheduleSwap(nameof(GameControl.flyconvert), ConvertDelay, 3f);
         return true;
     }
 
@@ -74,9 +72,7 @@ public sealed class FlyingCarMission : MissionMode
         TakePose(piece, At(game.flycarpos, game.vec));
         Hide(At(game.flying, game.vec));
         Show(piece);
-        game.Schedule(nameof(GameControl.Roadconvert), 2f);
-        game.Schedule(nameof(GameControl.Fade), ConvertDelay);
-        game.Schedule(nameof(GameControl.Fadeoff), 2.5f);
+        game.ScheduleSwap(nameof(GameControl.Roadconvert), 2f, 2.5f);
         return true;
     }
 

@@ -29,6 +29,17 @@ public sealed partial class GameControl
         if (form != null && form.ActiveInHierarchy) setDown.SetDown(Runtime, form);
     }
 
+    /// <summary>
+    /// A conversion's timing: <paramref name="then"/> brings the new form in after <paramref name="thenAt"/>
+    /// seconds, under the fade that covers the swap from <see cref="ConvertDelay"/> to <paramref name="fadeOffAt"/>.
+    /// </summary>
+    internal void ScheduleSwap(string then, float thenAt, float fadeOffAt)
+    {
+        Schedule(then, thenAt);
+        Schedule(nameof(Fade), ConvertDelay);
+        Schedule(nameof(Fadeoff), fadeOffAt);
+    }
+
     public void FlyingButton()
     {
         if (!Converting && mission != null) Converting = mission.StartFlight(this);

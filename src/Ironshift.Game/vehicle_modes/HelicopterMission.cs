@@ -89,9 +89,7 @@ public sealed class HelicopterMission : MissionMode
         }
         Uicontrol.inst?.TransformVFX();
         game.Runtime.Services.Device.Vibrate();
-        game.Schedule(nameof(GameControl.flyconvert), ConvertDelay);
-        game.Schedule(nameof(GameControl.Fade), ConvertDelay);
-        game.Schedule(nameof(GameControl.Fadeoff), 2.5f);
+        game.ScheduleSwap(nameof(GameControl.flyconvert), ConvertDelay, 2.5f);
         return true;
     }
 
