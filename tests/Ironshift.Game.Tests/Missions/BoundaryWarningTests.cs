@@ -75,14 +75,7 @@ public sealed class BoundaryWarningTests
     [Fact]
     public void The_flying_car_heading_off_the_map_is_warned_seconds_before_the_fail()
     {
-        var f = MissionSceneTests.Play(1, 0);
-        f.Frames(10);
-        MissionSceneTests.Confirm(f);
-        var c = GameControl.inst!;
-        c.FlyingButton();
-        f.Seconds(3.5);
-        var plane = c.flying[0]!;
-        Assert.True(plane.ActiveSelf);
+        var (f, plane) = MissionSceneTests.Airborne();
         plane.Transform.SetPositionAndRotation(new Vector3(250f, 90f, 0f), EulerMath.FromEuler(0f, 90f, 0f));
         var warning = f.Runtime.FindBehaviour<BoundaryWarning>()!;
         double? warned = null, failed = null;

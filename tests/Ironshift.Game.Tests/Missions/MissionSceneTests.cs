@@ -26,6 +26,19 @@ public sealed class MissionSceneTests
     }
 
     /// <summary>Presses the briefing's OK, as a player does before the level starts.</summary>
+    /// <summary>Flying-car level 0 past its briefing, turned into the flying car.</summary>
+    internal static (GameFixture F, SceneObject Car) Airborne()
+    {
+        var f = Play(1, 0);
+        f.Frames(10);
+        Confirm(f);
+        GameControl.inst!.FlyingButton();
+        f.Seconds(3.5);
+        var car = GameControl.inst.flying[0]!;
+        Assert.True(car.ActiveSelf);
+        return (f, car);
+    }
+
     internal static void Confirm(GameFixture f)
     {
         Assert.True(f.Runtime.Services.Ui.TryPress(nameof(GameControl.Objective_okBtn), out var why), why);

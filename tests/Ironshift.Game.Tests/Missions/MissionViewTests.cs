@@ -21,13 +21,8 @@ public sealed class MissionViewTests
     [InlineData(30f, 135f, 400f, -400f)] // diving past the south-east corner
     public void The_flying_cars_view_keeps_ground_and_horizon_in_the_picture(float pitch, float yaw, float x, float z)
     {
-        var f = MissionSceneTests.Play(1, 0);
-        f.Frames(10);
-        MissionSceneTests.Confirm(f);
+        var (f, car) = MissionSceneTests.Airborne();
         var c = GameControl.inst!;
-        c.FlyingButton();
-        f.Seconds(3.5);
-        var car = c.flying[0]!;
         car.GetComponent<AeroplaneController>()!.Enabled = false;
         car.GetComponent<PhysicsBody>()!.IsKinematic = true;
         car.Transform.SetPositionAndRotation(new Vector3(x, 120f, z), EulerMath.FromEuler(pitch, yaw, 0f));
