@@ -26,6 +26,9 @@ public class MovingCarsWindowBenchmark
     [Params(0, 50)]
     public int Cars { get; set; }
 
+    /// <summary>The window's quality setting ("auto" is the game's default).</summary>
+    public string Quality { get; set; } = "auto";
+
     /// <summary>Drives its car to and fro along the street it stands on.</summary>
     public sealed class ToAndFro : Behaviour
     {
@@ -60,7 +63,7 @@ public class MovingCarsWindowBenchmark
         }
         window = DesktopWindow.Open(session.Runtime, new DesktopOptions
         {
-            FrameCap = 0, VSync = false, Audio = false, FixedFrameDelta = PlaySession.FrameDelta,
+            FrameCap = 0, VSync = false, Audio = false, FixedFrameDelta = PlaySession.FrameDelta, Quality = Quality,
         });
         session.Drive = window.Step;
         for (int i = 0; i < 120; i++) session.Step();

@@ -28,10 +28,16 @@ if (args is ["culling", var cullLevel, var cullFrames])
     CullingReport.Run(cullLevel, int.Parse(cullFrames));
     return;
 }
-// "cars FRAMES COUNT" runs the traffic scene for a while, for a profiler to watch.
-if (args is ["cars", var framesText, var countText])
+// "lod-shots DIR [QUALITY]" saves parked cars at the levels of detail's switch distances, whole and simplified.
+if (args is ["lod-shots", var lodDir, .. var lodRest])
 {
-    var bench = new Ironshift.Bench.Window.MovingCarsWindowBenchmark { Cars = int.Parse(countText) };
+    LodShots.Run(lodDir, lodRest is [var q] ? q : "auto");
+    return;
+}
+// "cars FRAMES COUNT [QUALITY]" runs the traffic scene for a while, for a profiler to watch, and prints its frames.
+if (args is ["cars", var framesText, var countText, .. var carsRest])
+{
+    var bench = new Ironshift.Bench.Window.MovingCarsWindowBenchmark { Cars = int.Parse(countText), Quality = carsRest is [var cq] ? cq : "auto" };
     bench.Open();
     for (int i = int.Parse(framesText); i > 0; i--) bench.Frame();
     bench.Close();

@@ -14,10 +14,13 @@ internal sealed class MeshCache : IDisposable
     // Weak, so shapes made per spawned object do not pile up here.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshShape, GpuMesh[]> byShape = new();
     private readonly Dictionary<MeshShape, GpuMesh[]> byParts = new(SameParts.Instance);
+    // The simpler steps of each composite, by detail (1 simple, 2 one box).
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshShape, GpuMesh[]>[] stepsByShape = [new(), new()];
+    private readonly Dictionary<MeshShape, GpuMesh[]>[] stepsByParts = [new(SameParts.Instance), new(SameParts.Instance)];
 
     public MeshCache(Func<MeshData, GpuMesh>? upload = null) => this.upload = upload ?? GpuMesh.Upload;
 
-    public int MeshCount => units.Count + byParts.Count;
+    public int MeshCount => units.Count + byParts.Count + stepsByParts[0].Count + stepsByParts[1].Count;
 
     /// <summary>The unit mesh of a primitive part; draw it with <see cref="ShapeMeshes.PartMatrix"/>.</summary>
     public GpuMesh Unit(in MeshPart part) => Unit(part, int.MaxValue);
@@ -57,10 +60,45 @@ internal sealed class MeshCache : IDisposable
         return meshes;
     }
 
+    /// <summary>
+    /// A composite's meshes at a level of detail: 0 whole, 1 simpler (<see cref="ShapeMeshes.BakeSimple"/>),
+    /// 2 one box of its bounds. The simpler steps are made together, so a step first met in play builds nothing.
+    /// </summary>
+    public GpuMesh[] Composite(MeshShape shape, int detail)
+    {
+        if (detail <= 0) return Composite(shape);
+        var table = stepsByShape[Math.Min(detail, 2) - 1];
+        if (table.TryGetValue(shape, out var meshes)) return meshes;
+        MakeSteps(shape);
+        table.TryGetValue(shape, out meshes);
+        return meshes!;
+    }
+
+    private void MakeSteps(MeshShape shape)
+    {
+        for (int step = 0; step < 2; step++)
+        {
+            if (!stepsByParts[step].TryGetValue(shape, out var meshes))
+            {
+                var baked = step == 0 ? ShapeMeshes.BakeSimple(shape) : [ShapeMeshes.BakeBox(shape)];
+                meshes = new GpuMesh[baked.Count];
+                for (int i = 0; i < baked.Count; i++) meshes[i] = upload(baked[i]);
+                stepsByParts[step][shape] = meshes;
+            }
+            stepsByShape[step].AddOrUpdate(shape, meshes);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var m in units.Values) m.Dispose();
         foreach (var ms in byParts.Values) foreach (var m in ms) m.Dispose();
+        foreach (var table in stepsByParts)
+        {
+            foreach (var ms in table.Values) foreach (var m in ms) m.Dispose();
+            table.Clear();
+        }
+        foreach (var table in stepsByShape) table.Clear();
         units.Clear();
         byParts.Clear();
         byShape.Clear();

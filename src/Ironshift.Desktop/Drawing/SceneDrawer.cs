@@ -45,6 +45,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     public StaticGeometry Statics => statics;
+
+    /// <summary>How far the view reaches, as a share of each camera's far plane (the quality's draw distance).</summary>
+    public float DrawDistance { get; set; } = 1f;
+
+    /// <summary>When composites are drawn simpler; the quality settings tune it.</summary>
+    public DetailLevels Details { get; } = new();
     public TextureCache Textures => textures;
 
     private bool warmPending = true;
@@ -70,17 +76,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Raylib.ClearBackground(camera.ClearColor.WithAlpha(1f).ToColor());
 
         var view = ViewMath.View(camera);
-        var projection = ViewMath.Projection(camera, aspect);
+        float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane * DrawDistance);
+        var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.NearClipPlane, far);
         Raylib.BeginMode3D(pushCamera); // pushes raylib's matrices and turns on the depth test
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        SetLight(world.Light, camera);
+        SetLight(world.Light, camera, far);
         long bookkeepingStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.CollectVisible(visible);
         if (warmPending) Warm();
         statics.Update(visible, individual, now);
-        var frustum = new Frustum(camera, aspect);
+        var frustum = new Frustum(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, far);
         var eye = camera.Transform.Position;
         pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * EulerMath.Deg2Rad);
 
@@ -143,18 +150,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         textures.Get(r.Material!.Texture);
         if (r.IsStatic) return;
-        if (r.Shape!.IsComposite) meshes.Composite(r.Shape);
+        if (r.Shape!.IsComposite)
+        {
+            meshes.Composite(r.Shape);
+            meshes.Composite(r.Shape, 1);
+        }
         else meshes.Unit(r.Shape.Parts[0]);
     }
 
-    private void SetLight(DirectionalLight? light, Camera camera)
+    private void SetLight(DirectionalLight? light, Camera camera, float far)
     {
         var sky = camera.ClearColor.Rgb();
         // No light in the scene: a soft sun from above and behind the viewer.
         var dir = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var color = light == null ? new Vector3(0.8f) : light.Color.Rgb() * Math.Max(0f, light.Intensity);
         var ambient = light?.AmbientColor.Rgb() ?? new Vector3(0.4f);
-        float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane);
         shaders.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
         instanced.Shaders.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
     }
@@ -195,7 +205,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         bool fogged = shaders.Fogged(distance + radius);
         if (shape.IsComposite)
         {
-            foreach (var m in meshes.Composite(shape)) instanced.Add(m, look, world, fogged);
+            int detail = Details.Choose(radius * pixelsPerUnitAtOne / MathF.Max(1e-3f, distance), r.DrawDetail);
+            r.DrawDetail = detail;
+            foreach (var m in meshes.Composite(shape, detail)) instanced.Add(m, look, world, fogged);
         }
         else
         {

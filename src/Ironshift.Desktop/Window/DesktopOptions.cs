@@ -9,6 +9,12 @@ public sealed record DesktopOptions
     public bool StartFullscreen { get; init; }
     public bool VSync { get; init; } = true;
 
+    /// <summary>"low", "medium", "high" or "auto" (medium on a software renderer, high otherwise); see <see cref="Drawing.QualityPreset"/>.</summary>
+    public string Quality { get; init; } = "auto";
+
+    /// <summary>The 3D view's resolution in percent of the window's (50 to 100); 0 takes the quality's.</summary>
+    public int RenderScale { get; init; }
+
     /// <summary>Frames per second at most; null follows the display (60 when it cannot tell), 0 is uncapped.</summary>
     public int? FrameCap { get; init; }
 

@@ -45,7 +45,7 @@ public sealed partial class DesktopWindow
         double drawStart = pacer.Now;
         Raylib.BeginDrawing();
         Stats.Reset();
-        scene.Draw(runtime.Services.Render, width, height, start, Stats);
+        DrawView(width, height, start);
         if (options.DrawInterface) DrawOverlays(width, height);
         TakeScreenshots(start);
         double swapStart = pacer.Now;
@@ -60,6 +60,31 @@ public sealed partial class DesktopWindow
         Frames++;
         options.AfterFrame?.Invoke(this);
         pacer.Wait(start, sampleInput);
+    }
+
+    private RenderTexture2D? viewTarget;
+
+    /// <summary>The 3D view, at the render scale: drawn into a smaller picture and stretched over the window, under the interface.</summary>
+    private void DrawView(int width, int height, double now)
+    {
+        int w = Math.Max(1, (int)MathF.Round(width * Quality.RenderScale)), h = Math.Max(1, (int)MathF.Round(height * Quality.RenderScale));
+        if (w >= width && h >= height)
+        {
+            scene.Draw(runtime.Services.Render, width, height, now, Stats);
+            return;
+        }
+        if (viewTarget is not { } target || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (viewTarget is { } old) Raylib.UnloadRenderTexture(old);
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            viewTarget = target;
+        }
+        Raylib.BeginTextureMode(target);
+        scene.Draw(runtime.Services.Render, w, h, now, Stats);
+        Raylib.EndTextureMode();
+        // A render texture lies upside down: its source rectangle is read with a negative height.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
     private void DrawOverlays(int width, int height)

@@ -45,6 +45,30 @@ public sealed partial class DesktopWindow : IDisposable
         if (audio.Ready) runtime.Services.Audio.Backend = audio;
         runtime.Scenes.Loaded += OnSceneLoaded;
         AttachAds();
+        RendererName = GlInfo.Renderer();
+        SoftwareRenderer = GlInfo.IsSoftware(RendererName);
+        ApplyQuality(QualityPreset.For(options.Quality, SoftwareRenderer).WithRenderScale(options.RenderScale));
+        runtime.Log.Info($"Renderer: {RendererName ?? "unknown"}{(SoftwareRenderer ? " (software)" : "")}; quality {Quality.Name}, render scale {Quality.RenderScale * 100f:0} %");
+    }
+
+    /// <summary>The OpenGL renderer's name, or null when it does not tell.</summary>
+    public string? RendererName { get; }
+
+    /// <summary>Whether the renderer shades pixels on the CPU (the quality's "auto" is medium there).</summary>
+    public bool SoftwareRenderer { get; }
+
+    /// <summary>What the window draws now: render scale, draw distance, level-of-detail sizes.</summary>
+    public QualityPreset Quality { get; private set; } = QualityPreset.High;
+
+    /// <summary>Draws with <paramref name="preset"/> from the next frame on (an options screen may call it in play).</summary>
+    public void ApplyQuality(QualityPreset preset)
+    {
+        float scale = Math.Clamp(preset.RenderScale, 0.5f, 1f);
+        Quality = preset with { RenderScale = scale };
+        scene.DrawDistance = Math.Clamp(preset.DrawDistance, 0.1f, 4f);
+        // The sizes are the window's pixels; the view is drawn at the render scale's.
+        scene.Details.SimpleBelowPixels = preset.SimpleBelowPixels * scale;
+        scene.Details.BoxBelowPixels = preset.BoxBelowPixels * scale;
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -129,6 +153,7 @@ public sealed partial class DesktopWindow : IDisposable
         if (ReferenceEquals(runtime.Services.Audio.Backend, audio)) runtime.Services.Audio.Backend = new Ironshift.Engine.Audio.SilentAudioBackend();
         audio.Dispose();
         rawButtons?.Dispose();
+        if (viewTarget is { } target) Raylib.UnloadRenderTexture(target);
         scene.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

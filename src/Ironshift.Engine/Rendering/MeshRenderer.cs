@@ -31,6 +31,9 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>What the drawer keeps about this renderer between frames (the merged batch it is drawn in); the game never reads it.</summary>
     public object? DrawState { get; set; }
 
+    /// <summary>The level of detail the drawer last drew this renderer at (0 whole), so the next frame switches only past a margin.</summary>
+    public int DrawDetail { get; set; }
+
     int ISlotted.Slot { get; set; } = -1;
 
     internal override void EngineActiveChanged(bool active)

@@ -19,10 +19,33 @@ public sealed class WindowSettings
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>The quality names <see cref="Quality"/> takes; "auto" is medium on a software renderer and high otherwise.</summary>
+    public static readonly IReadOnlyList<string> Qualities = ["auto", "low", "medium", "high"];
+
+    /// <summary>"low", "medium" or "high" (render scale, draw distance, level-of-detail distances), or "auto".</summary>
+    public string Quality { get; set; } = "auto";
+
+    /// <summary>The 3D view's resolution in percent of the window's, 50 to 100 (the interface stays sharp); 0 takes the quality's.</summary>
+    public int RenderScale { get; set; }
+
     internal void Normalize(string path, Log log)
     {
-        if (FrameCap is >= 0 and <= 1000) return;
-        log.Warning($"{path}: window.frameCap {FrameCap} is out of range 0 to 1000; following the display");
-        FrameCap = 0;
+        if (FrameCap is < 0 or > 1000)
+        {
+            log.Warning($"{path}: window.frameCap {FrameCap} is out of range 0 to 1000; following the display");
+            FrameCap = 0;
+        }
+        string quality = (Quality ?? "").Trim().ToLowerInvariant();
+        if (Qualities.Contains(quality)) Quality = quality;
+        else
+        {
+            log.Warning($"{path}: window.quality \"{Quality}\" is not one of {string.Join(", ", Qualities)}; using auto");
+            Quality = "auto";
+        }
+        if (RenderScale is not 0 and (< 50 or > 100))
+        {
+            log.Warning($"{path}: window.renderScale {RenderScale} is out of range 50 to 100; using the quality's");
+            RenderScale = 0;
+        }
     }
 }

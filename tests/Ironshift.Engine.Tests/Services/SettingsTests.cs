@@ -131,6 +131,33 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains("houseAds." + name, report.Message);
     }
 
+    /// <summary>The window's quality and render scale: good values kept (names in any case), bad ones reported in one line and set back.</summary>
+    [Theory]
+    [InlineData("\"quality\": \"Low\", \"renderScale\": 50", "low", 50, null)]
+    [InlineData("\"quality\": \"high\", \"renderScale\": 100", "high", 100, null)]
+    [InlineData("\"renderScale\": 0", "auto", 0, null)]
+    [InlineData("\"quality\": \"ultra\"", "auto", 0, "window.quality")]
+    [InlineData("\"quality\": null", "auto", 0, "window.quality")]
+    [InlineData("\"quality\": \"medium\", \"renderScale\": 49", "medium", 0, "window.renderScale")]
+    [InlineData("\"renderScale\": 101", "auto", 0, "window.renderScale")]
+    [InlineData("\"renderScale\": -75", "auto", 0, "window.renderScale")]
+    public void The_quality_and_render_scale_are_kept_or_reported_and_set_back(string members, string quality, int scale, string? reported)
+    {
+        File.WriteAllText(SettingsPath, "{ \"window\": { " + members + " } }");
+
+        var w = Settings.Load(dir.Path, log, Defaults).Window;
+
+        Assert.Equal(quality, w.Quality);
+        Assert.Equal(scale, w.RenderScale);
+        if (reported == null) Assert.Empty(log.Recent);
+        else
+        {
+            var report = Assert.Single(log.Recent);
+            Assert.Contains(SettingsPath, report.Message);
+            Assert.Contains(reported, report.Message);
+        }
+    }
+
     /// <summary>A binding that is not a text of key names, on the line the report must name.</summary>
     [Theory]
     [InlineData("5", 4)]

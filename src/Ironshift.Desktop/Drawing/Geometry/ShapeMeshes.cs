@@ -108,6 +108,49 @@ public static class ShapeMeshes
         return result;
     }
 
+    /// <summary>A part smaller than this share of its shape's size is left out of the simpler mesh: at the size it is drawn, it is under two pixels.</summary>
+    public const float SmallShare = 0.04f;
+
+    /// <summary>How round the simpler mesh's round parts are (wheels stay wheels).</summary>
+    public const int SimpleSegments = 6;
+
+    /// <summary>
+    /// The shape for when it covers few pixels: the parts big enough to show, round ones coarser, and box faces
+    /// pressed against another box left out. The silhouette and the colours stay; the details under a pixel go.
+    /// </summary>
+    public static List<MeshData> BakeSimple(MeshShape shape)
+    {
+        var (min, max) = shape.Bounds;
+        float size = MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z));
+        var pieces = new List<MergePiece>();
+        foreach (var part in shape.Parts)
+        {
+            if (MathF.Max(part.Size.X, MathF.Max(part.Size.Y, part.Size.Z)) < size * SmallShare) continue;
+            bool box = part.Kind == PrimitiveKind.Box && ThinAxis(part.Size) < 0;
+            pieces.Add(new MergePiece(Unit(part, SimpleSegments), PartMatrix(part), 0xFFFFFFFF, box));
+        }
+        if (pieces.Count == 0) return Bake(shape);
+        var hidden = HiddenFaces.Find(pieces);
+        var result = new List<MeshData> { new() };
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (hidden[i] == (1 << HiddenFaces.FacesPerBox) - 1) continue;
+            if (!result[^1].HasRoomFor(pieces[i].Unit.VertexCount)) result.Add(new MeshData());
+            result[^1].Append(pieces[i].Unit, pieces[i].World, pieces[i].Tint, hidden[i]);
+        }
+        return result;
+    }
+
+    /// <summary>The farthest step: one box filling the shape's bounds.</summary>
+    public static MeshData BakeBox(MeshShape shape)
+    {
+        var (min, max) = shape.Bounds;
+        var part = new MeshPart(PrimitiveKind.Box, Vector3.Max(max - min, new Vector3(1e-3f)), (min + max) * 0.5f, Quaternion.Identity);
+        var mesh = new MeshData();
+        mesh.Append(Unit(part), PartMatrix(part));
+        return mesh;
+    }
+
     // Planes have no thickness; keep their Y scale at 1 so normals stay finite.
     private static Vector3 PrimitiveScale(PrimitiveKind kind, Vector3 size) => kind switch
     {

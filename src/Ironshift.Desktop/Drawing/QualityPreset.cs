@@ -1,0 +1,25 @@
+namespace Ironshift.Desktop.Drawing;
+
+/// <summary>
+/// What a quality setting draws: the 3D view's resolution (a share of the window's, scaled up; the interface
+/// stays at full size), how far the view reaches (a share of each camera's own far plane), and the sizes on
+/// screen (bounding radius in window pixels) below which composites are drawn simpler, then as one box.
+/// </summary>
+public sealed record QualityPreset(string Name, float RenderScale, float DrawDistance, float SimpleBelowPixels, float BoxBelowPixels)
+{
+    public static readonly QualityPreset Low = new("low", 0.5f, 0.75f, 64f, 10f);
+    public static readonly QualityPreset Medium = new("medium", 0.75f, 1f, 40f, 6f);
+    public static readonly QualityPreset High = new("high", 1f, 1f, 24f, 4f);
+
+    public static IReadOnlyList<QualityPreset> All { get; } = [Low, Medium, High];
+
+    /// <summary>
+    /// The preset a quality setting names ("low", "medium", "high"); "auto" (or anything else) is medium on a
+    /// software renderer, where every pixel is shaded on the CPU, and high on a graphics card.
+    /// </summary>
+    public static QualityPreset For(string? quality, bool softwareRenderer) =>
+        All.FirstOrDefault(p => string.Equals(p.Name, quality, StringComparison.OrdinalIgnoreCase)) ?? (softwareRenderer ? Medium : High);
+
+    /// <summary>This preset with the render scale given in percent (50 to 100); 0 or a value outside keeps the preset's.</summary>
+    public QualityPreset WithRenderScale(int percent) => percent is >= 50 and <= 100 ? this with { RenderScale = percent / 100f } : this;
+}
