@@ -25,7 +25,8 @@ public sealed class Play
     private TimeManager? timer;
 
     /// <param name="tamper">Changes the loaded level before play (a test moving a goal out of reach).</param>
-    public Play(Mode mode, int level, int seed, Action<Play>? tamper = null)
+    /// <param name="setup">Runs on the new runtime before the level loads (a recorder listening for it).</param>
+    public Play(Mode mode, int level, int seed, Action<Play>? tamper = null, Action<Runtime>? setup = null)
     {
         GameStatics.Reset();
         Mode = mode;
@@ -40,6 +41,7 @@ public sealed class Play
             store.SetInt(Keys.Mode, mode switch { Mode.FlyingCar => GameControl.FlyingCarMode, Mode.Helicopter => GameControl.HelicopterMode, _ => GameControl.ChaseMode });
         }
         Runtime.Services.Store = store;
+        setup?.Invoke(Runtime);
         Runtime.Scenes.LoadImmediately(Scenes.Play);
         Hands = new Hands(Runtime);
         LookAtScene();

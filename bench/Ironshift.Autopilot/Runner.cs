@@ -18,9 +18,9 @@ public static class Runner
     private static readonly int TraceFrames =
         double.TryParse(Environment.GetEnvironmentVariable("AUTOPILOT_TRACE"), CultureInfo.InvariantCulture, out var every) ? (int)(every / Play.FrameDelta) : 0;
 
-    public static LevelResult Run(Mode mode, int level, int seed, Action<Play>? tamper = null, int attempts = 1)
+    public static LevelResult Run(Mode mode, int level, int seed, Action<Play>? tamper = null, int attempts = 1, Action<Ironshift.Engine.Runtime>? setup = null)
     {
-        var play = new Play(mode, level, seed, tamper);
+        var play = new Play(mode, level, seed, tamper, setup);
         var watch = Stopwatch.StartNew();
         int attempt = 1;
         while (true)

@@ -80,8 +80,12 @@ public sealed partial class Runtime
     /// <summary>Raised at the end of every frame (after <see cref="LastFrameMicros"/> is set); for frame-time records.</summary>
     public event Action<Runtime>? FrameEnded;
 
+    /// <summary>Raised with the real seconds a frame is given, before it runs (a run's recorder keeps them).</summary>
+    public event Action<float>? FrameStarting;
+
     public void Frame(float realDelta)
     {
+        FrameStarting?.Invoke(realDelta);
         long startBytes = GC.GetAllocatedBytesForCurrentThread();
         long startTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         try { RunFrame(realDelta); }

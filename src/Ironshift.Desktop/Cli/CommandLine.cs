@@ -24,9 +24,11 @@ internal static class CommandLine
         var hudLog = new Option<bool>("--hud-log") { Description = "Write what the HUD shows to the log: the goal pointer ten times a second, the panels as they show and hide." };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write one CSV line per frame to FILE: frame, scene, game time, microseconds (whole frame, update, draw, swap), bytes allocated." };
 
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run from FILE (one of replays/ in the data folder) and print how it ended." };
+
         var root = new RootCommand("Ironshift: a robot that turns into a bus, a car, a jet or a tank.")
         {
-            headless, dataDir, seed, script, screenshot, after, verbose, frameTimes, hudLog,
+            headless, dataDir, seed, script, screenshot, after, verbose, frameTimes, hudLog, replay,
         };
         root.SetAction(parse => Launcher.Launch(new LaunchOptions(
             Headless: parse.GetValue(headless),
@@ -37,7 +39,8 @@ internal static class CommandLine
             ScreenshotAfter: parse.GetValue(after),
             Verbose: parse.GetValue(verbose),
             FrameTimesPath: parse.GetValue(frameTimes),
-            HudLog: parse.GetValue(hudLog))));
+            HudLog: parse.GetValue(hudLog),
+            ReplayPath: parse.GetValue(replay))));
 
         var parsed = root.Parse(args);
         string? problem = parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
@@ -68,4 +71,4 @@ internal static class CommandLine
 
 internal sealed record LaunchOptions(
     bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter, bool Verbose = false,
-    string? FrameTimesPath = null, bool HudLog = false);
+    string? FrameTimesPath = null, bool HudLog = false, string? ReplayPath = null);

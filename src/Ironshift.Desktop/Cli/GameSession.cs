@@ -2,6 +2,7 @@ using Ironshift.Content.Scenes;
 using Ironshift.Engine;
 using Ironshift.Engine.Storage;
 using Ironshift.Game.core;
+using Ironshift.Game.replay;
 using Ironshift.Game.robot;
 
 namespace Ironshift.Desktop.Cli;
@@ -24,6 +25,9 @@ internal sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public AppPaths Paths { get; }
 
+    /// <summary>Keeps every level run under replays/; the run on when the game ends is saved then.</summary>
+    public ReplayRecorder? Recorder { get; private init; }
+
     /// <summary>The frame-time record of the run, when asked for.</summary>
     public FrameTimes? FrameTimes { get; set; }
 
@@ -43,8 +47,9 @@ internal sealed class GameSession : IDisposable
         runtime.Services.ReportHud = options.HudLog;
         SaveNotice.Watch(runtime);
         GameServices.Install(runtime, paths);
+        var recorder = ReplayRecorder.Install(runtime, new ReplayLibrary(Path.Combine(paths.DataDir, ReplayCli.Folder)));
         runtime.Scenes.LoadImmediately(Scenes.Splash);
-        return new GameSession(runtime, paths, folder);
+        return new GameSession(runtime, paths, folder) { Recorder = recorder };
     }
 
     private bool disposed;
@@ -54,6 +59,7 @@ internal sealed class GameSession : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Recorder?.Finish();
         (Runtime.Services.Store as IDisposable)?.Dispose();
         Runtime.Log.File?.Dispose();
         Runtime.Log.File = null;

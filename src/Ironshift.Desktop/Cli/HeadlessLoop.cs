@@ -16,7 +16,7 @@ internal static class HeadlessLoop
         while (!stop.IsCancellationRequested && !runtime.Services.Lifetime.QuitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
-            runtime.Frame((float)(now - last));
+            runtime.Frame(Game.replay.ReplayFormat.WindowDelta((float)(now - last)));
             last = now;
             var spare = frame - (clock.Elapsed - TimeSpan.FromSeconds(now));
             if (spare > TimeSpan.Zero) Thread.Sleep(spare);

@@ -17,6 +17,7 @@ internal static class Launcher
             catch (IOException e) { Console.Error.WriteLine($"cannot read {Printable.Escape(options.ScriptPath)}: {Printable.Escape(e.Message)}"); return 2; }
             catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"cannot read {Printable.Escape(options.ScriptPath)}: {Printable.Escape(e.Message)}"); return 2; }
         }
+        if (options.ReplayPath != null) return ReplayCli.Run(options, console, Console.Error);
         if (options.Headless && options.ScreenshotPath != null)
         {
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");

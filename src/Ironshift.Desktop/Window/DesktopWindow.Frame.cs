@@ -37,7 +37,8 @@ public sealed partial class DesktopWindow
         runtime.Services.Screen.SetWindowSize(width, height);
         UpdateCursor();
         double updateStart = pacer.Now;
-        runtime.Frame(delta);
+        // On a grid, so the run's replay keeps few distinct frame lengths.
+        runtime.Frame(Game.replay.ReplayFormat.WindowDelta(delta));
         UpdateAdBlock();
         audio.Update();
         LastUpdateSeconds = pacer.Now - updateStart;

@@ -45,11 +45,24 @@ public sealed partial class InputState
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (!float.IsFinite(value)) value = 0f;
-        overrides[name] = IsMouse(name) ? value : Clamp1(value);
+        float v = IsMouse(name) ? value : Clamp1(value);
+        // Scripts and pilots hold a stick by setting it every frame: only a change is worth hearing.
+        if (overrides.TryGetValue(name, out float had) && BitConverter.SingleToInt32Bits(had) == BitConverter.SingleToInt32Bits(v)) return;
+        Heard(new InputEvent(InputEventKind.AxisSet, 0, v, 0f, name));
+        overrides[name] = v;
     }
 
-    public void ClearAxisOverride(string name) => overrides.Remove(name);
-    public void ClearAxisOverrides() => overrides.Clear();
+    public void ClearAxisOverride(string name)
+    {
+        if (overrides.Remove(name)) Heard(new InputEvent(InputEventKind.AxisClear, 0, 0f, 0f, name));
+    }
+
+    public void ClearAxisOverrides()
+    {
+        if (overrides.Count == 0) return;
+        Heard(new InputEvent(InputEventKind.AxisClearAll));
+        overrides.Clear();
+    }
     public bool IsAxisOverridden(string name) => overrides.ContainsKey(name);
 
     private float Direction(string positive, string negative) =>

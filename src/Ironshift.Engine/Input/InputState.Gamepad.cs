@@ -22,6 +22,7 @@ public sealed partial class InputState
 
     private void PadEdge(GamepadButton button, bool down)
     {
+        Heard(new InputEvent(down ? InputEventKind.PadDown : InputEventKind.PadUp, (int)button));
         if (!ValidPad(button)) return;
         ref var latch = ref padButtons[(int)button];
         bool had = latch.HasEdges;

@@ -14,6 +14,7 @@ public sealed partial class InputState
 
     private void Edge(Key key, bool down)
     {
+        Heard(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key));
         if (!Valid(key)) return;
         ref var latch = ref keys[(int)key];
         bool had = latch.HasEdges;
@@ -24,6 +25,8 @@ public sealed partial class InputState
     public void PointerMove(Vector2 windowPixels)
     {
         if (!float.IsFinite(windowPixels.X) || !float.IsFinite(windowPixels.Y)) return;
+        if (windowPixels == rawPosition && pointerSeen) return;
+        Heard(new InputEvent(InputEventKind.PointerMove, 0, windowPixels.X, windowPixels.Y));
         rawPosition = windowPixels;
         pointerSeen = true;
     }
@@ -37,6 +40,7 @@ public sealed partial class InputState
     public void PointerDown()
     {
         if (pointer.RawHeld) return;
+        Heard(new InputEvent(InputEventKind.PointerDown));
         pointer.RawDown();
         // The frame acts on the first press of a batch, where it happened.
         if (!pressSeen) { rawPressPosition = rawPosition; pressSeen = true; }
@@ -51,6 +55,7 @@ public sealed partial class InputState
     public void PointerUp()
     {
         if (!pointer.RawHeld) return;
+        Heard(new InputEvent(InputEventKind.PointerUp));
         pointer.RawUp();
         if (!releaseSeen) { rawReleasePosition = rawPosition; releaseSeen = true; }
     }
@@ -59,21 +64,33 @@ public sealed partial class InputState
 
     public void PointerScroll(float steps)
     {
-        if (float.IsFinite(steps)) rawScroll += steps;
+        if (!float.IsFinite(steps)) return;
+        Heard(new InputEvent(InputEventKind.Scroll, 0, steps));
+        rawScroll += steps;
     }
 
     /// <summary>A stick value, −1..1 (up positive for Y). A lost gamepad should report 0 on every axis.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
         if ((uint)axis >= (uint)pad.Length) return;
-        pad[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        float v = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+        // A stick read every frame writes the same value most frames; only a change is worth hearing.
+        if (BitConverter.SingleToInt32Bits(pad[(int)axis]) == BitConverter.SingleToInt32Bits(v)) return;
+        Heard(new InputEvent(InputEventKind.PadAxis, (int)axis, v));
+        pad[(int)axis] = v;
     }
 
     /// <summary>The gamepad went away: sticks centre and its held buttons let go.</summary>
     public void GamepadLost()
     {
-        Array.Clear(pad);
-        ReleasePad();
+        Heard(new InputEvent(InputEventKind.PadLost));
+        tapHold++;
+        try
+        {
+            Array.Clear(pad);
+            ReleasePad();
+        }
+        finally { tapHold--; }
     }
 
     /// <summary>The window lost focus: release every held key and the pointer, centre the sticks.</summary>

@@ -31,6 +31,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has replaced the previous one and its objects are live.</summary>
     public event Action<Scene>? Loaded;
 
+    /// <summary>Raised with the next scene's name before the active scene goes and the next one is built.</summary>
+    public event Action<string>? Loading;
+
     public void Load(int buildIndex) => pendingNow = Require(Catalog.Find(buildIndex), buildIndex.ToString());
     public void Load(string name) => pendingNow = Require(Catalog.FindByIndexOrName(name), name);
 
@@ -91,6 +94,7 @@ public sealed class SceneManager
 
     private void Replace(SceneCatalog.Entry entry)
     {
+        Loading?.Invoke(entry.Name);
         if (Active != null) runtime.DestroySceneNow(Active);
         // A scene left under a pause or a result panel must not freeze the next one: each starts in play,
         // and its own objects may set another scale as they are created.

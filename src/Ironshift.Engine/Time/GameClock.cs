@@ -31,6 +31,19 @@ public sealed class GameClock
 
     private float frameDelta;
 
+    /// <summary>Where the clock stands between two frames, so a replay can start its run from the same place.</summary>
+    public readonly record struct State(double Time, double RealTime, long FrameCount, double Accumulator);
+
+    public State Capture() => new(Time, RealTime, FrameCount, accumulator);
+
+    public void Restore(State state)
+    {
+        Time = state.Time;
+        RealTime = state.RealTime;
+        FrameCount = state.FrameCount;
+        accumulator = state.Accumulator;
+    }
+
     /// <param name="suspended">Game time stands still this frame whatever the scale (a full-screen advertisement is up).</param>
     internal void BeginFrame(float realDelta, bool suspended = false)
     {

@@ -1,0 +1,49 @@
+namespace Ironshift.Engine.Input;
+
+/// <summary>What a host wrote into the input between two frames, in the order it wrote it.</summary>
+public enum InputEventKind : byte
+{
+    KeyDown, KeyUp, PointerMove, PointerDown, PointerUp, Scroll,
+    PadAxis, PadDown, PadUp, PadLost, AxisSet, AxisClear, AxisClearAll,
+}
+
+/// <summary>
+/// One host write, enough to make it again: <see cref="Code"/> is the key, button or axis, <see cref="X"/> and
+/// <see cref="Y"/> the values, <see cref="Name"/> the named axis of an override.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, int Code = 0, float X = 0f, float Y = 0f, string? Name = null);
+
+public sealed partial class InputState
+{
+    private Action<InputEvent>? tap;
+    private int tapHold;
+
+    /// <summary>Hears every host write as it is made (the run's recorder); null for none.</summary>
+    public Action<InputEvent>? Tap { get => tap; set => tap = value; }
+
+    private void Heard(in InputEvent e)
+    {
+        if (tap != null && tapHold == 0) tap(e);
+    }
+
+    /// <summary>Makes a recorded host write again, exactly as the host made it.</summary>
+    public void Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown: KeyDown((Key)e.Code); break;
+            case InputEventKind.KeyUp: KeyUp((Key)e.Code); break;
+            case InputEventKind.PointerMove: PointerMove(new System.Numerics.Vector2(e.X, e.Y)); break;
+            case InputEventKind.PointerDown: PointerDown(); break;
+            case InputEventKind.PointerUp: PointerUp(); break;
+            case InputEventKind.Scroll: PointerScroll(e.X); break;
+            case InputEventKind.PadAxis: SetGamepadAxis((GamepadAxis)e.Code, e.X); break;
+            case InputEventKind.PadDown: GamepadButtonDown((GamepadButton)e.Code); break;
+            case InputEventKind.PadUp: GamepadButtonUp((GamepadButton)e.Code); break;
+            case InputEventKind.PadLost: GamepadLost(); break;
+            case InputEventKind.AxisSet when !string.IsNullOrEmpty(e.Name): SetAxisOverride(e.Name, e.X); break;
+            case InputEventKind.AxisClear when !string.IsNullOrEmpty(e.Name): ClearAxisOverride(e.Name); break;
+            case InputEventKind.AxisClearAll: ClearAxisOverrides(); break;
+        }
+    }
+}

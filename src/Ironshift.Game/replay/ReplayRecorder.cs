@@ -1,0 +1,80 @@
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Storage;
+using Ironshift.Game.core;
+
+namespace Ironshift.Game.replay;
+
+/// <summary>
+/// Records every level run of a runtime: when the play scene is about to load it reseeds the random source
+/// with a seed of the run's own and notes where the clock and the store stand; then it keeps what the host
+/// writes into the input before each frame, and each frame's real seconds. When the level is left (another
+/// scene loads) or the game ends, the run goes to the library.
+/// </summary>
+public sealed class ReplayRecorder
+{
+    private readonly Runtime runtime;
+    private readonly ReplayLibrary library;
+    private readonly List<InputEvent> pending = new();
+    private Replay? current;
+
+    private ReplayRecorder(Runtime runtime, ReplayLibrary library)
+    {
+        this.runtime = runtime;
+        this.library = library;
+        runtime.Scenes.Loading += OnLoading;
+        runtime.FrameStarting += OnFrame;
+        runtime.Services.Input.Tap = e => { if (current != null) pending.Add(e); };
+    }
+
+    public static ReplayRecorder Install(Runtime runtime, ReplayLibrary library) => new(runtime, library);
+
+    /// <summary>The run being recorded, if a level is on.</summary>
+    public Replay? Current => current;
+
+    /// <summary>The file the last finished run went to.</summary>
+    public string? LastSaved { get; private set; }
+
+    private void OnLoading(string next)
+    {
+        Finish();
+        if (next != Scenes.Play) return;
+        int seed = runtime.Random.Range(int.MinValue, int.MaxValue);
+        runtime.Random.Reseed(seed);
+        var store = runtime.Services.Store;
+        int mode = RunState.ModeOf(store);
+        current = new Replay
+        {
+            Version = RunState.Version,
+            Level = store.GetInt(Keys.Levels),
+            Mode = mode,
+            Vehicle = RunState.VehicleOf(store, mode),
+            Seed = seed,
+            Clock = runtime.Clock.Capture(),
+            Store = PlaybackKeyStore.TypedSnapshot(store),
+        };
+        pending.Clear();
+    }
+
+    private void OnFrame(float delta)
+    {
+        if (current == null) return;
+        current.Frames.Add(new ReplayFrame(delta, pending.Count == 0 ? [] : pending.ToArray()));
+        pending.Clear();
+    }
+
+    /// <summary>Ends the run being recorded (the level is left or the game quits) and saves it; a run of no frames is dropped.</summary>
+    public void Finish()
+    {
+        var run = current;
+        current = null;
+        pending.Clear();
+        if (run == null || run.Frames.Count == 0) return;
+        run.End = new ReplayEnd(RunState.Outcome(run.Mode), runtime.Services.Store.GetInt(Keys.Gamescore), RunState.Digest(runtime));
+        try { LastSaved = library.Save(run); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"The replay of this run could not be saved: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using Ironshift.Autopilot;
+using Ironshift.Content.Scenes;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Game.replay;
+
+namespace Ironshift.Desktop.Tests.Cli;
+
+/// <summary>
+/// A run recorded while the autopilot plays it is played again by `--replay` in a process of its own and
+/// ends with every object where the run left it, the same outcome and the same cash.
+/// </summary>
+public sealed class ReplayPlaysBackTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+
+    public static TheoryData<Mode> AllModes() => [Mode.Robot, Mode.FlyingCar, Mode.Helicopter, Mode.Chase];
+
+    private static (Replay Replay, string File, LevelResult Result) Record(Mode mode, string dir)
+    {
+        ReplayRecorder? recorder = null;
+        var result = Runner.Run(mode, 0, seed: 5, setup: rt => recorder = ReplayRecorder.Install(rt, new ReplayLibrary(dir)));
+        recorder!.Finish();
+        string file = recorder.LastSaved!;
+        return (ReplayFormat.Read(File.ReadAllBytes(file), RunState.Version), file, result);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllModes))]
+    public void A_recorded_run_plays_back_to_the_bit_in_a_fresh_process(Mode mode)
+    {
+        using var dir = new TempDir();
+        var (replay, file, result) = Record(mode, Path.Combine(dir.Path, "replays"));
+        Assert.Equal(result.Won ? "won" : "lost", replay.End.Outcome);
+        Assert.NotEqual(0UL, replay.End.Digest);
+
+        var (code, stdout, stderr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", Path.Combine(dir.Path, "other"), "--replay", file);
+        Assert.True(code == 0, stdout + stderr);
+        Assert.Contains($"state {replay.End.Digest:X16}", stdout);
+        Assert.Contains($"{replay.End.Outcome}, cash {replay.End.Cash},", stdout);
+        Assert.Contains("as recorded", stdout);
+    }
+
+    [Fact]
+    public void A_run_with_one_input_changed_ends_otherwise()
+    {
+        using var dir = new TempDir();
+        var (replay, _, _) = Record(Mode.FlyingCar, dir.Path);
+        var untouched = new ReplayPlayback(replay, new Runtime(GameCatalog.Create(), replay.Seed)).Run();
+        Assert.Equal(replay.End, untouched);
+
+        // The first stick movement of the run turned the other way.
+        int at = replay.Frames.FindIndex(f => f.Events.Any(e => e.Kind == InputEventKind.AxisSet && e.X != 0f));
+        Assert.True(at >= 0, "the recorded run never moved the stick");
+        var events = replay.Frames[at].Events.ToArray();
+        int i = Array.FindIndex(events, e => e.Kind == InputEventKind.AxisSet && e.X != 0f);
+        events[i] = events[i] with { X = -events[i].X };
+        replay.Frames[at] = replay.Frames[at] with { Events = events };
+
+        var flipped = new ReplayPlayback(replay, new Runtime(GameCatalog.Create(), replay.Seed)).Run();
+        Assert.NotEqual(replay.End.Digest, flipped.Digest);
+    }
+}
+
+/// <summary>A file that is not a whole replay of this version is refused with one line and exit 2, and nothing is written.</summary>
+public sealed class ReplayRefusedTests
+{
+    private static byte[] Real(string version)
+    {
+        var run = new Replay
+        {
+            Version = version, Level = 0, Mode = 1, Vehicle = 0, Seed = 7, Clock = default,
+            Store = [new("Levels", new Engine.Storage.StoredKey(0, null))],
+        };
+        for (int i = 0; i < 120; i++) run.Frames.Add(new ReplayFrame(1f / 60f, i % 30 == 0 ? [new InputEvent(InputEventKind.KeyDown, 5)] : []));
+        return ReplayFormat.Write(run);
+    }
+
+    public static TheoryData<string, byte[], string> Files()
+    {
+        var random = new byte[4000];
+        new Random(11).NextBytes(random);
+        byte[] whole = Real(RunState.Version);
+        byte[] flipped = (byte[])whole.Clone();
+        flipped[flipped.Length / 2] ^= 0x40;
+        return new()
+        {
+            { "another version", Real("0.0.1-other"), "recorded by version 0.0.1-other" },
+            { "cut short", whole[..(whole.Length * 2 / 3)], "damaged" },
+            { "one bit changed", flipped, "damaged" },
+            { "random bytes", random, "not a replay file" },
+            { "empty", [], "not a replay file" },
+            { "hand-made header", "ISRP\u0001junk and more junk"u8.ToArray(), "damaged" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_file_that_is_not_a_replay_of_this_version_is_refused(string what, byte[] bytes, string reason)
+    {
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "keep.txt"), "untouched");
+        string file = Path.Combine(dir.Path, "run.replay");
+        File.WriteAllBytes(file, bytes);
+
+        var (code, stdout, stderr) = GameProcess.Run(null, TimeSpan.FromMinutes(1), "--headless", "--data-dir", data, "--replay", file);
+        Assert.True(code == 2, what + ": " + stdout + stderr);
+        Assert.Equal("", stdout);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1 && lines[0].Contains(reason, StringComparison.Ordinal), what + ": " + stderr);
+        Assert.Equal(["keep.txt"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_six_minute_run_of_window_frames_is_well_under_a_hundred_kilobytes()
+    {
+        // Window frames of a wandering length, the stick moved every few frames and a key now and then.
+        var rng = new Random(3);
+        var run = new Replay { Version = RunState.Version, Level = 3, Mode = 2, Vehicle = 1, Seed = 1, Clock = default, Store = [] };
+        for (int i = 0; i < 6 * 60 * 60; i++)
+        {
+            var events = new List<InputEvent>();
+            if (i % 4 == 0) events.Add(new InputEvent(InputEventKind.AxisSet, 0, MathF.Round((float)rng.NextDouble() * 2f - 1f, 2), 0f, Axes.Horizontal));
+            if (i % 90 == 0) events.Add(new InputEvent(InputEventKind.KeyDown, 3));
+            if (i % 90 == 10) events.Add(new InputEvent(InputEventKind.KeyUp, 3));
+            run.Frames.Add(new ReplayFrame(ReplayFormat.WindowDelta(1f / 60f + (float)(rng.NextDouble() - 0.5) * 0.002f), events.ToArray()));
+        }
+        byte[] bytes = ReplayFormat.Write(run);
+        Assert.True(bytes.Length < 100 * 1024, $"{bytes.Length} bytes");
+        var back = ReplayFormat.Read(bytes, RunState.Version);
+        Assert.Equal(run.Frames.Count, back.Frames.Count);
+        Assert.Equal(run.Frames[^1].Delta, back.Frames[^1].Delta);
+        Assert.Equal(run.Frames[400].Events, back.Frames[400].Events);
+    }
+}
+
+internal sealed class TempDir : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("ironshift-replay-").FullName;
+    public void Dispose() { try { Directory.Delete(Path, recursive: true); } catch (IOException) { } }
+}
