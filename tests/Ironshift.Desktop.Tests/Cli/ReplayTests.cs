@@ -10,7 +10,7 @@ namespace Ironshift.Desktop.Tests.Cli;
 /// A run recorded while the autopilot plays it is played again by `--replay` in a process of its own and
 /// ends with every object where the run left it, the same outcome and the same cash.
 /// </summary>
-public sealed class ReplayPlaysBackTests
+public sealed class ReplayPlaysBackTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
@@ -35,6 +35,7 @@ public sealed class ReplayPlaysBackTests
         Assert.NotEqual(0UL, replay.End.Digest);
 
         var (code, stdout, stderr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", Path.Combine(dir.Path, "other"), "--replay", file);
+        output.WriteLine($"{new FileInfo(file).Length} bytes, {replay.Frames.Count} frames: {stdout}");
         Assert.True(code == 0, stdout + stderr);
         Assert.Contains($"state {replay.End.Digest:X16}", stdout);
         Assert.Contains($"{replay.End.Outcome}, cash {replay.End.Cash},", stdout);
@@ -63,7 +64,7 @@ public sealed class ReplayPlaysBackTests
 }
 
 /// <summary>A file that is not a whole replay of this version is refused with one line and exit 2, and nothing is written.</summary>
-public sealed class ReplayRefusedTests
+public sealed class ReplayRefusedTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static byte[] Real(string version)
     {
@@ -129,6 +130,7 @@ public sealed class ReplayRefusedTests
         }
         byte[] bytes = ReplayFormat.Write(run);
         Assert.True(bytes.Length < 100 * 1024, $"{bytes.Length} bytes");
+        output.WriteLine($"six minutes: {bytes.Length} bytes");
         var back = ReplayFormat.Read(bytes, RunState.Version);
         Assert.Equal(run.Frames.Count, back.Frames.Count);
         Assert.Equal(run.Frames[^1].Delta, back.Frames[^1].Delta);
