@@ -13,7 +13,7 @@ public sealed class GameFolderCycleTests
 {
     private const string Root = "Ironshift.Game", Core = "core";
 
-    private static readonly string[] Folders = ["ads", "combat", "hud", "menus", "objectives", "presentation", "robot", "vehicle_modes"];
+    private static readonly string[] Folders = ["ads", "combat", "hud", "menus", "objectives", "presentation", "replay", "robot", "vehicle_modes"];
 
     /// <summary>Links that point up, and why each is needed.</summary>
     private static readonly Dictionary<(string From, string To), string> Allowed = new()
