@@ -5,6 +5,8 @@ public enum InputEventKind : byte
 {
     KeyDown, KeyUp, PointerMove, PointerDown, PointerUp, Scroll,
     PadAxis, PadDown, PadUp, PadLost, AxisSet, AxisClear, AxisClearAll,
+    /// <summary>A button pressed, held or let go by its object (a script's step): Name its path, Code which of that path.</summary>
+    UiPress, UiHold, UiRelease,
 }
 
 /// <summary>
@@ -21,12 +23,15 @@ public sealed partial class InputState
     /// <summary>Hears every host write as it is made (the run's recorder); null for none.</summary>
     public Action<InputEvent>? Tap { get => tap; set => tap = value; }
 
+    /// <summary>A press made on the UI itself rather than through the keys or pointer (the UI reports it here).</summary>
+    internal void HeardUi(in InputEvent e) => Heard(e);
+
     private void Heard(in InputEvent e)
     {
         if (tap != null && tapHold == 0) tap(e);
     }
 
-    /// <summary>Makes a recorded host write again, exactly as the host made it.</summary>
+    /// <summary>Makes a recorded host write again, exactly as the host made it (a UI press is the UI's to make again).</summary>
     public void Apply(in InputEvent e)
     {
         switch (e.Kind)

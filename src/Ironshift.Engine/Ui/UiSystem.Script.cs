@@ -1,3 +1,5 @@
+using Ironshift.Engine.Input;
+
 namespace Ironshift.Engine.Ui;
 
 // The script and test path: presses go through the same rules as a pointer click at the element's centre.
@@ -12,6 +14,7 @@ public sealed partial class UiSystem
     {
         stale = true;
         if (!CanPress(element, out why)) return false;
+        if (element is UiButton or UiToggle) Heard(InputEventKind.UiPress, element);
         switch (element)
         {
             case UiButton b:
@@ -33,6 +36,7 @@ public sealed partial class UiSystem
     {
         stale = true;
         if (!CanPress(button, out why)) return false;
+        Heard(InputEventKind.UiHold, button);
         Hold(button, UiButton.Holds.Script);
         return true;
     }
@@ -41,6 +45,7 @@ public sealed partial class UiSystem
     public bool Release(UiButton button)
     {
         if ((button.HeldBy & UiButton.Holds.Script) == 0) return false;
+        Heard(InputEventKind.UiRelease, button);
         stale = true;
         if (!button.Exists()) { button.HeldBy &= ~UiButton.Holds.Script; held.Remove(button); return true; }
         Unhold(button, UiButton.Holds.Script, click: Reachable(button));
@@ -62,6 +67,39 @@ public sealed partial class UiSystem
             reasons.Add(why);
         }
         why = reasons.Count == 0 ? $"no button named \"{objectName}\"" : string.Join("; ", reasons);
+        return false;
+    }
+
+    private void Heard(InputEventKind kind, UiSelectable element)
+    {
+        // A press made inside a frame came from the frame's own input, which is recorded already.
+        if (runtime.Services.Input.Tap == null || runtime.InFrame) return;
+        string path = element.Object.Path;
+        int which = 0;
+        foreach (var obj in runtime.LiveObjects())
+        {
+            if (obj == element.Object) break;
+            if (obj.GetComponent<UiSelectable>() != null && obj.Path == path) which++;
+        }
+        runtime.Services.Input.HeardUi(new InputEvent(kind, which, 0f, 0f, path));
+    }
+
+    /// <summary>Makes a recorded UI press again on the element of the same path and place; false when there is none.</summary>
+    public bool ApplyRecorded(in InputEvent e)
+    {
+        if (e.Kind is not (InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease) || string.IsNullOrEmpty(e.Name)) return false;
+        int which = 0;
+        foreach (var obj in runtime.LiveObjects())
+        {
+            if (obj.GetComponent<UiSelectable>() is not { } s || obj.Path != e.Name) continue;
+            if (which++ != e.Code) continue;
+            return e.Kind switch
+            {
+                InputEventKind.UiPress => TryPress(s, out _),
+                InputEventKind.UiHold => s is UiButton b && Hold(b, out _),
+                _ => s is UiButton b && Release(b),
+            };
+        }
         return false;
     }
 

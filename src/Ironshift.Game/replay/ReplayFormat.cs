@@ -90,6 +90,8 @@ public static class ReplayFormat
                     case InputEventKind.PadAxis: w.Write7BitEncodedInt(e.Code); w.Write(e.X); break;
                     case InputEventKind.AxisSet: WriteName(w, names, e.Name!); w.Write(e.X); break;
                     case InputEventKind.AxisClear: WriteName(w, names, e.Name!); break;
+                    case InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease:
+                        WriteName(w, names, e.Name!); w.Write7BitEncodedInt(e.Code); break;
                 }
             }
         }
@@ -183,6 +185,8 @@ public static class ReplayFormat
                     InputEventKind.PadAxis => new(kind, r.Read7BitEncodedInt(), r.ReadSingle()),
                     InputEventKind.AxisSet => new InputEvent(kind, 0, 0f, 0f, ReadName(r, names)) with { X = r.ReadSingle() },
                     InputEventKind.AxisClear => new(kind, 0, 0f, 0f, ReadName(r, names)),
+                    InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease =>
+                        new InputEvent(kind, 0, 0f, 0f, ReadName(r, names)) with { Code = r.Read7BitEncodedInt() },
                     InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PadLost or InputEventKind.AxisClearAll => new(kind),
                     _ => throw new InvalidDataException("event kind"),
                 };

@@ -1,4 +1,5 @@
 using Ironshift.Engine;
+using Ironshift.Engine.Input;
 using Ironshift.Engine.Storage;
 using Ironshift.Game.core;
 
@@ -45,7 +46,11 @@ public sealed class ReplayPlayback
         if (Done) return false;
         if (next >= Replay.Frames.Count) { Result = EndNow(); return false; }
         var frame = Replay.Frames[next++];
-        foreach (var e in frame.Events) Runtime.Services.Input.Apply(e);
+        foreach (var e in frame.Events)
+        {
+            if (e.Kind is InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease) Runtime.Services.Ui.ApplyRecorded(e);
+            else Runtime.Services.Input.Apply(e);
+        }
         Runtime.Frame(frame.Delta);
         if (next >= Replay.Frames.Count && Result == null) Result = EndNow();
         return !Done;

@@ -32,12 +32,17 @@ public static class RunState
         return hud.victoryPanel?.ActiveInHierarchy == true || hud.gamecompletepanel?.ActiveInHierarchy == true ? "won" : "lost";
     }
 
-    /// <summary>Every live object's name, activity, position and rotation, to the bit, folded into one number.</summary>
+    /// <summary>
+    /// Every live object of the level's scene, its name, activity, position and rotation, to the bit, folded
+    /// into one number. The objects kept across loads (the app's own, not the level's) are left out.
+    /// </summary>
     public static ulong Digest(Runtime runtime)
     {
         ulong h = 14695981039346656037UL;
+        var level = runtime.Scenes.Active;
         foreach (var obj in runtime.LiveObjects())
         {
+            if (obj.Scene != level) continue;
             foreach (char c in obj.Name) Mix(ref h, c);
             Mix(ref h, obj.ActiveSelf ? 1u : 0u);
             var p = obj.Transform.Position;

@@ -42,6 +42,25 @@ public sealed class ReplayPlaysBackTests(Xunit.Abstractions.ITestOutputHelper ou
         Assert.Contains("as recorded", stdout);
     }
 
+    /// <summary>Whole game runs from the splash on, their level started by a script that presses the level's buttons by name.</summary>
+    [Theory]
+    [InlineData("flying-car-time-over.script")]
+    [InlineData("combat-fight-win.script")]
+    public void A_scripted_game_run_plays_back_as_recorded(string script)
+    {
+        using var dir = new TempDir();
+        string data = Path.Combine(dir.Path, "data");
+        var (code, stdout, stderr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", data, "--seed", "4", "--script", Path.Combine(Scripts.ScriptFiles.RepoRoot(), "scripts", script));
+        Assert.True(code == 0, stdout + stderr);
+        string file = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "run-*.replay"));
+        var replay = ReplayFormat.Read(File.ReadAllBytes(file), RunState.Version);
+
+        (code, stdout, stderr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", Path.Combine(dir.Path, "other"), "--replay", file);
+        output.WriteLine($"{new FileInfo(file).Length} bytes: {stdout}");
+        Assert.True(code == 0, stdout + stderr);
+        Assert.Contains($"{replay.End.Outcome}, cash {replay.End.Cash}, state {replay.End.Digest:X16}", stdout);
+    }
+
     [Fact]
     public void A_run_with_one_input_changed_ends_otherwise()
     {
