@@ -47,46 +47,9 @@ internal sealed class FrameTimes : IDisposable
         }
     }
 
-    /// <summary>Why the path must not take the frame times: it is one of the run's own files (stored keys, log, settings, lock).</summary>
-    public static string? OwnFileProblem(string path, AppPaths paths)
-    {
-        string real = RealPath(path);
-        string name = Path.GetFileName(real);
-        string? folder = Path.GetDirectoryName(real);
-        if (folder == RealPath(paths.ScreenshotDir))
-            return $"--frame-times {path} is in the game's screenshot folder; choose a file outside {paths.ScreenshotDir}";
-        foreach (string dir in new[] { paths.DataDir, paths.ConfigDir })
-        {
-            if (folder != RealPath(dir)) continue;
-            // The companions count too: a -wal, a .new or a kept .1 belongs to the file it is named after.
-            foreach (string file in OwnFiles)
-                if (name.StartsWith(file, StringComparison.Ordinal))
-                    return $"--frame-times {path} would replace the game's own {Path.Combine(dir, name)}; choose another file";
-        }
-        return null;
-    }
-
-    private static readonly string[] OwnFiles = [KeyStores.FileName, Game.core.GameFiles.Log, Settings.FileName, FolderLock.FileName];
-
-    /// <summary>The path with every symbolic link along it followed, so a link cannot lead the file into the data folder.</summary>
-    private static string RealPath(string path, int depth = 0)
-    {
-        string full = Path.GetFullPath(path);
-        if (depth > 40) return full;
-        string current = Path.GetPathRoot(full) ?? "/";
-        foreach (string part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            string next = Path.Combine(current, part);
-            try
-            {
-                if (new FileInfo(next).LinkTarget is { } target)
-                    next = RealPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target), depth + 1);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            current = next;
-        }
-        return current;
-    }
+    /// <summary>Why the path must not take the frame times: one of the run's own files, or the screenshot folder.</summary>
+    public static string? OwnFileProblem(string path, AppPaths paths) =>
+        GameOwnFiles.Problem("--frame-times", path, paths, screenshotsToo: true);
 
     private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 

@@ -30,8 +30,7 @@ internal static class Launcher
             return 2;
         }
 
-        if (options.FrameTimesPath != null
-            && FrameTimes.OwnFileProblem(options.FrameTimesPath, AppPaths.Resolve(Game.core.GameFiles.Folder, options.DataDir)) is { } own)
+        if (OwnFileTaken(options, steps) is { } own)
         {
             Console.Error.WriteLine($"ironshift: {Printable.Escape(own)}");
             return 2;
@@ -84,6 +83,18 @@ internal static class Launcher
     }
 
     /// <summary>The regular file that stands where the data folder or one of its parents should be, if any.</summary>
+    /// <summary>Why an output the run was given (the frame times, a screenshot) would land on one of the game's own files.</summary>
+    private static string? OwnFileTaken(LaunchOptions options, List<ScriptStep>? steps)
+    {
+        var paths = AppPaths.Resolve(Game.core.GameFiles.Folder, options.DataDir);
+        if (options.FrameTimesPath != null && FrameTimes.OwnFileProblem(options.FrameTimesPath, paths) is { } frames) return frames;
+        if (options.ScreenshotPath != null && GameOwnFiles.Problem("--screenshot", options.ScreenshotPath, paths, screenshotsToo: false) is { } shot) return shot;
+        foreach (var step in steps ?? [])
+            if (step.Verb == "screenshot" && GameOwnFiles.Problem($"line {step.Line}: screenshot", step.Arg(0), paths, screenshotsToo: false) is { } stepShot)
+                return stepShot;
+        return null;
+    }
+
     private static string? FileInTheWay(string dataDir)
     {
         // Without this the store could not be made and the run would go on, saving nothing.

@@ -43,3 +43,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (Tools.MissingForWindowTests() is { } why) Skip = why;
     }
 }
+
+/// <summary>A table of cases that needs an X server; skipped, saying why, when Xvfb or xdotool is missing.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (Tools.MissingForWindowTests() is { } why) Skip = why;
+    }
+}
