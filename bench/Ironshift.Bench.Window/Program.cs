@@ -34,6 +34,12 @@ if (args is ["lod-shots", var lodDir, .. var lodRest])
     LodShots.Run(lodDir, lodRest is [var q] ? q : "auto");
     return;
 }
+// "load MODE LEVEL ROUNDS" reloads a level in one window and prints each first frame (the merge and the upload).
+if (args is ["load", var loadMode, var loadLevel, var loadRounds])
+{
+    LoadReport.Run(loadMode, int.Parse(loadLevel), int.Parse(loadRounds));
+    return;
+}
 // "cars FRAMES COUNT [QUALITY]" runs the traffic scene for a while, for a profiler to watch, and prints its frames.
 if (args is ["cars", var framesText, var countText, .. var carsRest])
 {
