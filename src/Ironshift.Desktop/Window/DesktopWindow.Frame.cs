@@ -58,6 +58,7 @@ public sealed partial class DesktopWindow
         // The swap is where a software rasteriser does its work, so the frame is counted through it.
         LastFrameSeconds = end - start;
         overlay.Count(start, new(LastFrameSeconds, LastUpdateSeconds, LastDrawSeconds, LastSwapSeconds), Stats, runtime.LiveObjectCount);
+        if (Frames == 0) LogFirstFrame();
         Frames++;
         options.AfterFrame?.Invoke(this);
         pacer.Wait(start, sampleInput);
@@ -86,6 +87,17 @@ public sealed partial class DesktopWindow
         Raylib.EndTextureMode();
         // A render texture lies upside down: its source rectangle is read with a negative height.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>How long a player waited from starting the game to its first picture.</summary>
+    private void LogFirstFrame()
+    {
+        try
+        {
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            runtime.Log.Info($"First frame drawn {since.TotalSeconds:0.000} s after the process started");
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException) { }
     }
 
     private void DrawOverlays(int width, int height)
