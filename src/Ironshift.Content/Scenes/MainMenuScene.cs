@@ -27,6 +27,10 @@ internal static partial class MainMenuScene
 
         var canvas = UiKit.Canvas(ctx, "MainMenuCanvas", focus: true);
         menu.mianmenuPanel = MenuPanel(canvas, menu);
+        // The build's version in the corner, for a player's bug report.
+        if (ctx.Runtime.Services.Version is { Length: > 0 } version)
+            UiKit.Text(menu.mianmenuPanel, "Version", "v" + version, UiKit.BottomRight, new Vector2(-24f, -16f), new Vector2(260f, 30f),
+                22f, Palette.MutedText, TextAlign.Right);
         menu.splash = UiKit.Panel(canvas, "splash", Palette.Night);
         menu.splash.SetActive(false);
         menu.settingPanel = SettingsPanel(canvas, menu);

@@ -26,9 +26,12 @@ internal static class CommandLine
 
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run from FILE (one of replays/ in the data folder) and print how it ended." };
 
+        // Not in --help: it exists so the crash report can be seen working.
+        var crashTest = new Option<bool>("--crash-test") { Hidden = true };
+
         var root = new RootCommand("Ironshift: a robot that turns into a bus, a car, a jet or a tank.")
         {
-            headless, dataDir, seed, script, screenshot, after, verbose, frameTimes, hudLog, replay,
+            headless, dataDir, seed, script, screenshot, after, verbose, frameTimes, hudLog, replay, crashTest,
         };
         root.SetAction(parse => Launcher.Launch(new LaunchOptions(
             Headless: parse.GetValue(headless),
@@ -40,7 +43,8 @@ internal static class CommandLine
             Verbose: parse.GetValue(verbose),
             FrameTimesPath: parse.GetValue(frameTimes),
             HudLog: parse.GetValue(hudLog),
-            ReplayPath: parse.GetValue(replay))));
+            ReplayPath: parse.GetValue(replay),
+            CrashTest: parse.GetValue(crashTest))));
 
         var parsed = root.Parse(args);
         string? problem = parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
@@ -71,4 +75,4 @@ internal static class CommandLine
 
 internal sealed record LaunchOptions(
     bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter, bool Verbose = false,
-    string? FrameTimesPath = null, bool HudLog = false, string? ReplayPath = null);
+    string? FrameTimesPath = null, bool HudLog = false, string? ReplayPath = null, bool CrashTest = false);

@@ -43,6 +43,7 @@ internal sealed class GameSession : IDisposable
         // Behind the splash, the game's code is compiled on a spare core, so the first frames of play need not.
         Engine.Diagnostics.CodeWarmup.Start(typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly);
         var runtime = new Runtime(GameCatalog.Create(), seed, log);
+        runtime.Services.Version = GameVersion.Text;
         runtime.Services.Store = KeyStores.Open(paths.DataDir, log);
         runtime.Services.ReportHud = options.HudLog;
         SaveNotice.Watch(runtime);

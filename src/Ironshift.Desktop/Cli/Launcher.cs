@@ -52,7 +52,21 @@ internal static class Launcher
         }
         using var __ = frameTimes;
         session.FrameTimes = frameTimes;
-        int code = Play(session, options, steps, console);
+        int code;
+        try
+        {
+            // A second into the run, so the report has a log to show and the splash has stored what it stores.
+            if (options.CrashTest)
+                session.Runtime.FrameEnded += r =>
+                {
+                    if (r.Clock.RealTime >= 1.0) throw new InvalidOperationException("crash test asked for on the command line");
+                };
+            code = Play(session, options, steps, console);
+        }
+        catch (Exception e) when (!System.Diagnostics.Debugger.IsAttached)
+        {
+            return Crashed(session, e);
+        }
         // A disk that filled during the run is told once, at the end, rather than as a crash.
         if (frameTimes?.Finish() is { } late)
         {
@@ -80,6 +94,24 @@ internal static class Launcher
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+    }
+
+    /// <summary>
+    /// Leaves the report and says where it is in one line. Nothing is written to the stored keys here:
+    /// what was stored before stays as it was, and the store is closed as on any quit.
+    /// </summary>
+    private static int Crashed(GameSession session, Exception e)
+    {
+        var log = session.Runtime.Log;
+        // Into the log file only: the console gets the one line below.
+        log.Writer = null;
+        log.Error("The game crashed: " + e.GetType().Name, e.ToString());
+        string? path = CrashReport.Write(session.Paths.DataDir, e, log, DateTime.UtcNow, out string? problem);
+        session.Dispose();
+        Console.Error.WriteLine(path != null
+            ? $"ironshift crashed ({Printable.Escape(e.GetType().Name)}); the report is {Printable.Escape(path)}"
+            : $"ironshift crashed ({Printable.Escape(e.GetType().Name)}); no report could be written: {Printable.Escape(problem!)}");
+        return CrashReport.ExitCode;
     }
 
     /// <summary>The regular file that stands where the data folder or one of its parents should be, if any.</summary>

@@ -54,7 +54,7 @@ public sealed class Log
 
     public int Count(LogLevel level) => Recent.Count(e => e.Level == level);
 
-    internal static string Label(LogLevel level) => level switch
+    public static string Label(LogLevel level) => level switch
     {
         LogLevel.Debug => "debug",
         LogLevel.Info => "info",

@@ -17,6 +17,9 @@ public sealed class RuntimeServices
 
     public KeyStore Store { get; set; } = new MemoryKeyStore();
 
+    /// <summary>The game's version as the host was built with it (the main menu shows it); empty when the host has none.</summary>
+    public string Version { get; set; } = "";
+
     /// <summary>Addresses and advertising options; the host loads them from the config folder.</summary>
     public Settings Settings { get; set; } = Settings.Plain();
 

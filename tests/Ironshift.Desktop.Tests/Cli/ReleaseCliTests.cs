@@ -1,0 +1,96 @@
+using Ironshift.Desktop.Cli;
+using Ironshift.Engine;
+
+namespace Ironshift.Desktop.Tests.Cli;
+
+/// <summary>What a released build answers about itself: its version, and the report a crash leaves.</summary>
+public sealed class ReleaseCliTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly string dataDir = Directory.CreateTempSubdirectory("ironshift-release-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [Fact]
+    public void Version_is_one_line_taken_from_the_project_file()
+    {
+        string project = File.ReadAllText(Path.Combine(Scripts.ScriptFiles.RepoRoot(), "src", "Ironshift.Desktop", "Ironshift.Desktop.csproj"));
+        var written = System.Text.RegularExpressions.Regex.Match(project, "<Version>([^<]+)</Version>");
+        Assert.True(written.Success, "the Desktop project file names no <Version>");
+
+        var (code, output, err) = GameProcess.Run(null, Patience, "--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Equal([written.Groups[1].Value], output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(written.Groups[1].Value, GameVersion.Text);
+
+        // The main menu's corner shows the same.
+        string menu = Write("menu.script", $"wait 8.1\npress TapToContinue\nwait 0.5\nexpect-scene 1\nexpect-text Version v{written.Groups[1].Value}\n");
+        var shown = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", menu);
+        Assert.True(shown.Code == 0, shown.Out + shown.Err);
+    }
+
+    [Fact]
+    public void A_crash_leaves_a_report_says_where_in_one_line_and_leaves_the_store_as_it_was()
+    {
+        string set = Write("set.script", "set gamescore 4321\n");
+        string check = Write("check.script", "expect gamescore 4321\n");
+        Assert.Equal(0, GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", set).Code);
+
+        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--crash-test");
+        Assert.Equal(CrashReport.ExitCode, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, err);
+        string report = Assert.Single(Directory.GetFiles(dataDir, "crash-*.txt"));
+        Assert.Contains(report, lines[0]);
+        Assert.DoesNotContain("   at ", output + err);
+
+        string text = File.ReadAllText(report);
+        Assert.Contains($"Ironshift {GameVersion.Text} crashed", text);
+        Assert.Contains("System:", text);
+        Assert.Contains("Scene 0 \"splash\" loaded", text);
+        Assert.Contains("InvalidOperationException: crash test", text);
+        Assert.Contains("   at ", text);
+
+        // The next start finds its progress, and no store that had to be moved aside or repaired.
+        var (again, transcript, againErr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", check);
+        Assert.True(again == 0, transcript + againErr);
+        Assert.Equal("", againErr);
+        Assert.Single(Directory.GetFiles(dataDir, "crash-*.txt"));
+    }
+
+    [Theory]
+    [InlineData(3, 3, "line 0")]
+    [InlineData(250, 200, "line 50")]
+    public void The_report_keeps_the_last_lines_of_the_log(int written, int kept, string first)
+    {
+        var log = new Log();
+        for (int i = 0; i < written; i++) log.Info($"line {i}");
+        string text = CrashReport.Text(new InvalidOperationException("boom"), log, new DateTime(2027, 1, 3, 12, 0, 0, DateTimeKind.Utc));
+        var shown = text.Split('\n').Where(l => l.StartsWith("[info] line ", StringComparison.Ordinal)).Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal(kept, shown.Length);
+        Assert.Equal("[info] " + first, shown[0]);
+        Assert.Equal($"[info] line {written - 1}", shown[^1]);
+        Assert.Contains($"Last {kept} log lines:", text);
+    }
+
+    [Fact]
+    public void Two_crashes_in_one_second_keep_both_reports()
+    {
+        var at = new DateTime(2027, 1, 3, 12, 0, 0, DateTimeKind.Utc);
+        string? a = CrashReport.Write(dataDir, new InvalidOperationException("first"), null, at, out _);
+        string? b = CrashReport.Write(dataDir, new InvalidOperationException("second"), null, at, out _);
+        Assert.NotNull(a);
+        Assert.NotNull(b);
+        Assert.NotEqual(a, b);
+        Assert.Contains("first", File.ReadAllText(a));
+        Assert.Contains("second", File.ReadAllText(b));
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(dataDir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}
