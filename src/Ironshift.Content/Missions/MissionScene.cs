@@ -152,7 +152,7 @@ internal static class MissionScene
     private static SceneObject Sounds(SceneContext ctx, GameControl c, Uicontrol h, out AudioSource pickup)
     {
         var music = ctx.Create("Music");
-        music.Add(new AudioSource { Clip = MissionSounds.Music, Loop = true, PlayOnActivate = true, Volume = 0.55f });
+        music.Add(new AudioSource { Clip = MissionSounds.Music, Channel = AudioChannel.Music, Loop = true, PlayOnActivate = true, Volume = 0.55f });
         h.Music = music;
         var sfx = ctx.Create("HUD sounds");
         h.clickbutton = sfx.Add(new AudioSource());

@@ -165,7 +165,7 @@ public sealed partial class RobotLevelBuilder
     private static void AddSounds(SceneContext ctx, GameManagerRobot m)
     {
         var music = ctx.Create("Gameplaysound");
-        m.Gameplaysound = music.Add(new AudioSource { Clip = RobotLevelSounds.Music, Loop = true, PlayOnActivate = true, Volume = 0.6f });
+        m.Gameplaysound = music.Add(new AudioSource { Clip = RobotLevelSounds.Music, Channel = AudioChannel.Music, Loop = true, PlayOnActivate = true, Volume = 0.6f });
         music.SetActive(false);
         ctx.Create("Music switch").Add(new MusicSwitch { Music = music });
         var click = ctx.Create("btnsound");

@@ -44,7 +44,7 @@ internal static partial class MainMenuScene
     internal static SceneObject MusicPlayer(SceneContext ctx)
     {
         var music = ctx.Create("Music");
-        music.Add(new AudioSource { Clip = MenuSounds.Music, Loop = true, PlayOnActivate = true, Volume = 0.7f });
+        music.Add(new AudioSource { Clip = MenuSounds.Music, Channel = AudioChannel.Music, Loop = true, PlayOnActivate = true, Volume = 0.7f });
         return music;
     }
 

@@ -12,6 +12,7 @@ internal static class GameServices
     {
         var settings = Settings.Load(paths.ConfigDir, runtime.Log, Game.core.GameSettings.Defaults);
         runtime.Services.Settings = settings;
+        settings.Audio.ApplyTo(runtime.Services.Audio);
         var problems = new List<string>();
         runtime.Services.Input.KeyMap.Load(settings.Keys, problems);
         foreach (var problem in problems) runtime.Log.Warning($"{Path.Combine(paths.ConfigDir, Settings.FileName)}: {problem}");

@@ -26,6 +26,11 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool PlayOnActivate { get; set; }
 
+    /// <summary>The player's slider this source follows: effects unless it is music.</summary>
+    public AudioChannel Channel { get; set; }
+
+    private float Mixed => volume * (system?.ChannelVolume(Channel) ?? 1f);
+
     /// <summary>0..1; applies at once to what is playing.</summary>
     public float Volume
     {
@@ -35,11 +40,18 @@ public sealed class AudioSource : Behaviour
             float v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (v == volume) return;
             volume = v;
-            if (system == null) return;
-            if (main.Handle != 0) system.SetVolume(main.Handle, v);
-            for (int i = 0; i < MaxOneShots; i++)
-                if (oneShots[i].Handle != 0) system.SetVolume(oneShots[i].Handle, v * oneShots[i].Scale);
+            ApplyVolume();
         }
+    }
+
+    /// <summary>Sends the source's volume, as the player's sliders scale it, to every voice it holds.</summary>
+    internal void ApplyVolume()
+    {
+        if (system == null) return;
+        float v = Mixed;
+        if (main.Handle != 0) system.SetVolume(main.Handle, v);
+        for (int i = 0; i < MaxOneShots; i++)
+            if (oneShots[i].Handle != 0) system.SetVolume(oneShots[i].Handle, v * oneShots[i].Scale);
     }
 
     /// <summary>The main clip or a one-shot is sounding.</summary>
@@ -91,9 +103,10 @@ public sealed class AudioSource : Behaviour
         var sys = Bind();
         if (main.Handle != 0) sys.Stop(main.Handle);
         mainStart = sys.Time;
+        sys.Register(this);
         main = new Voice
         {
-            Handle = sys.Start(Clip, volume, Loop),
+            Handle = sys.Start(Clip, Mixed, Loop),
             End = Loop ? double.PositiveInfinity : mainStart + Clip.Length,
             Scale = 1f,
         };
@@ -113,7 +126,8 @@ public sealed class AudioSource : Behaviour
         }
         if (oneShots[slot].Handle != 0) sys.Stop(oneShots[slot].Handle);
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        oneShots[slot] = new Voice { Handle = sys.Start(clip, volume * scale, false), End = now + clip.Length, Scale = scale };
+        sys.Register(this);
+        oneShots[slot] = new Voice { Handle = sys.Start(clip, Mixed * scale, false), End = now + clip.Length, Scale = scale };
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -127,6 +141,7 @@ public sealed class AudioSource : Behaviour
             if (oneShots[i].Handle != 0) system.Stop(oneShots[i].Handle);
             oneShots[i] = default;
         }
+        system.Unregister(this);
     }
 
     private AudioSystem Bind()

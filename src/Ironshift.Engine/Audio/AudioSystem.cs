@@ -1,5 +1,8 @@
 namespace Ironshift.Engine.Audio;
 
+/// <summary>Which of the player's volume sliders a source follows.</summary>
+public enum AudioChannel { Effects, Music }
+
 /// <summary>
 /// The run's sound: the backend that voices it, the global listener, and the audio clock. Audio
 /// runs on real time (a time scale of 0 does not stop it) but stands still while the listener is paused.
@@ -12,7 +15,50 @@ public sealed class AudioSystem
     private double pausedTotal;
     private long nextHandle;
 
+    // Sources holding voices, so a slider moved mid-song reaches what is already playing.
+    private readonly HashSet<AudioSource> sources = new();
+    private float master = 1f, music = 1f, effects = 1f;
+
     public AudioSystem() { Listener = new AudioListener(this); }
+
+    /// <summary>The player's master volume (0..1), on top of the listener's (the Sound switch).</summary>
+    public float MasterVolume
+    {
+        get => master;
+        set
+        {
+            master = Clamp(value);
+            Guard(b => b.SetMasterVolume(Listener.Volume * master));
+        }
+    }
+
+    /// <summary>The player's music volume (0..1), on top of each music source's own.</summary>
+    public float MusicVolume
+    {
+        get => music;
+        set { music = Clamp(value); Reapply(AudioChannel.Music); }
+    }
+
+    /// <summary>The player's effects volume (0..1), on top of each other source's own.</summary>
+    public float EffectsVolume
+    {
+        get => effects;
+        set { effects = Clamp(value); Reapply(AudioChannel.Effects); }
+    }
+
+    internal float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? music : effects;
+
+    internal void Register(AudioSource source) => sources.Add(source);
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    private void Reapply(AudioChannel channel)
+    {
+        foreach (var source in sources)
+            if (source.Channel == channel) source.ApplyVolume();
+    }
+
+    private static float Clamp(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     public AudioListener Listener { get; }
 
@@ -23,7 +69,7 @@ public sealed class AudioSystem
         set
         {
             backend = value ?? new SilentAudioBackend();
-            Guard(b => b.SetMasterVolume(Listener.Volume));
+            Guard(b => b.SetMasterVolume(Listener.Volume * master));
             Guard(b => b.SetPaused(Listener.Paused));
         }
     }
@@ -52,7 +98,7 @@ public sealed class AudioSystem
         Guard(b => b.SetPaused(paused));
     }
 
-    internal void MasterVolumeChanged(float volume) => Guard(b => b.SetMasterVolume(volume));
+    internal void MasterVolumeChanged(float volume) => Guard(b => b.SetMasterVolume(volume * master));
 
     internal long Start(AudioClip clip, float volume, bool loop)
     {

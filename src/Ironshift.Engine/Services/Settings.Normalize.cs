@@ -12,8 +12,10 @@ public sealed partial class Settings
         HouseAds ??= new HouseAdSettings();
         Review ??= new ReviewSettings();
         Window ??= new WindowSettings();
+        Audio ??= new AudioSettings();
         Keys ??= new Dictionary<string, string?>();
         Window.Normalize(path, log);
+        Audio.Normalize(path, log);
         Links.Normalize(defaults.Links);
         AdUnits.Normalize(defaults.AdUnits);
         HouseAds.Normalize(path, log);

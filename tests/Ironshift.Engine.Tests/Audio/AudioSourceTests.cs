@@ -125,4 +125,45 @@ public sealed class AudioSourceTests
         Assert.Equal(2, stage.Runtime.Services.Audio.BackendErrors);
         Assert.Contains("no device", stage.Runtime.Services.Audio.LastBackendError);
     }
+
+    [Theory]
+    // channel, music %, effects %, source volume, the voice's volume
+    [InlineData(AudioChannel.Music, 50, 100, 0.8f, 0.4f)]
+    [InlineData(AudioChannel.Music, 0, 100, 0.8f, 0f)]
+    [InlineData(AudioChannel.Effects, 50, 25, 0.8f, 0.2f)]
+    [InlineData(AudioChannel.Effects, 100, 100, 0.8f, 0.8f)]
+    public void The_players_music_and_effects_sliders_scale_their_own_sources(AudioChannel channel, int music, int effects, float volume, float heard)
+    {
+        var (stage, src, backend) = Speaker(s => { s.Channel = channel; s.Volume = volume; s.Loop = true; });
+        var audio = stage.Runtime.Services.Audio;
+        // Set before the sound starts, and again while it plays: both reach the voice.
+        audio.MusicVolume = music / 100f;
+        audio.EffectsVolume = effects / 100f;
+        src.Play();
+        Assert.Equal(heard, backend.Voices.Single().Volume, 3);
+        audio.MusicVolume = 1f;
+        audio.EffectsVolume = 1f;
+        Assert.Equal(volume, backend.Voices.Single().Volume, 3);
+        audio.MusicVolume = music / 100f;
+        audio.EffectsVolume = effects / 100f;
+        Assert.Equal(heard, backend.Voices.Single().Volume, 3);
+        src.PlayOneShot(Half, 0.5f);
+        Assert.Equal(heard * 0.5f, backend.Voices.Last().Volume, 3);
+    }
+
+    [Fact]
+    public void The_master_slider_multiplies_the_sound_switch()
+    {
+        var (stage, _, backend) = Speaker();
+        var audio = stage.Runtime.Services.Audio;
+        audio.MasterVolume = 0.5f;
+        Assert.Equal(0.5f, backend.MasterVolume, 3);
+        audio.Listener.Volume = 0f; // Sound off
+        Assert.Equal(0f, backend.MasterVolume, 3);
+        audio.Listener.Volume = 1f;
+        Assert.Equal(0.5f, backend.MasterVolume, 3);
+        var fresh = new SilentAudioBackend();
+        audio.Backend = fresh; // a device found later hears the slider too
+        Assert.Equal(0.5f, fresh.MasterVolume, 3);
+    }
 }

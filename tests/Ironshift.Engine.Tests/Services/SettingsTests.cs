@@ -212,4 +212,23 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal([], Directory.GetFileSystemEntries(dir.Path));
         Assert.Contains(log.Recent, e => e.Message.Contains("could not write the default settings"));
     }
+
+    [Theory]
+    [InlineData("{ \"master\": 40, \"music\": 0, \"effects\": 100 }", 40, 0, 100, 0)]
+    [InlineData("{ \"music\": 101, \"effects\": -5 }", 100, 100, 100, 2)]
+    [InlineData("null", 100, 100, 100, 0)]
+    public void Audio_volumes_are_read_in_percent_and_out_of_range_ones_are_told(string audio, int master, int music, int effects, int warnings)
+    {
+        File.WriteAllText(SettingsPath, "{ \"audio\": " + audio + " }\n");
+
+        var s = Settings.Load(dir.Path, log, Defaults);
+
+        Assert.Equal((master, music, effects), (s.Audio.Master, s.Audio.Music, s.Audio.Effects));
+        var told = log.Recent.Where(e => e.Level == LogLevel.Warning).ToArray();
+        Assert.Equal(warnings, told.Length);
+        Assert.All(told, e => Assert.Contains("out of range 0 to 100", e.Message));
+        var mixer = new Ironshift.Engine.Audio.AudioSystem();
+        s.Audio.ApplyTo(mixer);
+        Assert.Equal((master / 100f, music / 100f, effects / 100f), (mixer.MasterVolume, mixer.MusicVolume, mixer.EffectsVolume));
+    }
 }
