@@ -80,6 +80,9 @@ public class MovingCarsWindowBenchmark
         swapSeconds += window.LastSwapSeconds;
     }
 
+    /// <summary>The window the traffic is drawn in.</summary>
+    internal DesktopWindow? Window => window;
+
     /// <summary>A picture of the traffic as the benchmark sees it (bench "cars-shot FILE").</summary>
     public void Shot(string file)
     {

@@ -40,6 +40,13 @@ if (args is ["load", var loadMode, var loadLevel, var loadRounds])
     LoadReport.Run(loadMode, int.Parse(loadLevel), int.Parse(loadRounds));
     return;
 }
+// "quality-ab CARS BLOCKS" draws the traffic scene in alternating blocks of 100 frames at each quality preset, in one
+// process, so the machine's load moves them alike; prints each preset's median frame.
+if (args is ["quality-ab", var abCars, var abBlocks])
+{
+    QualityAb.Run(int.Parse(abCars), int.Parse(abBlocks));
+    return;
+}
 // "cars FRAMES COUNT [QUALITY]" runs the traffic scene for a while, for a profiler to watch, and prints its frames.
 if (args is ["cars", var framesText, var countText, .. var carsRest])
 {

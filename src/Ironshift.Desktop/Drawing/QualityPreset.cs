@@ -8,7 +8,9 @@ namespace Ironshift.Desktop.Drawing;
 public sealed record QualityPreset(string Name, float RenderScale, float DrawDistance, float SimpleBelowPixels, float BoxBelowPixels)
 {
     public static readonly QualityPreset Low = new("low", 0.5f, 0.75f, 64f, 10f);
-    public static readonly QualityPreset Medium = new("medium", 0.75f, 1f, 40f, 6f);
+    // Full scale: on Mesa's software renderer a smaller view stretched over the window measured slower than the
+    // whole view (the stretched copy costs more than the pixels it saves), and medium is that renderer's default.
+    public static readonly QualityPreset Medium = new("medium", 1f, 1f, 40f, 6f);
     public static readonly QualityPreset High = new("high", 1f, 1f, 24f, 4f);
 
     public static IReadOnlyList<QualityPreset> All { get; } = [Low, Medium, High];

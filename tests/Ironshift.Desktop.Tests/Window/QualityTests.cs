@@ -19,19 +19,20 @@ public sealed class QualityTests
         Assert.Equal(expected, QualityPreset.For(quality, software).Name);
 
     [Theory]
-    [InlineData(0, 0.75f)]
+    [InlineData(0, 0.5f)]
     [InlineData(50, 0.5f)]
+    [InlineData(75, 0.75f)]
     [InlineData(100, 1f)]
-    [InlineData(49, 0.75f)]
-    [InlineData(101, 0.75f)]
+    [InlineData(49, 0.5f)]
+    [InlineData(101, 0.5f)]
     public void A_render_scale_in_percent_replaces_the_presets_within_50_to_100(int percent, float scale) =>
-        Assert.Equal(scale, QualityPreset.Medium.WithRenderScale(percent).RenderScale);
+        Assert.Equal(scale, QualityPreset.Low.WithRenderScale(percent).RenderScale);
 
     [Fact]
     public void The_presets_step_up_from_low_to_high()
     {
         var (low, medium, high) = (QualityPreset.Low, QualityPreset.Medium, QualityPreset.High);
-        Assert.True(low.RenderScale < medium.RenderScale && medium.RenderScale < high.RenderScale && high.RenderScale == 1f);
+        Assert.True(low.RenderScale < medium.RenderScale && medium.RenderScale <= high.RenderScale && high.RenderScale == 1f);
         Assert.True(low.DrawDistance <= medium.DrawDistance && medium.DrawDistance <= high.DrawDistance);
         // Higher quality keeps the whole model down to smaller sizes on screen.
         Assert.True(low.SimpleBelowPixels > medium.SimpleBelowPixels && medium.SimpleBelowPixels > high.SimpleBelowPixels);
