@@ -6,7 +6,7 @@ public sealed partial class Settings
 }
 
 /// <summary>The player's volumes, in percent: the master on top of everything, music and effects on top of each source.</summary>
-public sealed class AudioSettings
+public sealed partial class AudioSettings
 {
     public int Master { get; set; } = 100;
     public int Music { get; set; } = 100;

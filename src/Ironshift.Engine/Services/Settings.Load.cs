@@ -17,6 +17,7 @@ public sealed partial class Settings
         if (!File.Exists(path))
         {
             var fresh = defaults();
+            fresh.SourcePath = path;
             TryWrite(path, fresh, log);
             return fresh;
         }
@@ -29,24 +30,32 @@ public sealed partial class Settings
             if (read is null)
             {
                 log.Warning($"settings file {path} holds no settings object; using the default settings");
-                return defaults();
+                return Unsaved(defaults());
             }
             // Each bad binding is told alone; the rest of the file stands.
             foreach (string problem in KeyBindingProblems.Find(json)) log.Warning($"settings file {path}, {problem}");
             read.Normalize(path, log, defaults());
+            read.SourcePath = path;
             return read;
         }
         catch (JsonException ex)
         {
             string where = ex.LineNumber is long line ? $"line {line + 1}, position {ex.BytePositionInLine + 1 ?? 0}" : "an unknown position";
             log.Warning($"settings file {path} is malformed at {where}: {Reason(ex)}; using the default settings");
-            return defaults();
+            return Unsaved(defaults());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Warning($"settings file {path} cannot be read ({ex.Message}); using the default settings");
-            return defaults();
+            return Unsaved(defaults());
         }
+    }
+
+    // A file that could not be read is the player's to mend: a change made in the game must not write over it.
+    private static Settings Unsaved(Settings settings)
+    {
+        settings.SourcePath = null;
+        return settings;
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, SettingsJson.Default.Settings);

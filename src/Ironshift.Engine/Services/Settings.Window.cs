@@ -10,7 +10,7 @@ public sealed partial class Settings
 }
 
 /// <summary>How the window runs.</summary>
-public sealed class WindowSettings
+public sealed partial class WindowSettings
 {
     public bool VSync { get; set; } = true;
 
