@@ -8,8 +8,12 @@ namespace Ironshift.Desktop.Tests.Support;
 /// A player that knows only what the HUD shows: the goal pointer (where it sits on the screen, whether it
 /// hangs over the goal or points from an edge, the distance), the kind of goal its marker marks and the form
 /// being driven, as the game's HUD report prints them. It holds the keys a player would: on the road W and
-/// the steering keys toward the pointer; when the pointer says the goal is up or far away, F to fly; in the
-/// air the stick keys toward the pointer with the throttle open.
+/// the steering keys toward the pointer (backing round when it points from behind); when the pointer says a
+/// checkpoint is up or far away, F to fly; in the air the stick keys toward the pointer with the throttle open.
+/// The helicopter turns toward the pointer, goes forward once it is ahead, climbs and sinks after its height,
+/// sinks onto the helipad under it and fires at a marked target in the middle of its view. Held against a wall
+/// (the distance stands still), it takes the HUD's way out: R resets the road car, T lifts the flying car clear
+/// or sets the helicopter up again.
 /// </summary>
 internal sealed partial class PointerPilot(GameWindow game)
 {
@@ -22,6 +26,7 @@ internal sealed partial class PointerPilot(GameWindow game)
     public sealed record Pointer(string Vehicle, string Kind, float X, float Y, bool InView, float Angle, float Distance)
     {
         public bool Flying => Vehicle.StartsWith("flyingcar", StringComparison.Ordinal);
+        public bool Helicopter => Vehicle.StartsWith("Helicopter", StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"goal pointer: (.*?) \| (.*?) \| at (-?\d+),(-?\d+) \| (in view|edge) \| angle (-?\d+) \| (\d+) m")]
@@ -51,6 +56,21 @@ internal sealed partial class PointerPilot(GameWindow game)
     {
         var (x, y) = Way(p);
         var keys = new List<string>();
+        if (p.Helicopter)
+        {
+            // Close over the helipad the pointer sits on the bottom edge: sink straight down onto it.
+            if (p.Kind == "ParkingPoint" && !p.InView && MathF.Abs(p.Angle) > 150f && p.Distance < 40f) return ["ctrl"];
+            // Turn toward the pointer, and go forward only once it is nearly straight ahead (closer, straighter),
+            // so the helicopter does not circle its goal; climb and sink after the pointer's height.
+            if (x > 0.08f) keys.Add("d");
+            else if (x < -0.08f) keys.Add("a");
+            if (MathF.Abs(x) < (p.Distance > 80f ? 0.35f : 0.15f)) keys.Add("w");
+            if (y < -0.08f) keys.Add("shift");
+            else if (y > 0.08f) keys.Add("ctrl");
+            return keys;
+        }
+        // Behind a road car: back up turning, so the nose comes round toward it.
+        if (!p.Flying && !p.InView && MathF.Abs(p.Angle) > 110f) return ["s", p.Angle < 0f ? "d" : "a"];
         if (!p.Flying)
         {
             keys.Add("w");
@@ -66,19 +86,32 @@ internal sealed partial class PointerPilot(GameWindow game)
         return keys;
     }
 
-    /// <summary>Whether a road car should take to the air: the goal is a checkpoint overhead or far off.</summary>
-    public static bool TakeOff(Pointer p) =>
-        !p.Flying && p.Kind == "checkpoint" && (p.Distance > 120f || (!p.InView && MathF.Abs(p.Angle) < 35f));
+    /// <summary>
+    /// Whether a road car should take to the air: in the helicopter's missions at once (every goal is flown to),
+    /// in the flying car's when the goal is a checkpoint overhead or far off.
+    /// </summary>
+    public bool TakeOff(Pointer p) =>
+        !p.Flying && !p.Helicopter && (helicopterMissions
+            || (p.Kind == "checkpoint" && (p.Distance > 120f || (!p.InView && MathF.Abs(p.Angle) < 35f))));
+
+    private bool helicopterMissions;
+
+    /// <summary>The helicopter has a target to destroy in the middle of its view (not a ring, not the helipad).</summary>
+    public static bool Aimed(Pointer p) =>
+        p.Helicopter && p.Kind is not ("checkpoint" or "ParkingPoint") && p.InView
+        && MathF.Abs((p.X - Width / 2) / (Width / 2)) < 0.25f;
 
     public enum Outcome { Won, Lost, OutOfTime }
 
     /// <summary>Plays until the level's complete or fail panel shows, or <paramref name="patience"/> runs out.</summary>
-    public Outcome Play(TimeSpan patience, Action<string> note)
+    public Outcome Play(TimeSpan patience, Action<string> note, bool helicopter = false)
     {
+        helicopterMissions = helicopter;
         int won = game.Seen("panel shown: victoryPanel");
         int failed = game.Seen("panel shown: gameoverpanel"), over = game.Seen("panel shown: timecompletepanel");
         var clock = Stopwatch.StartNew();
         var lastNote = TimeSpan.Zero;
+        var lastShot = TimeSpan.Zero;
         try
         {
             while (clock.Elapsed < patience)
@@ -90,23 +123,33 @@ internal sealed partial class PointerPilot(GameWindow game)
                 if (TakeOff(p))
                 {
                     Hold([]);
-                    int before = game.Seen("goal pointer: flyingcar");
+                    string flier = helicopter ? "goal pointer: Helicopter" : "goal pointer: flyingcar";
+                    int before = game.Seen(flier);
                     game.Key("f");
-                    // The conversion takes its seconds; the pointer says when the flying car is there.
-                    Until.Holds(() => game.Seen("goal pointer: flyingcar") > before + 2, TimeSpan.FromSeconds(15), "the flying car after F");
+                    // The conversion takes its seconds; the pointer says when the flying form is there. Until the
+                    // controls are given (the helicopter's opening plays first) F does nothing, so it is pressed again.
+                    var pressed = Stopwatch.StartNew();
+                    while (game.Seen(flier) <= before + 2 && pressed.Elapsed < TimeSpan.FromSeconds(6)) Thread.Sleep(100);
                     continue;
                 }
                 if (Stuck(p, clock.Elapsed))
                 {
                     // Against a wall: the road car's reset, or the flying car's lift, as the HUD offers them.
                     Hold([]);
-                    game.Key(p.Flying ? "t" : "r");
-                    note($"{clock.Elapsed.TotalSeconds:0}s stuck at {p.Distance} m: {(p.Flying ? "T" : "R")}");
+                    bool air = p.Flying || p.Helicopter;
+                    game.Key(air ? "t" : "r");
+                    note($"{clock.Elapsed.TotalSeconds:0}s stuck at {p.Distance} m: {(air ? "T" : "R")}");
                     Thread.Sleep(1500);
                     continue;
                 }
                 var keys = KeysFor(p);
                 Hold(keys);
+                if (Aimed(p) && clock.Elapsed - lastShot > TimeSpan.FromSeconds(1.5))
+                {
+                    // A marked target in the middle of the view: the missiles' key.
+                    game.Key("space");
+                    lastShot = clock.Elapsed;
+                }
                 if (clock.Elapsed - lastNote > TimeSpan.FromSeconds(2))
                 {
                     note($"{clock.Elapsed.TotalSeconds:0}s {p} -> {string.Join('+', keys)}");
@@ -131,7 +174,7 @@ internal sealed partial class PointerPilot(GameWindow game)
             stuckSince = now;
             return false;
         }
-        if (now - stuckSince < TimeSpan.FromSeconds(4)) return false;
+        if (now - stuckSince < TimeSpan.FromSeconds(p.Flying || p.Helicopter ? 4 : 3)) return false;
         stuckDistance = -1f;
         return true;
     }

@@ -6,7 +6,7 @@ namespace Ironshift.Desktop.Tests.Window;
 /// <summary>
 /// A new player with the keyboard alone, in the real window: from a fresh data folder through the splash,
 /// the first Play's intro, the garage and the mode choice to the flying car's level grid, reached by the
-/// arrows and Enter, then the missions won by a player who reads only what the HUD shows (the goal pointer's
+/// arrows and Enter (the flying car's, the chase's), then the missions won by a player who reads only what the HUD shows (the goal pointer's
 /// place and distance, the form being driven), as the game's HUD report prints it. Every wait is on a line the
 /// game prints. The full-screen interstitials are off in the settings (a player would close each one; the
 /// advertisement tests cover that); the banner stays.
@@ -21,27 +21,88 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
 
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(60);
 
-    [WindowFact]
-    public void The_keys_alone_win_the_flying_cars_first_levels_reading_only_the_goal_pointer()
+    private GameWindow Start()
     {
         File.WriteAllText(Path.Combine(dataDir, "settings.json"),
             """{ "houseAds": { "interstitialFillRate": 0, "appOpenFillRate": 0 } }""");
-        using var game = new GameWindow(xvfb.Display!, dataDir, "--seed", "1", "--hud-log");
+        return new GameWindow(xvfb.Display!, dataDir, "--seed", "1", "--hud-log");
+    }
+
+    /// <summary>Splash, the first Play's intro skipped, the garage, then a mode's card by its key and its first level by the arrows.</summary>
+    private static void ToFirstLevel(GameWindow game, string modeKey)
+    {
+        game.WaitFor("panel shown: Tap", 1, Soon);
+        game.UntilSeen(() => game.Key("Return"), "\"main menu\" loaded", 1, 1, Soon);
+        // The very first Play goes into the intro; Escape is its SKIP INTRO.
+        game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", 1, 1, Soon);
+        game.UntilSeen(() => game.Key("Escape"), "\"main menu\" loaded", 2, 1, Soon);
+        game.UntilSeen(() => game.Key("Return"), "\"vehicle selection\" loaded", 1, 1, Soon);
+        game.UntilSeen(() => game.Key("Return"), "\"level selection\" loaded", 1, 1, Soon);
+        // The card's key shows its level grid; the first arrow shows the focus on the first level, Enter opens it.
+        game.UntilSeen(() => game.Key(modeKey), "panel hidden: modePanel", 1, 1, Soon);
+        game.Key("Down");
+        game.UntilSeen(() => game.Key("Return"), "panel shown: Loadingimg", 2, 1, Soon);
+        game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", 2, 1, Soon);
+    }
+
+    [WindowFact]
+    public void The_keys_alone_win_the_chases_first_level_reading_only_the_goal_pointer()
+    {
+        using var game = Start();
         var pilot = new PointerPilot(game);
         try
         {
-            game.WaitFor("panel shown: Tap", 1, Soon);
-            game.UntilSeen(() => game.Key("Return"), "\"main menu\" loaded", 1, 1, Soon);
-            // The very first Play goes into the intro; Escape is its SKIP INTRO.
-            game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", 1, 1, Soon);
-            game.UntilSeen(() => game.Key("Escape"), "\"main menu\" loaded", 2, 1, Soon);
-            game.UntilSeen(() => game.Key("Return"), "\"vehicle selection\" loaded", 1, 1, Soon);
-            game.UntilSeen(() => game.Key("Return"), "\"level selection\" loaded", 1, 1, Soon);
-            // 2 is the flying car's card; the first arrow shows the focus on the first level, Enter opens it.
-            game.UntilSeen(() => game.Key("2"), "panel hidden: modePanel", 1, 1, Soon);
-            game.Key("Down");
-            game.UntilSeen(() => game.Key("Return"), "panel shown: Loadingimg", 2, 1, Soon);
-            game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", 2, 1, Soon);
+            ToFirstLevel(game, "4");
+            // The briefing comes up over the thieves' reveal; its OK starts the chase.
+            game.WaitFor("panel shown: objectivePanel_Mode3", 1, Soon);
+            game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel_Mode3", 1, 1.5, Soon);
+            var outcome = pilot.Play(TimeSpan.FromMinutes(4), output.WriteLine);
+            game.Screenshot();
+            Assert.True(outcome == PointerPilot.Outcome.Won, $"chase level 0: {outcome}\n{game.Transcript}");
+            game.WaitFor("panel shown: gamecompletepanel", 1, Soon);
+        }
+        catch
+        {
+            output.WriteLine(game.Transcript);
+            throw;
+        }
+    }
+
+    [WindowFact]
+    public void The_keys_alone_win_the_helicopters_first_levels_reading_only_the_goal_pointer()
+    {
+        using var game = Start();
+        var pilot = new PointerPilot(game);
+        try
+        {
+            ToFirstLevel(game, "3");
+            // The helipad, then the checkpoints in the sky, each won in turn and NEXT taken.
+            for (int level = 0; level < 2; level++)
+            {
+                game.WaitFor("panel shown: objectivePanel", level + 1, Soon);
+                game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel", level + 1, 1.5, Soon);
+                var outcome = pilot.Play(TimeSpan.FromMinutes(4), output.WriteLine, helicopter: true);
+                game.Screenshot();
+                Assert.True(outcome == PointerPilot.Outcome.Won, $"helicopter level {level}: {outcome}\n{game.Transcript}");
+                game.WaitFor("panel shown: gamecompletepanel", level + 1, Soon);
+                game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", level + 3, 2, Soon);
+            }
+        }
+        catch
+        {
+            output.WriteLine(game.Transcript);
+            throw;
+        }
+    }
+
+    [WindowFact]
+    public void The_keys_alone_win_the_flying_cars_first_levels_reading_only_the_goal_pointer()
+    {
+        using var game = Start();
+        var pilot = new PointerPilot(game);
+        try
+        {
+            ToFirstLevel(game, "2");
 
             for (int level = 0; level < 2; level++)
             {

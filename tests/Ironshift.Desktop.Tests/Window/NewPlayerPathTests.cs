@@ -8,8 +8,8 @@ namespace Ironshift.Desktop.Tests.Window;
 /// of it by its SKIP INTRO key, the garage, the robot mode and its level grid, the tutorial played through by
 /// the keys its hints name, and level 1 won by holding the fire key. It plays as a windowed script on a fixed
 /// seed, so every wait is a count of frames rather than a guess at the machine's speed, and each key is
-/// pressed once. A screenshot is taken at every stop. The level grid's tiles have no key, so the tutorial's
-/// tile is pressed by name. The full-screen interstitials are switched off in the settings, since a player
+/// pressed once. A screenshot is taken at every stop. The level grid's tutorial tile is reached by the arrows'
+/// focus and Enter. The full-screen interstitials are switched off in the settings, since a player
 /// would have to close each one (the advertisement tests cover that); the banner stays.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -53,7 +53,9 @@ public sealed class NewPlayerPathTests(Xvfb xvfb) : IDisposable
         wait 1
         expect Mode 1
         shot 06-grid
-        press "Level_Selection_btn 0"
+        # The first arrow shows the focus on the first tile, the tutorial's; Enter opens it.
+        tap Down
+        tap Enter
         wait 7.4
         shot 07-loaded
         tap Enter
