@@ -76,8 +76,8 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
         try
         {
             ToFirstLevel(game, "3");
-            // The helipad, then the checkpoints in the sky, each won in turn and NEXT taken.
-            for (int level = 0; level < 2; level++)
+            // The helipad, the checkpoints in the sky, then the enemy helicopter to shoot down, each won in turn and NEXT taken.
+            for (int level = 0; level < 3; level++)
             {
                 game.WaitFor("panel shown: objectivePanel", level + 1, Soon);
                 game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel", level + 1, 1.5, Soon);
