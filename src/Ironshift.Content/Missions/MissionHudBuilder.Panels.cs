@@ -183,6 +183,9 @@ internal static partial class MissionHudBuilder
         out UiText? time, out UiText? reward, out UiText? cash, bool next)
     {
         var panel = Window(canvas, name, title, color, new(640f, 470f), out var card);
+        var watcher = h;
+        // Under the card: watch the run just played.
+        Button(panel, "Watch", "WATCH", Bottom, new(0f, -50f), new(220f, 60f), () => Game.replay.ReplayWatch.WatchThisRun(watcher.Runtime), InputActions.Watch, Secondary);
         time = Row(card, "Time", -90f, "0:0");
         reward = Row(card, "Reward", -40f, "0");
         cash = Row(card, "Total cash", 10f, "0");

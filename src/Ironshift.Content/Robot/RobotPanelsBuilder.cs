@@ -74,6 +74,7 @@ internal static class RobotPanelsBuilder
         hud.FTotalTime.Object.SetActive(false);
         Button(card, "Restart", "RETRY", Center, new(-120f, 140f), new(220f, 70f), m.Restart, InputActions.Submit);
         Button(card, "Home", "HOME", Center, new(120f, 140f), new(220f, 70f), m.Home, InputActions.Back, Secondary);
+        WatchButton(card.Parent!, m);
         return card.Parent!;
     }
 
@@ -90,8 +91,13 @@ internal static class RobotPanelsBuilder
         Button(card, "Home", "HOME", Center, new(-200f, 150f), new(170f, 66f), m.Home, InputActions.Back, Secondary);
         Button(card, "Restart", "REPLAY", Center, new(0f, 150f), new(170f, 66f), m.Restart, InputActions.Retry, Secondary);
         Button(card, "Next", "NEXT", Center, new(200f, 150f), new(170f, 66f), m.Next, InputActions.Submit);
+        WatchButton(card.Parent!, m);
         return card.Parent!;
     }
+
+    /// <summary>Under the card: watch the run just played.</summary>
+    private static void WatchButton(SceneObject panel, GameManagerRobot m) =>
+        Button(panel, "Watch", "WATCH", Bottom, new(0f, -50f), new(220f, 60f), () => Game.replay.ReplayWatch.WatchThisRun(m.Runtime), InputActions.Watch, Secondary);
 
     private static void Row(SceneObject card, string label, float y, out UiText value, string initial)
     {

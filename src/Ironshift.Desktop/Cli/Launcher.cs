@@ -17,7 +17,9 @@ internal static class Launcher
             catch (IOException e) { Console.Error.WriteLine($"cannot read {Printable.Escape(options.ScriptPath)}: {Printable.Escape(e.Message)}"); return 2; }
             catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"cannot read {Printable.Escape(options.ScriptPath)}: {Printable.Escape(e.Message)}"); return 2; }
         }
-        if (options.ReplayPath != null) return ReplayCli.Run(options, console, Console.Error);
+        if (options.ReplayPath != null && options.Headless) return ReplayCli.Run(options, console, Console.Error);
+        Game.replay.Replay? watched = null;
+        if (options.ReplayPath != null && (watched = ReplayCli.Load(options.ReplayPath, Console.Error)) == null) return 2;
         if (options.Headless && options.ScreenshotPath != null)
         {
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
@@ -44,6 +46,8 @@ internal static class Launcher
             return 2;
         }
         using var _ = session;
+        // In the window, a replay from the command line is watched as one picked in the game.
+        if (watched != null) Game.replay.ReplayWatch.Of(session.Runtime)?.Watch(watched);
         FrameTimes? frameTimes = null;
         if (options.FrameTimesPath != null && (frameTimes = FrameTimes.Open(options.FrameTimesPath, out var problem)) == null)
         {

@@ -14,12 +14,7 @@ internal static class ReplayCli
 
     public static int Run(LaunchOptions options, TextWriter console, TextWriter errors)
     {
-        string path = options.ReplayPath!;
-        Replay replay;
-        try { replay = ReplayFormat.Read(File.ReadAllBytes(path), RunState.Version); }
-        catch (ReplayRejectedException e) { return Refuse(errors, path, e.Message); }
-        catch (IOException e) { return Refuse(errors, path, e.Message); }
-        catch (UnauthorizedAccessException e) { return Refuse(errors, path, e.Message); }
+        if (Load(options.ReplayPath!, errors) is not { } replay) return CommandLine.UsageError;
 
         var log = new Log { Writer = errors, ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Error };
         var runtime = new Runtime(GameCatalog.Create(), replay.Seed, log);
@@ -30,6 +25,16 @@ internal static class ReplayCli
         console.WriteLine(FormattableString.Invariant(
             $"replay: {replay.ModeName} level {replay.Level}: {end.Outcome}, cash {end.Cash}, state {end.Digest:X16}, {playback.Frame} frames ({replay.Seconds:F1} s played in {took:F1} s); {(playback.Matches ? "as recorded" : "NOT as recorded: " + Describe(replay.End))}"));
         return playback.Matches ? 0 : 1;
+    }
+
+    /// <summary>The replay in the file, or null once one line has said why it cannot be played.</summary>
+    public static Replay? Load(string path, TextWriter errors)
+    {
+        try { return ReplayFormat.Read(File.ReadAllBytes(path), RunState.Version); }
+        catch (ReplayRejectedException e) { Refuse(errors, path, e.Message); }
+        catch (IOException e) { Refuse(errors, path, e.Message); }
+        catch (UnauthorizedAccessException e) { Refuse(errors, path, e.Message); }
+        return null;
     }
 
     private static string Describe(ReplayEnd e) => FormattableString.Invariant($"the run ended {e.Outcome}, cash {e.Cash}, state {e.Digest:X16}");

@@ -37,8 +37,14 @@ public sealed partial class DesktopWindow
         runtime.Services.Screen.SetWindowSize(width, height);
         UpdateCursor();
         double updateStart = pacer.Now;
+        if (Game.replay.ReplayWatch.Of(runtime) is { Active: true } watch)
+        {
+            // A watched run plays its own frames; the window's keys drive its bar.
+            WatchBar.HandleKeys(watch);
+            watch.Advance();
+        }
         // On a grid, so the run's replay keeps few distinct frame lengths.
-        runtime.Frame(Game.replay.ReplayFormat.WindowDelta(delta));
+        else runtime.Frame(Game.replay.ReplayFormat.WindowDelta(delta));
         UpdateAdBlock();
         audio.Update();
         LastUpdateSeconds = pacer.Now - updateStart;
@@ -106,6 +112,7 @@ public sealed partial class DesktopWindow
         if (runtime.Services.Ui is { } system) ui.Draw(system, Stats);
         DrawAds(width, height, scale);
         NoticeDrawer.Draw(runtime.Services.Notices, fonts, scale, new(width, height));
+        if (Game.replay.ReplayWatch.Of(runtime) is { Active: true } watch) WatchBar.Draw(watch, fonts, scale, new(width, height));
         overlay.Draw(fonts, scale);
     }
 

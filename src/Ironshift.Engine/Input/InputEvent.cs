@@ -24,15 +24,32 @@ public sealed partial class InputState
     public Action<InputEvent>? Tap { get => tap; set => tap = value; }
 
     /// <summary>A press made on the UI itself rather than through the keys or pointer (the UI reports it here).</summary>
-    internal void HeardUi(in InputEvent e) => Heard(e);
+    internal void HeardUi(in InputEvent e) => Accept(e);
 
-    private void Heard(in InputEvent e)
+    private int applying;
+
+    /// <summary>
+    /// While a recorded run plays on this input, the host's own writes are dropped: only the recording's reach
+    /// the frame (the watcher's keys are the host's to read).
+    /// </summary>
+    public bool HostMuted { get; set; }
+
+    private bool Accept(in InputEvent e)
     {
+        if (HostMuted && applying == 0) return false;
         if (tap != null && tapHold == 0) tap(e);
+        return true;
     }
 
     /// <summary>Makes a recorded host write again, exactly as the host made it (a UI press is the UI's to make again).</summary>
     public void Apply(in InputEvent e)
+    {
+        applying++;
+        try { ApplyNow(e); }
+        finally { applying--; }
+    }
+
+    private void ApplyNow(in InputEvent e)
     {
         switch (e.Kind)
         {

@@ -48,19 +48,19 @@ public sealed partial class InputState
         float v = IsMouse(name) ? value : Clamp1(value);
         // Scripts and pilots hold a stick by setting it every frame: only a change is worth hearing.
         if (overrides.TryGetValue(name, out float had) && BitConverter.SingleToInt32Bits(had) == BitConverter.SingleToInt32Bits(v)) return;
-        Heard(new InputEvent(InputEventKind.AxisSet, 0, v, 0f, name));
+        if (!Accept(new InputEvent(InputEventKind.AxisSet, 0, v, 0f, name))) return;
         overrides[name] = v;
     }
 
     public void ClearAxisOverride(string name)
     {
-        if (overrides.Remove(name)) Heard(new InputEvent(InputEventKind.AxisClear, 0, 0f, 0f, name));
+        if (overrides.ContainsKey(name) && Accept(new InputEvent(InputEventKind.AxisClear, 0, 0f, 0f, name))) overrides.Remove(name);
     }
 
     public void ClearAxisOverrides()
     {
         if (overrides.Count == 0) return;
-        Heard(new InputEvent(InputEventKind.AxisClearAll));
+        if (!Accept(new InputEvent(InputEventKind.AxisClearAll))) return;
         overrides.Clear();
     }
     public bool IsAxisOverridden(string name) => overrides.ContainsKey(name);

@@ -22,7 +22,7 @@ public sealed partial class InputState
 
     private void PadEdge(GamepadButton button, bool down)
     {
-        Heard(new InputEvent(down ? InputEventKind.PadDown : InputEventKind.PadUp, (int)button));
+        if (!Accept(new InputEvent(down ? InputEventKind.PadDown : InputEventKind.PadUp, (int)button))) return;
         if (!ValidPad(button)) return;
         ref var latch = ref padButtons[(int)button];
         bool had = latch.HasEdges;

@@ -14,7 +14,7 @@ public sealed partial class InputState
 
     private void Edge(Key key, bool down)
     {
-        Heard(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key));
+        if (!Accept(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, (int)key))) return;
         if (!Valid(key)) return;
         ref var latch = ref keys[(int)key];
         bool had = latch.HasEdges;
@@ -26,7 +26,7 @@ public sealed partial class InputState
     {
         if (!float.IsFinite(windowPixels.X) || !float.IsFinite(windowPixels.Y)) return;
         if (windowPixels == rawPosition && pointerSeen) return;
-        Heard(new InputEvent(InputEventKind.PointerMove, 0, windowPixels.X, windowPixels.Y));
+        if (!Accept(new InputEvent(InputEventKind.PointerMove, 0, windowPixels.X, windowPixels.Y))) return;
         rawPosition = windowPixels;
         pointerSeen = true;
     }
@@ -40,7 +40,7 @@ public sealed partial class InputState
     public void PointerDown()
     {
         if (pointer.RawHeld) return;
-        Heard(new InputEvent(InputEventKind.PointerDown));
+        if (!Accept(new InputEvent(InputEventKind.PointerDown))) return;
         pointer.RawDown();
         // The frame acts on the first press of a batch, where it happened.
         if (!pressSeen) { rawPressPosition = rawPosition; pressSeen = true; }
@@ -55,7 +55,7 @@ public sealed partial class InputState
     public void PointerUp()
     {
         if (!pointer.RawHeld) return;
-        Heard(new InputEvent(InputEventKind.PointerUp));
+        if (!Accept(new InputEvent(InputEventKind.PointerUp))) return;
         pointer.RawUp();
         if (!releaseSeen) { rawReleasePosition = rawPosition; releaseSeen = true; }
     }
@@ -65,7 +65,7 @@ public sealed partial class InputState
     public void PointerScroll(float steps)
     {
         if (!float.IsFinite(steps)) return;
-        Heard(new InputEvent(InputEventKind.Scroll, 0, steps));
+        if (!Accept(new InputEvent(InputEventKind.Scroll, 0, steps))) return;
         rawScroll += steps;
     }
 
@@ -76,14 +76,14 @@ public sealed partial class InputState
         float v = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
         // A stick read every frame writes the same value most frames; only a change is worth hearing.
         if (BitConverter.SingleToInt32Bits(pad[(int)axis]) == BitConverter.SingleToInt32Bits(v)) return;
-        Heard(new InputEvent(InputEventKind.PadAxis, (int)axis, v));
+        if (!Accept(new InputEvent(InputEventKind.PadAxis, (int)axis, v))) return;
         pad[(int)axis] = v;
     }
 
     /// <summary>The gamepad went away: sticks centre and its held buttons let go.</summary>
     public void GamepadLost()
     {
-        Heard(new InputEvent(InputEventKind.PadLost));
+        if (!Accept(new InputEvent(InputEventKind.PadLost))) return;
         tapHold++;
         try
         {

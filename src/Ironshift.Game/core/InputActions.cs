@@ -23,6 +23,8 @@ public static class InputActions
     public const string FlightControls = "FlightControls", LiftClear = "LiftClear", Retry = "Retry", Home = "Home";
     /// <summary>Sets a stuck or overturned road car back on the street.</summary>
     public const string Recover = "Recover";
+    /// <summary>Watch the run just played again, from a result panel.</summary>
+    public const string Watch = "Watch";
     /// <summary>The mission pause panel's help, and the rate-us offer of a result panel.</summary>
     public const string Help = "Help", RateUs = "RateUs";
     /// <summary>The settings panel's sound-effects and music switches.</summary>
@@ -73,6 +75,7 @@ public static class InputActions
         // Shown only while a car is stuck, never with a result panel, so it shares the retry key.
         map.SetDefault(Recover, [Key.R], Pad.West);
         map.SetDefault(Home, [Key.H], Pad.East);
+        map.SetDefault(Watch, [Key.P], Pad.Select);
         map.SetDefault(Help, [Key.F1]);
         map.SetDefault(RateUs, [Key.U]);
         map.SetDefault(SoundSwitch, [Key.S]);

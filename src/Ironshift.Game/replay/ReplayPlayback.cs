@@ -10,7 +10,7 @@ namespace Ironshift.Game.replay;
 /// and the run's seed, the play scene loaded as the run loaded it, then each recorded frame with the host's
 /// recorded writes made before it. It ends where the run ended, when the level is left or the frames run out.
 /// </summary>
-public sealed class ReplayPlayback
+public sealed class ReplayPlayback : IDisposable
 {
     private int next;
 
@@ -23,9 +23,17 @@ public sealed class ReplayPlayback
         runtime.Services.Store = Store;
         runtime.Clock.Restore(replay.Clock);
         runtime.Random.Reseed(replay.Seed);
-        runtime.Scenes.Loading += _ => { if (next > 0 && Result == null) Result = EndNow(); };
+        runtime.Scenes.Loading += OnLoading;
         runtime.Scenes.LoadImmediately(Scenes.Play);
     }
+
+    private void OnLoading(string _)
+    {
+        if (next > 0 && Result == null) Result = EndNow();
+    }
+
+    /// <summary>Stops listening to the runtime's loads (a watch in the running game plays on after it).</summary>
+    public void Dispose() => Runtime.Scenes.Loading -= OnLoading;
 
     public Replay Replay { get; }
     public Runtime Runtime { get; }

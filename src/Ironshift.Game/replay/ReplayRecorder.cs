@@ -27,7 +27,18 @@ public sealed class ReplayRecorder
         runtime.Services.Input.Tap = e => { if (current != null) pending.Add(e); };
     }
 
-    public static ReplayRecorder Install(Runtime runtime, ReplayLibrary library) => new(runtime, library);
+    /// <summary>Records the runtime's level runs, and lets them be watched in it (see <see cref="ReplayWatch"/>).</summary>
+    public static ReplayRecorder Install(Runtime runtime, ReplayLibrary library)
+    {
+        var recorder = new ReplayRecorder(runtime, library);
+        runtime.Services.Set(new ReplayWatch(runtime, recorder));
+        return recorder;
+    }
+
+    /// <summary>Set while a recorded run is watched: its level is not a run of its own.</summary>
+    public bool Suspended { get; set; }
+
+    public ReplayLibrary Library => library;
 
     /// <summary>The run being recorded, if a level is on.</summary>
     public Replay? Current => current;
@@ -38,7 +49,7 @@ public sealed class ReplayRecorder
     private void OnLoading(string next)
     {
         Finish();
-        if (next != Scenes.Play) return;
+        if (next != Scenes.Play || Suspended) return;
         int seed = runtime.Random.Range(int.MinValue, int.MaxValue);
         runtime.Random.Reseed(seed);
         var store = runtime.Services.Store;
