@@ -41,6 +41,27 @@ public sealed partial class InputState
         return true;
     }
 
+    /// <summary>
+    /// Back to the input of a new run: nothing held, pressed or pending, sticks centred, no forced axis. A
+    /// recorded run starts from this, so nothing the watcher held before it can leak into its first frame.
+    /// </summary>
+    public void Clear()
+    {
+        Array.Clear(keys);
+        changedKeys.Clear();
+        changedRaw.Clear();
+        Array.Clear(padButtons);
+        changedPad.Clear();
+        changedPadRaw.Clear();
+        Array.Clear(pad);
+        pointer = default;
+        rawScroll = 0f;
+        Scroll = 0f;
+        PointerDelta = default;
+        pressSeen = releaseSeen = false;
+        overrides.Clear();
+    }
+
     /// <summary>Makes a recorded host write again, exactly as the host made it (a UI press is the UI's to make again).</summary>
     public void Apply(in InputEvent e)
     {

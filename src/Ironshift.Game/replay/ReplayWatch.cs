@@ -80,8 +80,7 @@ public sealed class ReplayWatch
         Playback?.Dispose();
         playerStore ??= runtime.Services.Store;
         recorder.Suspended = true;
-        runtime.Services.Input.ReleaseAll();
-        runtime.Services.Input.ClearAxisOverrides();
+        runtime.Services.Input.Clear();
         runtime.Services.Input.HostMuted = true;
         owed = 0f;
         Paused = false;
@@ -97,6 +96,7 @@ public sealed class ReplayWatch
         Playback = null;
         FreeCamera = false;
         runtime.Services.Input.HostMuted = false;
+        runtime.Services.Input.Clear();
         if (playerStore != null) runtime.Services.Store = playerStore;
         playerStore = null;
         GameStatics.Reset();

@@ -38,19 +38,23 @@ public static class RunState
     /// </summary>
     public static ulong Digest(Runtime runtime)
     {
-        ulong h = 14695981039346656037UL;
+        // Each object hashed on its own and the hashes summed: where objects sit in the runtime's list
+        // (which slots a load reuses) is not part of the run.
+        ulong sum = 0;
         var level = runtime.Scenes.Active;
         foreach (var obj in runtime.LiveObjects())
         {
             if (obj.Scene != level) continue;
-            foreach (char c in obj.Name) Mix(ref h, c);
+            ulong h = 14695981039346656037UL;
+            foreach (char c in obj.Path) Mix(ref h, c);
             Mix(ref h, obj.ActiveSelf ? 1u : 0u);
             var p = obj.Transform.Position;
             var q = obj.Transform.Rotation;
             Mix(ref h, Bits(p.X)); Mix(ref h, Bits(p.Y)); Mix(ref h, Bits(p.Z));
             Mix(ref h, Bits(q.X)); Mix(ref h, Bits(q.Y)); Mix(ref h, Bits(q.Z)); Mix(ref h, Bits(q.W));
+            sum += h * 0x9E3779B97F4A7C15UL + (h >> 29);
         }
-        return h;
+        return sum;
     }
 
     private static uint Bits(float v) => (uint)BitConverter.SingleToInt32Bits(v);

@@ -61,6 +61,46 @@ public sealed class ReplayPlaysBackTests(Xunit.Abstractions.ITestOutputHelper ou
         Assert.Contains($"{replay.End.Outcome}, cash {replay.End.Cash}, state {replay.End.Digest:X16}", stdout);
     }
 
+    /// <summary>Watched in a running game with a player's progress in it: the run ends as it did, the keys pressed meanwhile do not reach it, and the progress is as it was.</summary>
+    [Theory]
+    [MemberData(nameof(AllModes))]
+    public void Watching_a_run_in_the_game_ends_as_it_did_and_leaves_the_progress_alone(Mode mode)
+    {
+        using var dir = new TempDir();
+        var (replay, _, _) = Record(mode, dir.Path);
+        var runtime = new Runtime(GameCatalog.Create(), 99);
+        var player = new Engine.Storage.MemoryKeyStore();
+        player.SetInt(Game.core.Keys.Gamescore, 12345);
+        player.SetInt(Game.core.Keys.Levels, 9);
+        runtime.Services.Store = player;
+        ReplayRecorder.Install(runtime, new ReplayLibrary(Path.Combine(dir.Path, "mine")));
+        runtime.Scenes.LoadImmediately(Game.core.Scenes.MainMenu);
+        var before = player.Snapshot();
+
+        var watch = ReplayWatch.Of(runtime)!;
+        watch.Watch(replay);
+        watch.SetSpeed(4f);
+        for (int i = 0; i < replay.Frames.Count && !(watch.Playback?.Done ?? false); i++)
+        {
+            // A watcher leaning on the keys: none of it may reach the recorded run.
+            runtime.Services.Input.KeyDown(i % 2 == 0 ? Key.Space : Key.W);
+            runtime.Services.Input.SetAxisOverride(Axes.Horizontal, 1f);
+            watch.Advance();
+        }
+        var end = watch.Playback!.Result!.Value;
+        Assert.Equal((replay.End.Outcome, replay.End.Cash, replay.End.Digest), (end.Outcome, end.Cash, end.Digest));
+        Assert.Equal(before, player.Snapshot());
+
+        watch.Leave();
+        watch.Advance();
+        Assert.False(watch.Active);
+        Assert.Same(player, runtime.Services.Store);
+        Assert.False(runtime.Services.Input.HostMuted);
+        Assert.Equal(Game.core.Scenes.LevelSelection, runtime.Scenes.ActiveBuildIndex);
+        Assert.Equal(before, player.Snapshot());
+        Assert.Empty(new ReplayLibrary(Path.Combine(dir.Path, "mine")).Runs());
+    }
+
     [Fact]
     public void A_run_with_one_input_changed_ends_otherwise()
     {
