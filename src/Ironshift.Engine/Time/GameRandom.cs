@@ -15,16 +15,41 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    public void Reseed(int seed) { Seed = seed; source = new Random(seed); }
+    public void Reseed(int seed) { Seed = seed; source = new Random(seed); Draws = 0; }
+
+    /// <summary>Draws made since the last seeding: with the seed, where the source stands.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>Puts the source where it stood after <paramref name="draws"/> draws from <paramref name="seed"/> (a replay's start).</summary>
+    public void Restore(int seed, long draws)
+    {
+        Reseed(seed);
+        for (long i = 0; i < draws; i++) source.Next();
+        // (Next() takes one sample, as every counted draw does.)
+        Draws = draws;
+    }
 
     /// <summary>min inclusive, max exclusive; an empty range yields min.</summary>
-    public int Range(int min, int max) => max <= min ? min : source.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        // A range wider than int.MaxValue takes two samples of the source.
+        Draws += (long)max - min > int.MaxValue ? 2 : 1;
+        return source.Next(min, max);
+    }
 
     /// <summary>Both ends inclusive.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>A value from 0 to 1, both ends included.</summary>
-    public float Value => source.Next(0, FloatSteps + 1) / (float)FloatSteps;
+    public float Value
+    {
+        get
+        {
+            Draws++;
+            return source.Next(0, FloatSteps + 1) / (float)FloatSteps;
+        }
+    }
 
     public Vector3 InsideUnitSphere()
     {

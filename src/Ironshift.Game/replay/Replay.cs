@@ -17,6 +17,8 @@ public sealed class Replay
     public required int Mode { get; init; }
     public required int Vehicle { get; init; }
     public required int Seed { get; init; }
+    /// <summary>Draws the random source had made from <see cref="Seed"/> when the level loaded.</summary>
+    public long RandomDraws { get; init; }
     public required GameClock.State Clock { get; init; }
     public required IReadOnlyList<KeyValuePair<string, StoredKey>> Store { get; init; }
     public List<ReplayFrame> Frames { get; init; } = new();

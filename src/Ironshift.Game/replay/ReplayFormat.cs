@@ -17,11 +17,12 @@ public sealed class ReplayRejectedException(string message) : Exception(message)
 public static class ReplayFormat
 {
     private static readonly byte[] Magic = "ISRP"u8.ToArray();
-    private const byte FormatNumber = 1;
+    private const byte FormatNumber = 2;
     private const int MaxEventsPerFrame = 4096;
     private const int MaxFrames = 60 * 60 * 60 * 4; // four hours at 60 frames a second
     private const int MaxKeys = 10_000;
     private const int MaxText = 4096;
+    private const long MaxDraws = 1L << 36;
 
     /// <summary>
     /// A window frame's measured seconds on a grid of 1/8192 s: the frame plays the same, and a replay of a
@@ -40,6 +41,7 @@ public static class ReplayFormat
         w.Write(replay.Mode);
         w.Write(replay.Vehicle);
         w.Write(replay.Seed);
+        w.Write(replay.RandomDraws);
         w.Write(replay.Clock.Time);
         w.Write(replay.Clock.RealTime);
         w.Write(replay.Clock.FrameCount);
@@ -141,6 +143,8 @@ public static class ReplayFormat
         r.ReadBytes(Magic.Length + 1);
         string version = ReadText(r);
         int level = r.ReadInt32(), mode = r.ReadInt32(), vehicle = r.ReadInt32(), seed = r.ReadInt32();
+        long draws = r.ReadInt64();
+        if (draws < 0 || draws > MaxDraws) throw new InvalidDataException("random draws");
         var clock = new GameClock.State(Finite(r.ReadDouble()), Finite(r.ReadDouble()), r.ReadInt64(), Finite(r.ReadDouble()));
         int keyCount = Count(r.ReadInt32(), MaxKeys, "stored keys");
         var store = new List<KeyValuePair<string, StoredKey>>(keyCount);
@@ -152,7 +156,7 @@ public static class ReplayFormat
         var end = new ReplayEnd(ReadText(r), r.ReadInt32(), r.ReadUInt64());
         if (end.Outcome is not ("won" or "lost" or "left")) throw new InvalidDataException("outcome");
         int frameCount = Count(r.ReadInt32(), MaxFrames, "frames");
-        var replay = new Replay { Version = version, Level = level, Mode = mode, Vehicle = vehicle, Seed = seed, Clock = clock, Store = store, End = end };
+        var replay = new Replay { Version = version, Level = level, Mode = mode, Vehicle = vehicle, Seed = seed, RandomDraws = draws, Clock = clock, Store = store, End = end };
         using var deflate = new DeflateStream(input, CompressionMode.Decompress);
         var body = new BinaryReader(deflate, Encoding.UTF8);
         ReadFrames(body, replay.Frames, frameCount);

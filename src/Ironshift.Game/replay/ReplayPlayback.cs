@@ -22,7 +22,7 @@ public sealed class ReplayPlayback : IDisposable
         Store = new PlaybackKeyStore(replay.Store);
         runtime.Services.Store = Store;
         runtime.Clock.Restore(replay.Clock);
-        runtime.Random.Reseed(replay.Seed);
+        runtime.Random.Restore(replay.Seed, replay.RandomDraws);
         runtime.Scenes.Loading += OnLoading;
         runtime.Scenes.LoadImmediately(Scenes.Play);
     }

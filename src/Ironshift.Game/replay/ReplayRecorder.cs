@@ -6,8 +6,8 @@ using Ironshift.Game.core;
 namespace Ironshift.Game.replay;
 
 /// <summary>
-/// Records every level run of a runtime: when the play scene is about to load it reseeds the random source
-/// with a seed of the run's own and notes where the clock and the store stand; then it keeps what the host
+/// Records every level run of a runtime: when the play scene is about to load it notes where the random
+/// source, the clock and the store stand; then it keeps what the host
 /// writes into the input before each frame, and each frame's real seconds. When the level is left (another
 /// scene loads) or the game ends, the run goes to the library.
 /// </summary>
@@ -50,8 +50,6 @@ public sealed class ReplayRecorder
     {
         Finish();
         if (next != Scenes.Play || Suspended) return;
-        int seed = runtime.Random.Range(int.MinValue, int.MaxValue);
-        runtime.Random.Reseed(seed);
         var store = runtime.Services.Store;
         int mode = RunState.ModeOf(store);
         current = new Replay
@@ -60,7 +58,8 @@ public sealed class ReplayRecorder
             Level = store.GetInt(Keys.Levels),
             Mode = mode,
             Vehicle = RunState.VehicleOf(store, mode),
-            Seed = seed,
+            Seed = runtime.Random.Seed,
+            RandomDraws = runtime.Random.Draws,
             Clock = runtime.Clock.Capture(),
             Store = PlaybackKeyStore.TypedSnapshot(store),
         };
