@@ -62,6 +62,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         warmPending = true;
     }
 
+    /// <summary>A viewpoint of the window's own (a watched run's free camera) instead of the game camera's; the game camera still gives the lens and sky.</summary>
+    public (Vector3 Position, Quaternion Rotation)? ViewOverride { get; set; }
+
     /// <summary>Clears to the camera's sky and draws its view; without a camera the screen stays black.</summary>
     public void Draw(RenderWorld world, int width, int height, double now, FrameStats stats)
     {
@@ -75,20 +78,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
         camera.Aspect = aspect;
         Raylib.ClearBackground(camera.ClearColor.WithAlpha(1f).ToColor());
 
-        var view = ViewMath.View(camera);
+        var (eyeAt, facing) = ViewOverride ?? (camera.Transform.Position, camera.Transform.Rotation);
+        var view = ViewMath.View(eyeAt, facing);
         float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane * DrawDistance);
         var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.NearClipPlane, far);
         Raylib.BeginMode3D(pushCamera); // pushes raylib's matrices and turns on the depth test
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        SetLight(world.Light, camera, far);
+        SetLight(world.Light, camera, eyeAt, far);
         long bookkeepingStart = System.Diagnostics.Stopwatch.GetTimestamp();
         world.CollectVisible(visible);
         if (warmPending) Warm();
         statics.Update(visible, individual, now);
-        var frustum = new Frustum(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClipPlane, far);
-        var eye = camera.Transform.Position;
+        var frustum = new Frustum(eyeAt, facing, camera.FieldOfView, aspect, camera.NearClipPlane, far);
+        var eye = eyeAt;
         pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * EulerMath.Deg2Rad);
 
         opaque.Clear();
@@ -158,15 +162,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         else meshes.Unit(r.Shape.Parts[0]);
     }
 
-    private void SetLight(DirectionalLight? light, Camera camera, float far)
+    private void SetLight(DirectionalLight? light, Camera camera, Vector3 eyeAt, float far)
     {
         var sky = camera.ClearColor.Rgb();
         // No light in the scene: a soft sun from above and behind the viewer.
         var dir = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var color = light == null ? new Vector3(0.8f) : light.Color.Rgb() * Math.Max(0f, light.Intensity);
         var ambient = light?.AmbientColor.Rgb() ?? new Vector3(0.4f);
-        shaders.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
-        instanced.Shaders.SetFrame(dir, color, ambient, camera.Transform.Position, sky, far * 0.55f, far);
+        shaders.SetFrame(dir, color, ambient, eyeAt, sky, far * 0.55f, far);
+        instanced.Shaders.SetFrame(dir, color, ambient, eyeAt, sky, far * 0.55f, far);
     }
 
     /// <summary>One thing to draw: a merged mesh of a batch, or a renderer at its world matrix.</summary>

@@ -45,6 +45,7 @@ public sealed partial class DesktopWindow
         }
         // On a grid, so the run's replay keeps few distinct frame lengths.
         else runtime.Frame(Game.replay.ReplayFormat.WindowDelta(delta));
+        scene.ViewOverride = freeCamera.View(Game.replay.ReplayWatch.Of(runtime) is { Active: true, FreeCamera: true }, runtime.Services.Render.ActiveCamera, delta);
         UpdateAdBlock();
         audio.Update();
         LastUpdateSeconds = pacer.Now - updateStart;
@@ -71,6 +72,7 @@ public sealed partial class DesktopWindow
     }
 
     private RenderTexture2D? viewTarget;
+    private readonly FreeCamera freeCamera = new();
 
     /// <summary>The 3D view, at the render scale: drawn into a smaller picture and stretched over the window, under the interface.</summary>
     private void DrawView(int width, int height, double now)

@@ -75,7 +75,7 @@ public static class InputActions
         // Shown only while a car is stuck, never with a result panel, so it shares the retry key.
         map.SetDefault(Recover, [Key.R], Pad.West);
         map.SetDefault(Home, [Key.H], Pad.East);
-        map.SetDefault(Watch, [Key.P], Pad.Select);
+        map.SetDefault(Watch, [Key.P]);
         map.SetDefault(Help, [Key.F1]);
         map.SetDefault(RateUs, [Key.U]);
         map.SetDefault(SoundSwitch, [Key.S]);

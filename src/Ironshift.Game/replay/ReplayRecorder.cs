@@ -6,8 +6,8 @@ using Ironshift.Game.core;
 namespace Ironshift.Game.replay;
 
 /// <summary>
-/// Records every level run of a runtime: when the play scene is about to load it notes where the random
-/// source, the clock and the store stand; then it keeps what the host
+/// Records every level run of a runtime: when the play scene is about to load it gives the random source a
+/// seed of the run's own and notes where it, the clock and the store stand; then it keeps what the host
 /// writes into the input before each frame, and each frame's real seconds. When the level is left (another
 /// scene loads) or the game ends, the run goes to the library.
 /// </summary>
@@ -50,6 +50,8 @@ public sealed class ReplayRecorder
     {
         Finish();
         if (next != Scenes.Play || Suspended) return;
+        // Each level run draws from a seed of its own, so the menus before it do not shape it.
+        runtime.Random.Reseed(runtime.Random.Range(int.MinValue, int.MaxValue));
         var store = runtime.Services.Store;
         int mode = RunState.ModeOf(store);
         current = new Replay
