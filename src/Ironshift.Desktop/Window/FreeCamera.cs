@@ -15,7 +15,7 @@ internal sealed class FreeCamera
     private float yaw, pitch;
     private bool placed;
 
-    public (Vector3, Quaternion)? View(bool on, Engine.Camera? game, float seconds)
+    public (Vector3, Quaternion)? View(bool on, Engine.Rendering.Camera? game, float seconds)
     {
         if (!on || game == null) { placed = false; return null; }
         if (!placed)
