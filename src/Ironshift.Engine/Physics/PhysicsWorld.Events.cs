@@ -153,6 +153,15 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
     };
 
+    /// <summary>Ends before begins, as with triggers, then by the pair's ids (a pair begins or ends at most once a step).</summary>
+    private static readonly IComparer<ContactEvent> ContactOrder = Comparer<ContactEvent>.Create(static (x, y) =>
+    {
+        int c = x.Begin.CompareTo(y.Begin);
+        if (c != 0) return c;
+        c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);
+        return c != 0 ? c : x.Pair.B.Id.CompareTo(y.Pair.B.Id);
+    });
+
     /// <summary>
     /// Whether a pair the broad phase left out this step still meets: two sleeping bodies are not tested
     /// again and still meet; with one asleep the broad phase brings the pair up or not by its own

@@ -15,8 +15,12 @@ public sealed partial class PhysicsWorld
     {
         PushStatics();
         for (int i = 0; i < bodies.Count; i++) Push(bodies[i], step);
+        int before = contactEvents.Count;
         world.Step(step, false);
         StepCount++;
+        // The library raises begins and ends in its broad phase's order, which is not the same from one process
+        // to the next: two missiles striking one target in a step must reach its handler in the same order every run.
+        if (contactEvents.Count - before > 1) contactEvents.Sort(before, contactEvents.Count - before, ContactOrder);
         for (int i = 0; i < bodies.Count; i++) Pull(bodies[i]);
         DispatchEvents();
     }

@@ -105,4 +105,29 @@ public class ContactTests
         Assert.Empty(log.Events);
         Assert.InRange(kept.Transform.Position.Y, 0.4f, 0.6f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Contacts_beginning_in_the_same_step_are_reported_in_the_order_the_colliders_were_added(bool reversed)
+    {
+        // Two missiles striking one target in the same step: the target's handler treats the first apart,
+        // so the first must be the same one in every run, whatever order the broad phase finds the pairs in.
+        using var stage = new PhysicsStage();
+        var ground = stage.Ground();
+        var log = ground.AddComponent<EventLog>();
+        var names = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            int k = reversed ? 11 - i : i;
+            var box = PhysicsStage.Box("Box " + k, Vector3.One);
+            box.GetComponent<PhysicsBody>()!.UseGravity = false;
+            // Spread over the ground and sunk into it a little, so every pair begins on the first step.
+            stage.Spawn(box, new Vector3((k * 7 % 12 - 6) * 2.5f, 0.45f, (k * 5 % 12 - 6) * 2.5f));
+            names.Add("begin Box " + k);
+        }
+        stage.Steps(1);
+
+        Assert.Equal(names, log.Events.Where(e => e.StartsWith("begin", StringComparison.Ordinal)));
+    }
 }
