@@ -10,7 +10,12 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost rayPostFilter = static hit => hit.Lambda > InsideDistance;
     private readonly List<IDynamicTreeProxy> queryHits = new();
-    private readonly Comparison<RaycastHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // Ties (surfaces laid over one another) by collider id: the tree's order is no order to rely on.
+    private readonly Comparison<RaycastHit> byDistance = static (a, b) =>
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Collider.Id.CompareTo(b.Collider.Id);
+    };
     private int rayMask;
     private Predicate<Collider>? rayAccept;
 

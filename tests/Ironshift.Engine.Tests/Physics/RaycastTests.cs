@@ -156,6 +156,27 @@ public class RaycastTests
     }
 
     [Fact]
+    public void RaycastAll_gives_hits_at_the_same_distance_in_the_order_their_colliders_were_added()
+    {
+        // Slabs laid over one another (a road over its pavement) are met at the same distance; whichever
+        // comes first must be the same in every run, not whatever the tree's order happens to be.
+        using var stage = new PhysicsStage();
+        var names = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            stage.Spawn(PhysicsStage.Box("Slab " + i, new Vector3(4f, 1f, 4f), body: false), Vector3.Zero);
+            names.Add("Slab " + i);
+        }
+        stage.Spawn(PhysicsStage.Box("Under", new Vector3(4f, 1f, 4f), body: false), new Vector3(0f, -3f, 0f));
+        names.Add("Under");
+        var hits = new List<RaycastHit>();
+
+        stage.World.RaycastAll(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.AllLayers, hits);
+
+        Assert.Equal(names, hits.Select(h => h.Object.Name));
+    }
+
+    [Fact]
     public void OverlapSphere_finds_what_reaches_into_it()
     {
         using var stage = new PhysicsStage();
