@@ -29,6 +29,12 @@ public sealed class SoakOptions
     /// <summary>Called on every runtime the soak starts, before its first scene (a test plants a fault here).</summary>
     public Action<Runtime>? OnRuntime { get; init; }
 
+    /// <summary>Where the state digest of every 10 s of frames goes, one line each, for finding where two runs fork.</summary>
+    public TextWriter? Digests { get; init; }
+
+    /// <summary>--digests: the command line asks for those lines on the standard output.</summary>
+    public bool PrintDigests { get; init; }
+
     /// <summary>Where a replay writes its trace; the summary is the caller's.</summary>
     public TextWriter? Trace { get; init; }
 
@@ -51,7 +57,7 @@ public sealed class SoakOptions
         return false;
     }
 
-    public const string Usage = "usage: soak HOURS SEED [--mode all|robot|flyingcar|helicopter|chase]\n       replay SEED FRAME [--mode M] [--context FRAMES]";
+    public const string Usage = "usage: soak HOURS SEED [--mode all|robot|flyingcar|helicopter|chase] [--digests]\n       replay SEED FRAME [--mode M] [--context FRAMES] [--digests]";
 
     /// <summary>The command line; null with <paramref name="error"/> set when it cannot run.</summary>
     public static SoakOptions? Parse(string[] args, out string? error)
@@ -59,6 +65,7 @@ public sealed class SoakOptions
         error = null;
         var mode = SoakMode.All;
         int context = 600;
+        bool digests = false;
         var rest = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -67,6 +74,7 @@ public sealed class SoakOptions
                 if (i + 1 >= args.Length || !TryParseMode(args[i + 1], out mode)) { error = "--mode takes all, robot, flyingcar, helicopter or chase"; return null; }
                 i++;
             }
+            else if (args[i] == "--digests") digests = true;
             else if (args[i] == "--context")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out context) || context < 0)
@@ -82,11 +90,11 @@ public sealed class SoakOptions
                 if (!double.TryParse(h, NumberStyles.Float, inv, out double hours) || !double.IsFinite(hours) || hours <= 0 || hours > 10_000)
                 { error = $"HOURS must be a number of simulated hours above 0 (got \"{h}\")"; return null; }
                 if (!int.TryParse(s, NumberStyles.Integer, inv, out int seed)) { error = $"SEED must be a whole number (got \"{s}\")"; return null; }
-                return new SoakOptions { Hours = hours, Seed = seed, Mode = mode };
+                return new SoakOptions { Hours = hours, Seed = seed, Mode = mode, PrintDigests = digests };
             case ["replay", var s2, var f]:
                 if (!int.TryParse(s2, NumberStyles.Integer, inv, out int seed2)) { error = $"SEED must be a whole number (got \"{s2}\")"; return null; }
                 if (!long.TryParse(f, NumberStyles.Integer, inv, out long frame) || frame < 1) { error = $"FRAME must be a frame number from 1 (got \"{f}\")"; return null; }
-                return new SoakOptions { Seed = seed2, Mode = mode, ReplayFrame = frame, ReplayContext = context, Hours = frame / (3600.0 * FramesPerSecond) };
+                return new SoakOptions { Seed = seed2, Mode = mode, ReplayFrame = frame, ReplayContext = context, Hours = frame / (3600.0 * FramesPerSecond), PrintDigests = digests };
             default:
                 error = Usage;
                 return null;

@@ -35,6 +35,9 @@ public sealed class SoakReport
     public int LevelRuns { get; internal set; }
     public int ButtonsPressed { get; internal set; }
 
+    /// <summary>Every object's place folded in every 10 s of frames: two runs of one seed and build must agree.</summary>
+    public ulong State { get; internal set; } = 14695981039346656037UL;
+
     /// <summary>Bodies under the world whose level the game ended (time stopped, another scene) before long.</summary>
     public int FallsCaught { get; internal set; }
 
@@ -52,7 +55,7 @@ public sealed class SoakReport
         var play = string.Join(", ", PlayFrames.Select(p => string.Create(inv, $"{p.Key} {p.Value / (3600.0 * SoakOptions.FramesPerSecond):F2} h")));
         int total = Findings.Sum(f => f.Count);
         return string.Create(inv,
-            $"soak seed {Options.Seed} mode {SoakOptions.Name(Options.Mode)}: {Hours:F2} h, {Frames} frames, {Findings.Count} findings ({total} times), heap {Mb(HeapStart)} -> {Mb(HeapEnd)}, kept objects {ObjectsStart} -> {ObjectsEnd}, {LevelRuns} level runs [played: {play}], {FallsCaught} falls stopped by the game, {ButtonsPressed} buttons pressed, {Sessions} starts, wall {Wall.TotalSeconds:F0} s");
+            $"soak seed {Options.Seed} mode {SoakOptions.Name(Options.Mode)}: {Hours:F2} h, {Frames} frames, {Findings.Count} findings ({total} times), heap {Mb(HeapStart)} -> {Mb(HeapEnd)}, kept objects {ObjectsStart} -> {ObjectsEnd}, {LevelRuns} level runs [played: {play}], {FallsCaught} falls stopped by the game, {ButtonsPressed} buttons pressed, {Sessions} starts, state {State:X16}, wall {Wall.TotalSeconds:F0} s");
     }
 
     /// <summary>A line per finding: what, where first, how many times, and the command that replays it.</summary>

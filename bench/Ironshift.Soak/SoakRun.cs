@@ -259,17 +259,33 @@ public sealed class SoakRun
 
     private void Everything()
     {
+        bool nan = false;
+        ulong h = report.State;
+        Fold(ref h, (ulong)frame);
+        Fold(ref h, (ulong)BitConverter.DoubleToInt64Bits(runtime.Clock.Time));
         foreach (var o in runtime.LiveObjects())
         {
-            if (!o.ActiveInHierarchy) continue;
-            var at = o.Transform.Position;
+            // Every object, active or not, to the bit: two runs of a seed that fork anywhere differ here.
+            var p = o.Transform.Position;
+            var q = o.Transform.Rotation;
+            Fold(ref h, (ulong)o.Name.Length << 32 | (o.ActiveSelf ? 1u : 0u));
+            Fold(ref h, (ulong)(uint)BitConverter.SingleToInt32Bits(p.X) << 32 | (uint)BitConverter.SingleToInt32Bits(p.Y));
+            Fold(ref h, (ulong)(uint)BitConverter.SingleToInt32Bits(p.Z) << 32 | (uint)BitConverter.SingleToInt32Bits(q.X));
+            Fold(ref h, (ulong)(uint)BitConverter.SingleToInt32Bits(q.Y) << 32 | (uint)BitConverter.SingleToInt32Bits(q.Z));
+            Fold(ref h, (uint)BitConverter.SingleToInt32Bits(q.W));
+            if (nan || !o.ActiveInHierarchy) continue;
+            var at = p;
             if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z))
             {
                 Note("nan", $"{o.Path} at {at}", null);
-                return;
+                nan = true;
             }
         }
+        report.State = h;
+        options.Digests?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"digest {frame} {h:X16}"));
     }
+
+    private static void Fold(ref ulong h, ulong v) => h = (h ^ v) * 0x100000001B3UL + (h >> 29);
 
     /// <summary>
     /// The heap after a full collection and the objects alive, a second into a menu scene once play has been

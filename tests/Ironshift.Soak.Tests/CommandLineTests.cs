@@ -7,6 +7,8 @@ public class CommandLineTests
     [InlineData("soak 0.05 -3 --mode chase", 0.05, -3, SoakMode.Chase, null)]
     [InlineData("--mode helicopter soak 2 1", 2.0, 1, SoakMode.Helicopter, null)]
     [InlineData("replay 9 12345 --mode flyingcar", 12345.0 / 216000, 9, SoakMode.FlyingCar, 12345L)]
+    [InlineData("soak 3 5 --digests", 3.0, 5, SoakMode.All, null)]
+    [InlineData("replay 5 600 --digests --mode robot", 600.0 / 216000, 5, SoakMode.Robot, 600L)]
     public void A_command_line_that_runs(string line, double hours, int seed, SoakMode mode, long? replay)
     {
         var o = SoakOptions.Parse(line.Split(' '), out string? error);
@@ -17,6 +19,7 @@ public class CommandLineTests
         Assert.Equal(mode, o.Mode);
         Assert.Equal(replay, o.ReplayFrame);
         Assert.Equal(replay ?? (long)Math.Round(hours * 216000), o.TotalFrames);
+        Assert.Equal(line.Contains("--digests"), o.PrintDigests);
     }
 
     [Theory]

@@ -90,4 +90,44 @@ public class SoakTests
         Assert.DoesNotContain(report.Findings, f => f.Kind == "below world");
         Assert.True(report.FallsCaught > 0, report.Summary());
     }
+
+    [Fact]
+    public void Two_runs_of_a_seed_agree_on_every_state_digest_and_one_bit_moved_once_shows()
+    {
+        (SoakReport Report, string[] Digests) Run(Action<Runtime>? plant)
+        {
+            var digests = new StringWriter();
+            var report = SoakRun.Run(new SoakOptions { Hours = ShortHours, Seed = 21, Mode = SoakMode.FlyingCar, OnRuntime = plant, Digests = digests });
+            return (report, digests.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+
+        var first = Run(null);
+        var second = Run(null);
+        Assert.Equal(first.Digests, second.Digests);
+        Assert.Equal(first.Report.State, second.Report.State);
+        Assert.Contains($"state {first.Report.State:X16}", first.Report.Summary());
+        Assert.Equal(first.Report.Frames / 600, first.Digests.Length);
+
+        // A planted object in play moved by one bit, once: the runs agree up to there and never after.
+        var nudged = Run(PlantedFaults.InPlay(() => new NudgeOnce()));
+        Assert.NotEqual(first.Report.State, nudged.Report.State);
+        int fork = first.Digests.Zip(nudged.Digests).TakeWhile(p => p.First == p.Second).Count();
+        Assert.InRange(fork, 1, first.Digests.Length - 1);
+    }
+}
+
+/// <summary>Moves its own object by the least step a float has, once, <see cref="PlantedFaults.After"/> seconds into a level.</summary>
+internal sealed class NudgeOnce : Behaviour
+{
+    private float age;
+    private bool done;
+
+    protected override void OnFrame()
+    {
+        age += Runtime.Clock.Delta;
+        if (done || age < PlantedFaults.After) return;
+        done = true;
+        var p = Transform.Position;
+        Transform.Position = p with { X = MathF.BitIncrement(p.X) };
+    }
 }
