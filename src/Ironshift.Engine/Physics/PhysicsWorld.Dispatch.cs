@@ -3,9 +3,9 @@ namespace Ironshift.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Sends the step's events: solid contacts in the order they began or ended, then exits of pairs ended
-    /// by removal, then trigger exits, enters and stays. Handlers may disable, deactivate or destroy freely;
-    /// what they end is reported in the same pass.
+    /// Sends the step's events: solid contacts (those ended by removal first, then the step's own ends and
+    /// begins, each by collider id), then exits of pairs ended by removal, then trigger exits, enters and
+    /// stays. Handlers may disable, deactivate or destroy freely; what they end is reported in the same pass.
     /// </summary>
     private void DispatchEvents()
     {
