@@ -12,9 +12,12 @@ internal static class QualityAb
         bench.Open();
         var window = bench.Window!;
         var frames = QualityPreset.All.ToDictionary(p => p.Name, _ => new List<double>());
+        var presets = QualityPreset.All;
         for (int block = 0; block < blocks; block++)
-            foreach (var preset in QualityPreset.All)
+            for (int k = 0; k < presets.Count; k++)
             {
+                // Each block starts at another preset, so none always follows the same one.
+                var preset = presets[(block + k) % presets.Count];
                 window.ApplyQuality(preset);
                 for (int i = 0; i < 10; i++) bench.Frame();
                 for (int i = 0; i < 100; i++)
