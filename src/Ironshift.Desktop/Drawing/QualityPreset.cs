@@ -8,8 +8,8 @@ namespace Ironshift.Desktop.Drawing;
 public sealed record QualityPreset(string Name, float RenderScale, float DrawDistance, float SimpleBelowPixels, float BoxBelowPixels)
 {
     public static readonly QualityPreset Low = new("low", 0.5f, 0.75f, 64f, 10f);
-    // Full scale: on Mesa's software renderer a smaller view stretched over the window measured slower than the
-    // whole view (the stretched copy costs more than the pixels it saves), and medium is that renderer's default.
+    // Full scale: on Mesa's software renderer, medium's default, a smaller view stretched over the window measured no
+    // faster than the whole view (the stretched copy costs about what the pixels save), and it is less sharp.
     public static readonly QualityPreset Medium = new("medium", 1f, 1f, 40f, 6f);
     public static readonly QualityPreset High = new("high", 1f, 1f, 24f, 4f);
 
