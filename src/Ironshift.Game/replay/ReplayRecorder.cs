@@ -50,8 +50,8 @@ public sealed class ReplayRecorder
     {
         Finish();
         if (next != Scenes.Play || Suspended) return;
-        // Each level run draws from a seed of its own, so the menus before it do not shape it.
-        runtime.Random.Reseed(runtime.Random.Range(int.MinValue, int.MaxValue));
+        // The run starts from the random source as it stands (seed and draws so far), not from a seed of
+        // its own: a fresh seed here would change what every seed has always played.
         var store = runtime.Services.Store;
         int mode = RunState.ModeOf(store);
         current = new Replay
