@@ -5,7 +5,7 @@ public sealed partial class KeyMap
     /// <summary>
     /// Applies entries such as "Fire" → "Space, F". Each bad entry is reported in one line and leaves its
     /// action as it was: an unknown action, no key at all (null or ""), or an unknown key name. The other
-    /// entries still apply. A key that two entries name stays with the first of them, in one line each.
+    /// entries still apply; "none" leaves the action without a key. A key that two entries name stays with the first of them, in one line each.
     /// Returns how many entries applied.
     /// </summary>
     public int Load(IReadOnlyDictionary<string, string?> entries, ICollection<string>? problems = null)
@@ -21,6 +21,13 @@ public sealed partial class KeyMap
                 continue;
             }
             var parts = (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            // An action the player took every key from (another one got its key) is written so.
+            if (parts is [var only] && only.Equals(Unbound, StringComparison.OrdinalIgnoreCase))
+            {
+                Set(action);
+                applied++;
+                continue;
+            }
             if (parts.Length == 0)
             {
                 problems?.Add($"key map: \"{action}\" names no key; keeping {Describe(action)}");
@@ -51,6 +58,16 @@ public sealed partial class KeyMap
             applied++;
         }
         return applied;
+    }
+
+    /// <summary>The text that leaves an action without a key, to the gamepad alone.</summary>
+    public const string Unbound = "none";
+
+    /// <summary>An action's keys as <see cref="Load"/> reads them back ("Space, F", or <see cref="Unbound"/>).</summary>
+    public string KeysText(string action)
+    {
+        var k = KeysOf(action);
+        return k.Count == 0 ? Unbound : string.Join(", ", k.Select(key => key is >= Key.D0 and <= Key.D9 ? KeyNames.Label(key) : key.ToString()));
     }
 
     private string Describe(string action)

@@ -64,6 +64,9 @@ public sealed partial class KeyMap
 
     public bool IsAction(string action) => defaults.ContainsKey(action);
 
+    /// <summary>The keys an action was declared with.</summary>
+    public IReadOnlyList<Key> DefaultKeysOf(string action) => defaults.TryGetValue(action, out var d) ? d.Keys : NoKeys;
+
     public IReadOnlyList<Key> KeysOf(string action) => keys.TryGetValue(action, out var k) ? k : NoKeys;
 
     public IReadOnlyList<GamepadButton> ButtonsOf(string action) => buttons.TryGetValue(action, out var b) ? b : NoButtons;
