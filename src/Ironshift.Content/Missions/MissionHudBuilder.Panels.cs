@@ -92,6 +92,9 @@ internal static partial class MissionHudBuilder
     {
         var canvas = UiKit.Canvas(ctx, "MissionPanels", 20, focus: true);
         h.pausepanel = PausePanel(canvas, h);
+        var options = OptionsPanel.Build(canvas, ctx.Runtime.Services.Input.KeyMap, musicLookup: () => h.Music).Object;
+        Button(h.pausepanel.Find("Card")!, "Options", "OPTIONS", Top, new(100f, 300f), new(160f, 50f), () => options.SetActive(true),
+            InputActions.Options, Palette.Steel, 20f).Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         h.pause2pennel = FlightChoicePanel(canvas, h);
         h.pause3pennel = HelpPanel(canvas, h, out overlays.HelpText, out overlays.HelpKeys);
         h.rateuspanel = RateUsPanel(canvas, h);
@@ -138,7 +141,7 @@ internal static partial class MissionHudBuilder
         Button(card, "Restart_Button", "RESTART", Bottom, new(0f, -40f), new(190f, 70f), h.Restart_Button, InputActions.Retry, Secondary);
         // Escape resumes here, so home has a key of its own.
         Button(card, "Back_menu", "HOME", Bottom, new(210f, -40f), new(190f, 70f), h.Back_menu, InputActions.Home, Secondary);
-        Button(card, "pause3", "HELP", Top, new(0f, 300f), new(160f, 50f), h.pause3, InputActions.Help, Palette.Steel, 20f)
+        Button(card, "pause3", "HELP", Top, new(-100f, 300f), new(160f, 50f), h.pause3, InputActions.Help, Palette.Steel, 20f)
             .Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         return panel;
     }

@@ -25,6 +25,9 @@ internal static class RobotPanelsBuilder
     {
         var panels = UiKit.Canvas(ctx, "Panels", 20, focus: true);
         hud.LevelPausePannal = PausePanel(panels, m);
+        var options = OptionsPanel.Build(panels, ctx.Runtime.Services.Input.KeyMap, musicLookup: () => m.Gameplaysound?.Object).Object;
+        Button(hud.LevelPausePannal.Find("Card")!, "Options", "OPTIONS", Center, new(85f, 140f), new(150f, 70f), () => options.SetActive(true),
+            InputActions.Options, Secondary);
         hud.LevelFailpannal = FailPanel(panels, m, hud);
         hud.LevelCompletePannal = CompletePanel(panels, m, hud);
         BuildTutorial(ctx, hud);
@@ -58,7 +61,7 @@ internal static class RobotPanelsBuilder
         var card = Window(canvas, "LevelPausePannal", "PAUSED", Palette.Text);
         Button(card, "Resume", "RESUME", Center, new(0f, -40f), new(320f, 70f), m.Resume, InputActions.Pause);
         Button(card, "Restart", "RESTART", Center, new(0f, 50f), new(320f, 70f), m.Restart, InputActions.Retry, Palette.Accent);
-        Button(card, "Home", "HOME", Center, new(0f, 140f), new(320f, 70f), m.Home, InputActions.Home, Secondary);
+        Button(card, "Home", "HOME", Center, new(-85f, 140f), new(150f, 70f), m.Home, InputActions.Home, Secondary);
         return card.Parent!;
     }
 

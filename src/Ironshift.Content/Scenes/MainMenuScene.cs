@@ -35,6 +35,7 @@ internal static partial class MainMenuScene
         menu.splash.SetActive(false);
         menu.settingPanel = SettingsPanel(canvas, menu);
         menu.exitpanel = ExitPanel(canvas, menu);
+        menu.optionsPanel = OptionsPanel.Build(canvas, ctx.Runtime.Services.Input.KeyMap, menu.Music).Object;
         LoadingPanel(canvas, menu);
         menu.blackSplash = UiKit.Panel(canvas, "blackSplash", Rgba.Black);
         menu.blackSplash.SetActive(false);
@@ -90,6 +91,7 @@ internal static partial class MainMenuScene
             ("Rate_Us", "star", "Rate us", menu.Rate_Us, InputActions.Choice2),
             ("More_Game", "plus", "Games", menu.More_Game, InputActions.Choice3),
             ("Privacy_Policy", "lock", "Privacy", menu.Privacy_Policy, InputActions.Choice4),
+            ("Options", "gear", "Options", menu.Options, InputActions.Options),
             ("Exit", "close", "Exit", menu.Exit, InputActions.Back),
         };
         for (int i = 0; i < row.Length; i++)

@@ -29,6 +29,8 @@ public static class InputActions
     public const string Help = "Help", RateUs = "RateUs";
     /// <summary>The settings panel's sound-effects and music switches.</summary>
     public const string SoundSwitch = "SoundSwitch", MusicSwitch = "MusicSwitch";
+    /// <summary>The options screen, from the main menu and the pause panels.</summary>
+    public const string Options = "Options";
     /// <summary>Leaving the game: a key of its own, so the Enter that opens things never quits.</summary>
     public const string Yes = "Yes";
     /// <summary>Menus: previous and next item, buy, the reward offer, and the four choices of a row of cards.</summary>
@@ -80,6 +82,7 @@ public static class InputActions
         map.SetDefault(RateUs, [Key.U]);
         map.SetDefault(SoundSwitch, [Key.S]);
         map.SetDefault(MusicSwitch, [Key.M]);
+        map.SetDefault(Options, [Key.O]);
         map.SetDefault(Yes, [Key.Y]);
         map.SetDefault(Previous, [Key.Left], Pad.LeftShoulder, Pad.DpadLeft);
         map.SetDefault(Next, [Key.Right], Pad.RightShoulder, Pad.DpadRight);

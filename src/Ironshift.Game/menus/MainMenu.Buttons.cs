@@ -91,6 +91,13 @@ public sealed partial class MainMenu
         AdShowInterstitial.instance?.Show_Interstitial(true);
     }
 
+    /// <summary>The options screen: controls, audio, graphics.</summary>
+    public void Options()
+    {
+        optionsPanel?.SetActive(true);
+        Click();
+    }
+
     public void SplashOff()
     {
         splash?.SetActive(false);

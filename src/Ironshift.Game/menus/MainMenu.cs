@@ -20,7 +20,7 @@ public sealed partial class MainMenu : GameBehaviour
     public static int splahIndex;
     public static MainMenu? instance;
 
-    public SceneObject? exitpanel, settingPanel, splash, mianmenuPanel;
+    public SceneObject? exitpanel, settingPanel, splash, mianmenuPanel, optionsPanel;
     public SceneObject? Loadingimg, StartToContinueBtn, loadingTxt, blackSplash;
     public AudioSource? clicksoundsource;
     public AudioClip? clicksoundclip;

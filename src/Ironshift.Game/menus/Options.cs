@@ -1,0 +1,235 @@
+using System.Globalization;
+using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Services;
+using Ironshift.Engine.Ui;
+using Ironshift.Game.core;
+
+namespace Ironshift.Game.menus;
+
+/// <summary>
+/// The options screen: controls, audio and graphics pages. Every change is saved to settings.json at once.
+/// On the controls page a row waits for the next key (Esc gives up) and takes it from any other action that had it.
+/// </summary>
+public sealed class Options : GameBehaviour
+{
+    public const string Controls = "Controls", Audio = "Audio", Graphics = "Graphics";
+    public static readonly IReadOnlyList<string> PageNames = [Controls, Audio, Graphics];
+
+    /// <summary>Frame caps the graphics page steps through; 0 follows the display.</summary>
+    public static readonly IReadOnlyList<int> FrameCaps = [0, 30, 60, 120, 144, 240];
+    /// <summary>Render scales it steps through; 0 takes the quality preset's.</summary>
+    public static readonly IReadOnlyList<int> RenderScales = [0, 50, 60, 75, 90, 100];
+    public const int VolumeStep = 10;
+
+    /// <summary>Page name → its object; one shows at a time.</summary>
+    public readonly Dictionary<string, SceneObject> Pages = new(StringComparer.Ordinal);
+    /// <summary>Page name → its tab's face, lit while the page shows.</summary>
+    public readonly Dictionary<string, UiImage?> Tabs = new(StringComparer.Ordinal);
+    public Rgba TabColor = Rgba.White, CurrentTabColor = Rgba.White;
+    /// <summary>Action → the text of its keys on its row.</summary>
+    public readonly Dictionary<string, UiText> KeyTexts = new(StringComparer.Ordinal);
+    /// <summary>The controls page's groups of rows, one shown at a time.</summary>
+    public readonly List<SceneObject> KeyPages = new();
+    /// <summary>What the audio and graphics rows show, by setting name ("master", "vSync"...).</summary>
+    public readonly Dictionary<string, UiText> Values = new(StringComparer.Ordinal);
+    public SceneObject? Capture, Music;
+    /// <summary>Finds the scene's music object when it is built after the screen.</summary>
+    public Func<SceneObject?>? MusicLookup;
+    public UiText? CaptureText, Notice, KeyPageText;
+    public Action? Closed;
+
+    private string? waiting;
+    private int keyPage;
+    private int shownVersion = -1;
+
+    /// <summary>The action whose row waits for a key, or null.</summary>
+    public string? Waiting => waiting;
+    public int KeyPage => keyPage;
+    /// <summary>The page shown.</summary>
+    public string Page { get; private set; } = Controls;
+
+    private Settings Settings => Runtime.Services.Settings;
+    private KeyMap Map => Runtime.Services.Input.KeyMap;
+
+    protected override void OnActivate()
+    {
+        waiting = null;
+        Capture?.SetActive(false);
+        Say("");
+        Show(Controls);
+    }
+
+    protected override void OnFrame()
+    {
+        if (waiting != null) TakeKey();
+        if (shownVersion != Map.Version) ShowKeys();
+    }
+
+    // The first key pressed while a row waits is its new key. Esc presses the cancel button instead, so it never binds.
+    private void TakeKey()
+    {
+        var input = Runtime.Services.Input;
+        foreach (var key in input.ChangedKeys)
+        {
+            if (!input.KeyPressed(key) || key is Key.Escape or Key.None) continue;
+            string action = waiting!;
+            waiting = null;
+            Capture?.SetActive(false);
+            var losers = KeyRebinding.Rebind(Map, Settings, action, key);
+            Say(KeyRebinding.Notice(action, key, losers) + Saved());
+            return;
+        }
+    }
+
+    public void Show(string page)
+    {
+        foreach (var (name, obj) in Pages) obj.SetActive(name == page);
+        foreach (var (name, face) in Tabs)
+            if (face != null) face.Color = name == page ? CurrentTabColor : TabColor;
+        Page = page;
+        if (page == Controls) ShowKeyPage(keyPage);
+        ShowValues();
+    }
+
+    public void ShowControls() => Show(Controls);
+    public void ShowAudio() => Show(Audio);
+    public void ShowGraphics() => Show(Graphics);
+
+    public void NextKeyPage() => ShowKeyPage((keyPage + 1) % Math.Max(1, KeyPages.Count));
+    public void PreviousKeyPage() => ShowKeyPage((keyPage + KeyPages.Count - 1) % Math.Max(1, KeyPages.Count));
+
+    private void ShowKeyPage(int page)
+    {
+        keyPage = page;
+        for (int i = 0; i < KeyPages.Count; i++) KeyPages[i].SetActive(i == page);
+        if (KeyPageText != null) KeyPageText.Text = $"{page + 1} / {KeyPages.Count}";
+    }
+
+    /// <summary>The row of an action was chosen: the next key pressed becomes its key.</summary>
+    public void Bind(string action)
+    {
+        waiting = action;
+        if (CaptureText != null) CaptureText.Text = $"Press a key for {KeyRebinding.Name(action)}";
+        Capture?.SetActive(true);
+    }
+
+    public void CancelBind()
+    {
+        waiting = null;
+        Capture?.SetActive(false);
+        Say("No change");
+    }
+
+    public void ResetKeys()
+    {
+        KeyRebinding.ResetToDefaults(Map, Settings);
+        Say("Every action is back on its default keys" + Saved());
+    }
+
+    public void MasterDown() => Volume("master", -VolumeStep);
+    public void MasterUp() => Volume("master", VolumeStep);
+    public void MusicDown() => Volume("music", -VolumeStep);
+    public void MusicUp() => Volume("music", VolumeStep);
+    public void EffectsDown() => Volume("effects", -VolumeStep);
+    public void EffectsUp() => Volume("effects", VolumeStep);
+
+    private void Volume(string name, int step)
+    {
+        var a = Settings.Audio;
+        switch (name)
+        {
+            case "master": a.Master = Math.Clamp(a.Master + step, 0, 100); break;
+            case "music": a.Music = Math.Clamp(a.Music + step, 0, 100); break;
+            default: a.Effects = Math.Clamp(a.Effects + step, 0, 100); break;
+        }
+        a.ApplyTo(Runtime.Services.Audio);
+        Changed();
+    }
+
+    /// <summary>The sound-effects switch, the same stored key as the settings panel's.</summary>
+    public void SoundSwitch()
+    {
+        Prefs.SetInt(Keys.As, core.SoundSwitch.On(Prefs) ? 0 : 1);
+        ShowValues();
+    }
+
+    public void MusicSwitch()
+    {
+        bool on = Prefs.GetInt(Keys.Music, Keys.MusicDefault) == 1;
+        Prefs.SetInt(Keys.Music, on ? 0 : 1);
+        (Music ?? MusicLookup?.Invoke())?.SetActive(!on);
+        ShowValues();
+    }
+
+    public void Fullscreen() { Settings.Window.Fullscreen = !Settings.Window.Fullscreen; Changed(); }
+    public void VSync() { Settings.Window.VSync = !Settings.Window.VSync; Changed(); }
+    public void FrameCap() { Settings.Window.FrameCap = Next(FrameCaps, Settings.Window.FrameCap); Changed(); }
+    public void RenderScale() { Settings.Window.RenderScale = Next(RenderScales, Settings.Window.RenderScale); Changed(); }
+
+    public void Quality()
+    {
+        var all = WindowSettings.Qualities;
+        int at = Math.Max(0, all.ToList().IndexOf(Settings.Window.Quality));
+        Settings.Window.Quality = all[(at + 1) % all.Count];
+        Changed();
+    }
+
+    public void Close()
+    {
+        waiting = null;
+        Object.SetActive(false);
+        Closed?.Invoke();
+    }
+
+    private static int Next(IReadOnlyList<int> steps, int now)
+    {
+        for (int i = 0; i < steps.Count; i++)
+            if (steps[i] > now) return steps[i];
+        return steps[0];
+    }
+
+    private void Changed()
+    {
+        ShowValues();
+        Say(Saved().TrimStart(';', ' '));
+    }
+
+    // Saved at once; a file that cannot be written says so rather than pretending.
+    private string Saved() => Settings.Save(Runtime.Log) ? "" : "; settings.json cannot be written, so this lasts until the game is closed";
+
+    private void Say(string text)
+    {
+        if (Notice != null) Notice.Text = text;
+    }
+
+    private void ShowKeys()
+    {
+        shownVersion = Map.Version;
+        foreach (var (action, text) in KeyTexts) text.Text = KeyRebinding.KeysShown(Map, action);
+    }
+
+    private void ShowValues()
+    {
+        var a = Settings.Audio;
+        var w = Settings.Window;
+        Set("master", Percent(a.Master));
+        Set("music", Percent(a.Music));
+        Set("effects", Percent(a.Effects));
+        Set("sound", core.SoundSwitch.On(Prefs) ? "ON" : "OFF");
+        Set("musicSwitch", Prefs.GetInt(Keys.Music, Keys.MusicDefault) == 1 ? "ON" : "OFF");
+        Set("fullscreen", w.Fullscreen ? "ON" : "OFF");
+        Set("vSync", w.VSync ? "ON" : "OFF");
+        Set("frameCap", w.FrameCap == 0 ? "Display" : w.FrameCap.ToString(CultureInfo.InvariantCulture));
+        Set("quality", CultureInfo.InvariantCulture.TextInfo.ToTitleCase(w.Quality));
+        Set("renderScale", w.RenderScale == 0 ? "Preset" : Percent(w.RenderScale));
+    }
+
+    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + " %";
+
+    private void Set(string name, string text)
+    {
+        if (Values.TryGetValue(name, out var t)) t.Text = text;
+    }
+}
