@@ -109,7 +109,7 @@ public static class OptionsPanel
             ("renderScale", "Render scale", options.RenderScale),
         };
         for (int i = 0; i < rows.Length; i++) Cycle(page, options, rows[i].Name, rows[i].Label, i * 58f, rows[i].Change, 50f);
-        UiKit.Text(page, "Restart", "The window takes these on the next start", UiKit.Top, new Vector2(0f, 5 * 58f + 2f), new Vector2(900f, 36f),
+        UiKit.Text(page, "Restart", "Vertical sync and the frame cap take effect on the next start", UiKit.Top, new Vector2(0f, 5 * 58f + 2f), new Vector2(900f, 36f),
             22f, Palette.MutedText);
         return page;
     }

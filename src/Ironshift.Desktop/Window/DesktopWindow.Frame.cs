@@ -19,6 +19,7 @@ public sealed partial class DesktopWindow
         input.SampleGamepad();
         HandleAdInput();
         HandleWindowKeys();
+        FollowSettings();
         bool minimised = Raylib.IsWindowMinimized();
         if (focus.Update(Raylib.IsWindowFocused(), minimised) is { } paused)
         {

@@ -5,7 +5,7 @@ public sealed partial class KeyMap
     /// <summary>
     /// Applies entries such as "Fire" → "Space, F". Each bad entry is reported in one line and leaves its
     /// action as it was: an unknown action, no key at all (null or ""), or an unknown key name. The other
-    /// entries still apply; "none" leaves the action without a key. A key that two entries name stays with the first of them, in one line each.
+    /// entries still apply; "unbound" leaves the action without a key. A key that two entries name stays with the first of them, in one line each.
     /// Returns how many entries applied.
     /// </summary>
     public int Load(IReadOnlyDictionary<string, string?> entries, ICollection<string>? problems = null)
@@ -61,7 +61,7 @@ public sealed partial class KeyMap
     }
 
     /// <summary>The text that leaves an action without a key, to the gamepad alone.</summary>
-    public const string Unbound = "none";
+    public const string Unbound = "unbound";
 
     /// <summary>An action's keys as <see cref="Load"/> reads them back ("Space, F", or <see cref="Unbound"/>).</summary>
     public string KeysText(string action)

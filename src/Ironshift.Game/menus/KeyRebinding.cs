@@ -6,7 +6,7 @@ namespace Ironshift.Game.menus;
 /// <summary>
 /// The options screen's key changes: an action takes one new key, any other action that had that key loses it
 /// (the notice says which), and the key map's state is written to the settings' "keys" so the next start reads
-/// it back. Actions left at their defaults are left out of the file; one left without a key is written "none".
+/// it back. Actions left at their defaults are left out of the file; one left without a key is written "unbound".
 /// </summary>
 public static class KeyRebinding
 {
