@@ -80,16 +80,7 @@ public sealed class FrameTimesTests(Xvfb xvfb) : IDisposable
     public void The_data_folders_own_files_are_refused_and_left_as_they_were(string name)
     {
         string script = Path.Combine(dataDir, "run.script");
-        File.WriteAllText(script, "set Levels 4\nwait 0.1\n");
-        var (first, _, firstErr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
-        Assert.True(first == 0, firstErr);
-        string target = Path.Combine(dataDir, name);
-        if (name.StartsWith("link", StringComparison.Ordinal))
-        {
-            string elsewhere = Directory.CreateTempSubdirectory("ironshift-link-").FullName;
-            target = Path.Combine(elsewhere, "frames.csv");
-            File.CreateSymbolicLink(target, Path.Combine(dataDir, "keys.db"));
-        }
+        string target = GameProcess.StoreThenName(dataDir, script, name, "frames.csv", Patience);
         File.WriteAllText(script, "wait 0.1\n");
         var before = Directory.GetFiles(dataDir).ToDictionary(f => f, File.ReadAllBytes);
 

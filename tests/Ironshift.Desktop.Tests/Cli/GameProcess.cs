@@ -29,4 +29,18 @@ internal static class GameProcess
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
+    /// <summary>
+    /// Stores a level in a fresh data folder through a first run, then names the game's own file
+    /// <paramref name="name"/> there, or (for "link to keys.db") a link elsewhere called <paramref name="linkName"/>.
+    /// </summary>
+    internal static string StoreThenName(string dataDir, string script, string name, string linkName, TimeSpan patience)
+    {
+        File.WriteAllText(script, "set Levels 4\nwait 0.1\n");
+        var (first, _, firstErr) = Run(null, patience, "--headless", "--data-dir", dataDir, "--script", script);
+        Assert.True(first == 0, firstErr);
+        if (!name.StartsWith("link", StringComparison.Ordinal)) return Path.Combine(dataDir, name);
+        string target = Path.Combine(Directory.CreateTempSubdirectory("ironshift-link-").FullName, linkName);
+        File.CreateSymbolicLink(target, Path.Combine(dataDir, "keys.db"));
+        return target;
+    }
 }

@@ -22,16 +22,7 @@ public sealed class ScreenshotPathTests(Xvfb xvfb) : IDisposable
     public void The_games_own_files_are_refused_before_the_run_and_left_as_they_were(string how, string name)
     {
         string script = Path.Combine(dataDir, "first.script");
-        File.WriteAllText(script, "set Levels 4\nwait 0.1\n");
-        var (first, _, firstErr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", script);
-        Assert.True(first == 0, firstErr);
-        string target = Path.Combine(dataDir, name);
-        if (name.StartsWith("link", StringComparison.Ordinal))
-        {
-            string elsewhere = Directory.CreateTempSubdirectory("ironshift-link-").FullName;
-            target = Path.Combine(elsewhere, "shot.png");
-            File.CreateSymbolicLink(target, Path.Combine(dataDir, "keys.db"));
-        }
+        string target = GameProcess.StoreThenName(dataDir, script, name, "shot.png", Patience);
         // The step comes after a while of play: the refusal must still come before the run starts.
         File.WriteAllText(script, $"set Levels 9\nwait 0.5\nscreenshot {target}\n");
         var before = Directory.GetFiles(dataDir).ToDictionary(f => f, File.ReadAllBytes);
