@@ -1,5 +1,8 @@
 using Ironshift.Desktop.Cli;
+using System.Diagnostics;
+using System.Reflection;
 using Ironshift.Engine;
+using Ironshift.Game.replay;
 
 namespace Ironshift.Desktop.Tests.Cli;
 
@@ -28,6 +31,29 @@ public sealed class ReleaseCliTests : IDisposable
         string menu = Write("menu.script", $"wait 8.1\npress TapToContinue\nwait 0.5\nexpect-scene 1\nexpect-text Version v{written.Groups[1].Value}\n");
         var shown = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", menu);
         Assert.True(shown.Code == 0, shown.Out + shown.Err);
+    }
+
+    [Fact]
+    public void Every_assembly_replays_and_the_release_script_carry_the_one_written_version()
+    {
+        string project = Path.Combine(Scripts.ScriptFiles.RepoRoot(), "src", "Ironshift.Desktop", "Ironshift.Desktop.csproj");
+        string written = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(project), "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.NotEqual("", written);
+
+        // A replay is refused by any other version, so the one it records must be the one the player is told.
+        Assert.Equal(written, RunState.Version);
+        foreach (var assembly in new[] { typeof(Runtime), typeof(Kits.Car.CarController), typeof(RunState), typeof(Content.Scenes.GameCatalog), typeof(GameVersion) }
+                     .Select(t => t.Assembly))
+            Assert.Equal((assembly.GetName().Name, written),
+                (assembly.GetName().Name, assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion));
+
+        // The release archives are named from what MSBuild reads out of the same file.
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "msbuild", project, "-getProperty:Version", "-nologo" }) psi.ArgumentList.Add(a);
+        using var msbuild = Process.Start(psi)!;
+        string named = msbuild.StandardOutput.ReadToEnd().Trim();
+        msbuild.WaitForExit();
+        Assert.Equal(written, named);
     }
 
     [Fact]
