@@ -27,7 +27,8 @@ internal static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run from FILE (one of replays/ in the data folder) and print how it ended." };
 
         // Not in --help: it exists so the crash report can be seen working.
-        var crashTest = new Option<bool>("--crash-test") { Hidden = true };
+        // Alone it throws on the main thread; "thread" or "task" throws there instead.
+        var crashTest = new Option<string?>("--crash-test") { Hidden = true, Arity = ArgumentArity.ZeroOrOne };
 
         var root = new RootCommand("Ironshift: a robot that turns into a bus, a car, a jet or a tank.")
         {
@@ -44,7 +45,7 @@ internal static class CommandLine
             FrameTimesPath: parse.GetValue(frameTimes),
             HudLog: parse.GetValue(hudLog),
             ReplayPath: parse.GetValue(replay),
-            CrashTest: parse.GetValue(crashTest))));
+            CrashTest: parse.GetResult(crashTest) == null ? null : parse.GetValue(crashTest) ?? CrashTest.Main)));
 
         var parsed = root.Parse(args);
         string? problem = parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
@@ -52,6 +53,8 @@ internal static class CommandLine
             problem = given.Implicit ? null : "--data-dir needs a folder, not an empty name";
         if (problem == null && parsed.GetResult(after) is { Implicit: false } && parsed.GetValue(after) is var s && !(float.IsFinite(s) && s >= 0f))
             problem = $"--after takes a number of seconds, not {s}";
+        if (problem == null && parsed.GetValue(crashTest) is { } where && !CrashTest.Kinds.Contains(where))
+            problem = $"--crash-test takes {string.Join(", ", CrashTest.Kinds)} or nothing, not '{where}'";
         if (problem != null)
         {
             errors.WriteLine($"ironshift: {Printable.Message(OneLine(problem))} (see --help)");
@@ -75,4 +78,4 @@ internal static class CommandLine
 
 internal sealed record LaunchOptions(
     bool Headless, string? DataDir, int? Seed, string? ScriptPath, string? ScreenshotPath, float ScreenshotAfter, bool Verbose = false,
-    string? FrameTimesPath = null, bool HudLog = false, string? ReplayPath = null, bool CrashTest = false);
+    string? FrameTimesPath = null, bool HudLog = false, string? ReplayPath = null, string? CrashTest = null);

@@ -57,19 +57,17 @@ internal static class Launcher
         using var __ = frameTimes;
         session.FrameTimes = frameTimes;
         int code;
+        using var others = OtherThreadCrashes.Watch(session);
         try
         {
-            // A second into the run, so the report has a log to show and the splash has stored what it stores.
-            if (options.CrashTest)
-                session.Runtime.FrameEnded += r =>
-                {
-                    if (r.Clock.RealTime >= 1.0) throw new InvalidOperationException("crash test asked for on the command line");
-                };
+            if (options.CrashTest != null) CrashTest.Arm(session.Runtime, options.CrashTest);
             code = Play(session, options, steps, console);
         }
         catch (Exception e) when (!System.Diagnostics.Debugger.IsAttached)
         {
-            return Crashed(session, e);
+            code = Crashed(session, e);
+            others.Reported();
+            return code;
         }
         // A disk that filled during the run is told once, at the end, rather than as a crash.
         if (frameTimes?.Finish() is { } late)
@@ -112,11 +110,14 @@ internal static class Launcher
         log.Error("The game crashed: " + e.GetType().Name, e.ToString());
         string? path = CrashReport.Write(session.Paths.DataDir, e, log, DateTime.UtcNow, out string? problem);
         session.Dispose();
-        Console.Error.WriteLine(path != null
-            ? $"ironshift crashed ({Printable.Escape(e.GetType().Name)}); the report is {Printable.Escape(path)}"
-            : $"ironshift crashed ({Printable.Escape(e.GetType().Name)}); no report could be written: {Printable.Escape(problem!)}");
+        Console.Error.WriteLine(CrashLine(e, path, problem));
         return CrashReport.ExitCode;
     }
+
+    /// <summary>The one line a crash leaves on the console.</summary>
+    internal static string CrashLine(Exception e, string? path, string? problem) => path != null
+        ? $"ironshift crashed ({Printable.Escape(e.GetType().Name)}); the report is {Printable.Escape(path)}"
+        : $"ironshift crashed ({Printable.Escape(e.GetType().Name)}); no report could be written: {Printable.Escape(problem ?? "")}";
 
     /// <summary>The regular file that stands where the data folder or one of its parents should be, if any.</summary>
     /// <summary>Why an output the run was given (the frame times, a screenshot) would land on one of the game's own files.</summary>

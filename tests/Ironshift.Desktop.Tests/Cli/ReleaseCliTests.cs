@@ -56,14 +56,19 @@ public sealed class ReleaseCliTests : IDisposable
         Assert.Equal(written, named);
     }
 
-    [Fact]
-    public void A_crash_leaves_a_report_says_where_in_one_line_and_leaves_the_store_as_it_was()
+    // The main thread's own, a thread of the game's that fails, and a task that fails with nobody waiting for it.
+    [Theory]
+    [InlineData(null, "InvalidOperationException: crash test asked for on the command line")]
+    [InlineData("thread", "InvalidOperationException: crash test on a thread of its own")]
+    [InlineData("task", "InvalidOperationException: crash test in a task")]
+    public void A_crash_leaves_a_report_says_where_in_one_line_and_leaves_the_store_as_it_was(string? where, string thrown)
     {
         string set = Write("set.script", "set gamescore 4321\n");
         string check = Write("check.script", "expect gamescore 4321\n");
         Assert.Equal(0, GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--script", set).Code);
 
-        var (code, output, err) = GameProcess.Run(null, Patience, "--headless", "--data-dir", dataDir, "--crash-test");
+        string[] crash = where == null ? ["--crash-test"] : ["--crash-test", where];
+        var (code, output, err) = GameProcess.Run(null, Patience, ["--headless", "--data-dir", dataDir, .. crash]);
         Assert.Equal(CrashReport.ExitCode, code);
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, err);
@@ -75,7 +80,7 @@ public sealed class ReleaseCliTests : IDisposable
         Assert.Contains($"Ironshift {GameVersion.Text} crashed", text);
         Assert.Contains("System:", text);
         Assert.Contains("Scene 0 \"splash\" loaded", text);
-        Assert.Contains("InvalidOperationException: crash test", text);
+        Assert.Contains(thrown, text);
         Assert.Contains("   at ", text);
 
         // The next start finds its progress, and no store that had to be moved aside or repaired.
