@@ -57,10 +57,12 @@ public static class OptionsPanel
                 var at = new Vector2(i < RowsPerColumn ? 20f : 560f, (i % RowsPerColumn) * 44f);
                 var row = UiKit.Button(group, "Bind_" + action, "", UiKit.TopLeft, at, new Vector2(520f, 40f), () => options.Bind(action),
                     color: Palette.Track, keyCap: false);
-                UiKit.Text(row.Object, "Action", KeyRebinding.Name(action), UiKit.Left, new Vector2(18f, 0f), new Vector2(300f, 40f), 22f,
+                UiKit.Text(row.Object, "Action", KeyRebinding.Name(action), UiKit.Left, new Vector2(18f, 0f), new Vector2(190f, 40f), 22f,
                     Palette.Text, TextAlign.Left, bold: true);
-                options.KeyTexts[action] = UiKit.Text(row.Object, "Keys", "", UiKit.Right, new Vector2(-18f, 0f), new Vector2(200f, 40f), 22f,
+                options.KeyTexts[action] = UiKit.Text(row.Object, "Keys", "", UiKit.Right, new Vector2(-200f, 0f), new Vector2(120f, 40f), 22f,
                     Palette.Button, TextAlign.Right, bold: true);
+                options.PadTexts[action] = UiKit.Text(row.Object, "Buttons", "", UiKit.Right, new Vector2(-14f, 0f), new Vector2(180f, 40f), 20f,
+                    Palette.MutedText, TextAlign.Right, bold: true);
             }
             options.KeyPages.Add(group);
         }
@@ -68,8 +70,10 @@ public static class OptionsPanel
         UiKit.Button(page, "Keys_Previous", "<", UiKit.TopLeft, new Vector2(20f, y), new Vector2(70f, 48f), options.PreviousKeyPage, color: Palette.Steel, keyCap: false);
         options.KeyPageText = UiKit.Text(page, "KeyPage", "", UiKit.TopLeft, new Vector2(100f, y + 4f), new Vector2(100f, 40f), 22f, Palette.MutedText);
         UiKit.Button(page, "Keys_Next", ">", UiKit.TopLeft, new Vector2(210f, y), new Vector2(70f, 48f), options.NextKeyPage, color: Palette.Steel, keyCap: false);
-        UiKit.Text(page, "KeysHint", "Choose an action, then press its new key", UiKit.TopLeft, new Vector2(300f, y + 4f), new Vector2(480f, 40f),
+        UiKit.Text(page, "KeysHint", "Choose one, then press its new key or button", UiKit.TopLeft, new Vector2(300f, y + 4f), new Vector2(480f, 40f),
             20f, Palette.MutedText, TextAlign.Left);
+        options.PadStatus = UiKit.Text(page, "PadStatus", "", UiKit.TopLeft, new Vector2(20f, y + 54f), new Vector2(1060f, 28f), 20f,
+            Palette.MutedText, TextAlign.Left);
         UiKit.Button(page, "Keys_Reset", "RESET TO DEFAULTS", UiKit.TopRight, new Vector2(-20f - 150f, y), new Vector2(300f, 48f), options.ResetKeys,
             color: Palette.Steel, fontSize: 22f, keyCap: false).Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         return page;

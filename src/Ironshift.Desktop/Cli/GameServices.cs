@@ -15,6 +15,7 @@ internal static class GameServices
         settings.Audio.ApplyTo(runtime.Services.Audio);
         var problems = new List<string>();
         runtime.Services.Input.KeyMap.Load(settings.Keys, problems);
+        runtime.Services.Input.KeyMap.LoadButtons(settings.Buttons, problems);
         foreach (var problem in problems) runtime.Log.Warning($"{Path.Combine(paths.ConfigDir, Settings.FileName)}: {problem}");
     }
 

@@ -19,7 +19,7 @@ internal sealed class RaylibInput
     private readonly bool[] padDown = new bool[PadCodes.All.Length];
     private bool pointerDown;
     private Vector2 lastPointer = new(float.NaN);
-    private bool gamepad;
+    private bool gamepad, padSeen;
     private bool f3, f11, f12;
     private bool blocked, blockedPress, blockedEscape;
     private Vector2 blockedPressAt;
@@ -135,9 +135,17 @@ internal sealed class RaylibInput
             if (gamepad) state.GamepadLost();
             gamepad = false;
             Array.Clear(padDown);
+            // Told only when a pad that was there goes, so a test's stand-in pad is left alone.
+            if (padSeen) { padSeen = false; state.GamepadConnected = false; state.GamepadName = ""; }
             return;
         }
         gamepad = true;
+        if (!padSeen)
+        {
+            padSeen = true;
+            state.GamepadConnected = true;
+            state.GamepadName = Raylib.GetGamepadName_(Gamepad) ?? "";
+        }
         var pads = PadCodes.All;
         for (int i = 0; i < pads.Length; i++)
         {

@@ -9,6 +9,12 @@ public sealed partial class InputState
     private readonly List<GamepadButton> changedPad = new();
     private readonly List<GamepadButton> changedPadRaw = new();
 
+    /// <summary>Whether a gamepad is plugged in, as the host last said (the options screen tells the player).</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The plugged-in gamepad's name, or "".</summary>
+    public string GamepadName { get; set; } = "";
+
     public void GamepadButtonDown(GamepadButton button) => PadEdge(button, down: true);
     public void GamepadButtonUp(GamepadButton button) => PadEdge(button, down: false);
 

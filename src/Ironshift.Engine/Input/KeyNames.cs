@@ -7,6 +7,26 @@ public static class KeyNames
 
     public static string Label(Key key) => (uint)key < (uint)labels.Length ? labels[(int)key] : "";
 
+    /// <summary>A gamepad button as a row shows it: the face buttons by place, so every layout reads the same.</summary>
+    public static string Label(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "Pad S",
+        GamepadButton.East => "Pad E",
+        GamepadButton.West => "Pad W",
+        GamepadButton.North => "Pad N",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.DpadUp => "D-pad up",
+        GamepadButton.DpadDown => "D-pad down",
+        GamepadButton.DpadLeft => "D-pad left",
+        GamepadButton.DpadRight => "D-pad right",
+        GamepadButton.LeftStick => "L stick",
+        GamepadButton.RightStick => "R stick",
+        _ => button.ToString(),
+    };
+
     private static string[] Build()
     {
         var all = Enum.GetValues<Key>();

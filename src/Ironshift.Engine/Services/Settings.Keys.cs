@@ -55,23 +55,31 @@ internal static class KeyBindingProblems
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             // Property names are read regardless of case, as the loader reads them.
-            bool keys = string.Equals(reader.GetString(), "keys", StringComparison.OrdinalIgnoreCase);
+            string name = reader.GetString()!;
+            bool keys = string.Equals(name, "keys", StringComparison.OrdinalIgnoreCase);
+            bool pad = string.Equals(name, "buttons", StringComparison.OrdinalIgnoreCase);
             reader.Read();
-            if (!keys) { reader.Skip(); continue; }
+            if (!keys && !pad) { reader.Skip(); continue; }
+            var kind = keys ? Keys : Buttons;
             int line = LineOf(json, reader.TokenStartIndex);
             if (reader.TokenType == JsonTokenType.Null) continue;
             if (reader.TokenType != JsonTokenType.StartObject)
             {
-                problems.Add($"line {line}: \"keys\" is {Describe(reader.TokenType)}, not an object of bindings; every action keeps its default keys");
+                problems.Add($"line {line}: \"{kind.Member}\" is {Describe(reader.TokenType)}, not an object of bindings; every action keeps its default {kind.Things}");
                 reader.Skip();
                 continue;
             }
-            Bindings(ref reader, json, problems);
+            Bindings(ref reader, json, problems, kind);
         }
         return problems;
     }
 
-    private static void Bindings(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, List<string> problems)
+    private sealed record Kind(string Member, string Binding, string Example, string Things);
+
+    private static readonly Kind Keys = new("keys", "key binding", "a text of key names such as \"Space, F\"", "keys");
+    private static readonly Kind Buttons = new("buttons", "gamepad binding", "a text of gamepad button names such as \"South, Start\"", "buttons");
+
+    private static void Bindings(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, List<string> problems, Kind kind)
     {
         // Action → the line of its binding in use and its text, so a second one can say which stays.
         var seen = new Dictionary<string, (int Line, string Shown)>(StringComparer.Ordinal);
@@ -84,8 +92,8 @@ internal static class KeyBindingProblems
             {
                 string value = reader.TokenType is JsonTokenType.Number or JsonTokenType.True or JsonTokenType.False
                     ? System.Text.Encoding.UTF8.GetString(reader.ValueSpan) : Describe(reader.TokenType);
-                problems.Add($"line {line}: key binding \"{action}\" is {value}, not a text of key names such as \"Space, F\"; "
-                    + (seen.ContainsKey(action) ? $"the binding at line {seen[action].Line} stays" : "its default keys stay"));
+                problems.Add($"line {line}: {kind.Binding} \"{action}\" is {value}, not {kind.Example}; "
+                    + (seen.ContainsKey(action) ? $"the binding at line {seen[action].Line} stays" : $"its default {kind.Things} stay"));
                 reader.Skip();
                 continue;
             }

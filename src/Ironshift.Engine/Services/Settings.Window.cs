@@ -7,6 +7,10 @@ public sealed partial class Settings
     /// <summary>Keys per action ("Fire": "Space, F"); actions left out keep their default keys.</summary>
     [System.Text.Json.Serialization.JsonConverter(typeof(KeyBindingsConverter))]
     public Dictionary<string, string?> Keys { get; set; } = new();
+
+    /// <summary>Gamepad buttons per action ("Fire": "South, RightTrigger"); actions left out keep their default buttons.</summary>
+    [System.Text.Json.Serialization.JsonConverter(typeof(KeyBindingsConverter))]
+    public Dictionary<string, string?> Buttons { get; set; } = new();
 }
 
 /// <summary>How the window runs.</summary>

@@ -10,7 +10,8 @@ namespace Ironshift.Game.menus;
 
 /// <summary>
 /// The options screen: controls, audio and graphics pages. Every change is saved to settings.json at once.
-/// On the controls page a row waits for the next key (Esc gives up) and takes it from any other action that had it.
+/// On the controls page a row waits for the next key or gamepad button (Esc gives up) and takes it from any other
+/// action that had it.
 /// </summary>
 public sealed class Options : GameBehaviour
 {
@@ -30,6 +31,10 @@ public sealed class Options : GameBehaviour
     public Rgba TabColor = Rgba.White, CurrentTabColor = Rgba.White;
     /// <summary>Action → the text of its keys on its row.</summary>
     public readonly Dictionary<string, UiText> KeyTexts = new(StringComparer.Ordinal);
+    /// <summary>Action → the text of its gamepad buttons on its row.</summary>
+    public readonly Dictionary<string, UiText> PadTexts = new(StringComparer.Ordinal);
+    /// <summary>Says whether a gamepad is plugged in.</summary>
+    public UiText? PadStatus;
     /// <summary>The controls page's groups of rows, one shown at a time.</summary>
     public readonly List<SceneObject> KeyPages = new();
     /// <summary>What the audio and graphics rows show, by setting name ("master", "vSync"...).</summary>
@@ -43,6 +48,8 @@ public sealed class Options : GameBehaviour
     private string? waiting;
     private int keyPage;
     private int shownVersion = -1;
+    private long bindFrame = -1;
+    private bool? shownPad;
 
     /// <summary>The action whose row waits for a key, or null.</summary>
     public string? Waiting => waiting;
@@ -65,12 +72,26 @@ public sealed class Options : GameBehaviour
     {
         if (waiting != null) TakeKey();
         if (shownVersion != Map.Version) ShowKeys();
+        if (shownPad != Runtime.Services.Input.GamepadConnected) ShowPadStatus();
     }
 
-    // The first key pressed while a row waits is its new key. Esc presses the cancel button instead, so it never binds.
+    // The first key or gamepad button pressed while a row waits is its new one. Esc presses the cancel button
+    // instead, so it never binds. The frame that opened the wait is skipped: the press that chose the row
+    // (a tap of Enter or of the pad's button, inside one frame) must not become the new binding.
     private void TakeKey()
     {
         var input = Runtime.Services.Input;
+        if (Runtime.Clock.FrameCount == bindFrame) return;
+        foreach (var button in input.ChangedGamepadButtons)
+        {
+            if (!input.GamepadPressed(button)) continue;
+            string action = waiting!;
+            waiting = null;
+            Capture?.SetActive(false);
+            var losers = KeyRebinding.Rebind(Map, Settings, action, button);
+            Say(KeyRebinding.Notice(action, button, losers) + Saved());
+            return;
+        }
         foreach (var key in input.ChangedKeys)
         {
             if (!input.KeyPressed(key) || key is Key.Escape or Key.None) continue;
@@ -107,11 +128,13 @@ public sealed class Options : GameBehaviour
         if (KeyPageText != null) KeyPageText.Text = $"{page + 1} / {KeyPages.Count}";
     }
 
-    /// <summary>The row of an action was chosen: the next key pressed becomes its key.</summary>
+    /// <summary>The row of an action was chosen: the next key pressed becomes its key, the next gamepad button its button.</summary>
     public void Bind(string action)
     {
         waiting = action;
-        if (CaptureText != null) CaptureText.Text = $"Press a key for {KeyRebinding.Name(action)}";
+        bindFrame = Runtime.Clock.FrameCount;
+        string what = Runtime.Services.Input.GamepadConnected ? "a key or a gamepad button" : "a key";
+        if (CaptureText != null) CaptureText.Text = $"Press {what} for {KeyRebinding.Name(action)}";
         Capture?.SetActive(true);
     }
 
@@ -125,7 +148,7 @@ public sealed class Options : GameBehaviour
     public void ResetKeys()
     {
         KeyRebinding.ResetToDefaults(Map, Settings);
-        Say("Every action is back on its default keys" + Saved());
+        Say("Every action is back on its default keys and buttons" + Saved());
     }
 
     public void MasterDown() => Volume("master", -VolumeStep);
@@ -208,6 +231,17 @@ public sealed class Options : GameBehaviour
     {
         shownVersion = Map.Version;
         foreach (var (action, text) in KeyTexts) text.Text = KeyRebinding.KeysShown(Map, action);
+        foreach (var (action, text) in PadTexts) text.Text = KeyRebinding.ButtonsShown(Map, action);
+    }
+
+    private void ShowPadStatus()
+    {
+        var input = Runtime.Services.Input;
+        shownPad = input.GamepadConnected;
+        if (PadStatus == null) return;
+        PadStatus.Text = !input.GamepadConnected
+            ? "No gamepad connected: its buttons can be changed once one is plugged in"
+            : $"Gamepad: {(input.GamepadName is { Length: > 0 } name ? name : "connected")}";
     }
 
     private void ShowValues()

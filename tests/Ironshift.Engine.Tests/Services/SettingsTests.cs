@@ -158,15 +158,17 @@ public sealed class SettingsTests : IDisposable
         }
     }
 
-    /// <summary>A binding that is not a text of key names, on the line the report must name.</summary>
+    /// <summary>A key or gamepad binding that is not a text of names, on the line the report must name.</summary>
     [Theory]
-    [InlineData("5", 4)]
-    [InlineData("true", 4)]
-    [InlineData("[\"Space\"]", 4)]
-    [InlineData("{ \"key\": \"Space\" }", 4)]
-    public void One_bad_key_binding_is_reported_alone_and_the_rest_of_the_file_is_kept(string value, int line)
+    [InlineData("keys", "5", 4)]
+    [InlineData("keys", "true", 4)]
+    [InlineData("keys", "[\"Space\"]", 4)]
+    [InlineData("keys", "{ \"key\": \"Space\" }", 4)]
+    [InlineData("buttons", "5", 4)]
+    [InlineData("buttons", "[\"South\"]", 4)]
+    public void One_bad_key_binding_is_reported_alone_and_the_rest_of_the_file_is_kept(string member, string value, int line)
     {
-        File.WriteAllText(SettingsPath, "{\n  \"window\": { \"vSync\": false, \"frameCap\": 90 },\n  \"keys\": {\n    \"Fire\": " + value
+        File.WriteAllText(SettingsPath, "{\n  \"window\": { \"vSync\": false, \"frameCap\": 90 },\n  \"" + member + "\": {\n    \"Fire\": " + value
             + ",\n    \"Jump\": \"K\"\n  },\n  \"links\": { \"privacyPolicy\": \"https://privacy.example.org\" }\n}\n");
 
         var s = Settings.Load(dir.Path, log, Defaults);
@@ -174,8 +176,9 @@ public sealed class SettingsTests : IDisposable
         Assert.False(s.Window.VSync);
         Assert.Equal(90, s.Window.FrameCap);
         Assert.Equal("https://privacy.example.org", s.Links.PrivacyPolicy);
-        Assert.Equal("K", s.Keys["Jump"]);
-        Assert.False(s.Keys.ContainsKey("Fire"));
+        var bindings = member == "keys" ? s.Keys : s.Buttons;
+        Assert.Equal("K", bindings["Jump"]);
+        Assert.False(bindings.ContainsKey("Fire"));
         var report = Assert.Single(log.Recent);
         Assert.Equal(LogLevel.Warning, report.Level);
         Assert.Contains(SettingsPath, report.Message);

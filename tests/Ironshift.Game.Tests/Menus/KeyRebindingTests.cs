@@ -26,6 +26,7 @@ public sealed class KeyRebindingTests : IDisposable
         var map = GameMap();
         var problems = new List<string>();
         map.Load(settings.Keys, problems);
+        map.LoadButtons(settings.Buttons, problems);
         return (map, settings, problems);
     }
 
@@ -103,10 +104,78 @@ public sealed class KeyRebindingTests : IDisposable
         Assert.Equal(30, read.Audio.Master);
     }
 
+    /// <summary>Action, new gamepad button → the actions that must lose the button.</summary>
+    public static TheoryData<string, GamepadButton, string[]> PadChanges => new()
+    {
+        { InputActions.Fire, GamepadButton.RightStick, [InputActions.Kick] },
+        // The pad's West is shared on purpose by actions that never show together; a new owner takes it from all.
+        { InputActions.Jump, GamepadButton.West,
+            [InputActions.Strike, InputActions.ThrottleDown, InputActions.Retry, InputActions.Recover, InputActions.Buy] },
+        // Fire keeps South and Submit, which shares it, loses it.
+        { InputActions.Fire, GamepadButton.South, [InputActions.Submit] },
+        // A button no action has.
+        { InputActions.Watch, GamepadButton.North, [InputActions.Jump, InputActions.ThrottleUp, InputActions.Reward] },
+    };
+
+    [Theory, MemberData(nameof(PadChanges))]
+    public void A_new_gamepad_button_is_taken_from_every_other_action_that_had_it_and_the_next_start_reads_the_same(
+        string action, GamepadButton button, string[] losers)
+    {
+        var (map, settings, _) = NextStart();
+        var keys = map.Actions.ToDictionary(a => a, a => map.KeysOf(a).ToArray());
+        var before = map.Actions.ToDictionary(a => a, a => map.ButtonsOf(a).ToArray());
+
+        var lost = KeyRebinding.Rebind(map, settings, action, button);
+        Assert.True(settings.Save(new Log()));
+
+        Assert.Equal(losers.Order(), lost.Order());
+        Assert.Equal([button], map.ButtonsOf(action));
+        foreach (string other in map.Actions.Where(a => a != action))
+            Assert.Equal(before[other].Where(b => !losers.Contains(other) || b != button), map.ButtonsOf(other));
+        // Keys are not a gamepad's business.
+        foreach (string a in map.Actions) Assert.Equal(keys[a], map.KeysOf(a));
+
+        var (again, read, problems) = NextStart();
+        Assert.Empty(problems);
+        Assert.Empty(read.Keys);
+        foreach (string a in map.Actions) Assert.Equal(map.ButtonsOf(a), again.ButtonsOf(a));
+    }
+
+    [Fact]
+    public void Reset_brings_every_gamepad_button_back_in_the_game_and_in_the_file()
+    {
+        var (map, settings, _) = NextStart();
+        KeyRebinding.Rebind(map, settings, InputActions.Jump, GamepadButton.Start);
+        KeyRebinding.Rebind(map, settings, InputActions.Fire, Key.G);
+        Assert.True(settings.Save(new Log()));
+        Assert.Equal("Start", NextStart().Settings.Buttons[InputActions.Jump]);
+        Assert.Equal(KeyMap.Unbound, NextStart().Settings.Buttons[InputActions.Pause]);
+
+        KeyRebinding.ResetToDefaults(map, settings);
+        Assert.True(settings.Save(new Log()));
+
+        var fresh = GameMap();
+        var (again, read, _) = NextStart();
+        Assert.Empty(read.Buttons);
+        Assert.Empty(read.Keys);
+        foreach (string a in fresh.Actions)
+        {
+            Assert.Equal(fresh.ButtonsOf(a), map.ButtonsOf(a));
+            Assert.Equal(fresh.ButtonsOf(a), again.ButtonsOf(a));
+        }
+    }
+
     [Theory]
     [InlineData(InputActions.Fire, Key.F, new[] { InputActions.Convert }, "Fire is on F; F was taken from Convert")]
     [InlineData(InputActions.ThrottleUp, Key.G, new string[0], "Throttle up is on G")]
     [InlineData(InputActions.Choice1, Key.D5, new[] { InputActions.Choice2, KeyMap.Up }, "Choice 1 is on 5; 5 was taken from Choice 2, Up")]
     public void The_notice_names_the_action_its_key_and_who_lost_it(string action, Key key, string[] losers, string notice) =>
         Assert.Equal(notice, KeyRebinding.Notice(action, key, losers));
+
+    [Theory]
+    [InlineData(InputActions.Jump, GamepadButton.North, new string[0], "Jump is on Pad N")]
+    [InlineData(InputActions.Fire, GamepadButton.RightTrigger, new[] { InputActions.Jet, InputActions.Transform }, "Fire is on RT; RT was taken from Jet, Transform")]
+    [InlineData(InputActions.Pause, GamepadButton.DpadUp, new[] { KeyMap.Up, InputActions.PitchUp }, "Pause is on D-pad up; D-pad up was taken from Up, Pitch up")]
+    public void The_notice_names_the_gamepad_button_as_the_rows_show_it(string action, GamepadButton button, string[] losers, string notice) =>
+        Assert.Equal(notice, KeyRebinding.Notice(action, button, losers));
 }

@@ -129,6 +129,97 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.False(next.Triggers(InputActions.Convert, Engine.Input.Key.F));
     }
 
+    private static void Pad(MenuStage stage, GamepadButton button)
+    {
+        stage.Runtime.Services.Input.GamepadButtonDown(button);
+        stage.Frames(1);
+        stage.Runtime.Services.Input.GamepadButtonUp(button);
+        stage.Frames(1);
+    }
+
+    private static string TextOf(MenuStage stage, string name) => stage.Object(name).GetComponent<UiText>()!.Text;
+
+    [Fact]
+    public void A_gamepad_button_pressed_on_a_row_rebinds_it_for_the_next_start_and_the_row_shows_it()
+    {
+        var stage = Stage();
+        var input = stage.Runtime.Services.Input;
+        var map = input.KeyMap;
+        input.GamepadConnected = true;
+        input.GamepadName = "Test pad";
+        stage.Press("Options");
+        Assert.Equal("Gamepad: Test pad", TextOf(stage, "PadStatus"));
+
+        stage.Press("Bind_Jump");
+        Assert.Equal("Press a key or a gamepad button for Jump", TextOf(stage, "Prompt"));
+        // East is the pad's back button: while a row waits it is a button like any other.
+        Pad(stage, GamepadButton.East);
+
+        Assert.False(stage.Shown("Capture"));
+        Assert.True(stage.Shown("optionsPanel"));
+        Assert.Equal([GamepadButton.East], map.ButtonsOf(InputActions.Jump));
+        Assert.Empty(map.ButtonsOf(InputActions.Back));
+        Assert.Equal([Engine.Input.Key.J], map.KeysOf(InputActions.Jump));
+        Assert.Equal("Jump is on Pad E; Pad E was taken from Back, Home", TextOf(stage, "Notice"));
+        Assert.Equal("Pad E", stage.Object("Bind_Jump").Find("Buttons")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("—", stage.Object("Bind_Back").Find("Buttons")!.GetComponent<UiText>()!.Text);
+
+        var read = Reread();
+        Assert.Equal("East", read.Buttons[InputActions.Jump]);
+        Assert.Empty(read.Keys);
+        var next = new KeyMap();
+        InputActions.Install(next);
+        var problems = new List<string>();
+        next.LoadButtons(read.Buttons, problems);
+        Assert.Empty(problems);
+        Assert.True(next.Triggers(InputActions.Jump, GamepadButton.East));
+        Assert.False(next.Triggers(InputActions.Back, GamepadButton.East));
+
+        stage.Press("Keys_Reset");
+        Assert.Equal([GamepadButton.North], map.ButtonsOf(InputActions.Jump));
+        Assert.Empty(Reread().Buttons);
+    }
+
+    [Fact]
+    public void Without_a_gamepad_the_page_says_so_and_still_shows_each_actions_buttons()
+    {
+        var stage = Stage();
+        stage.Press("Options");
+        Assert.StartsWith("No gamepad connected", TextOf(stage, "PadStatus"));
+        Assert.Equal("Pad S", stage.Object("Bind_Fire").Find("Buttons")!.GetComponent<UiText>()!.Text);
+        stage.Press("Bind_Fire");
+        Assert.Equal("Press a key for Fire", TextOf(stage, "Prompt"));
+
+        // Plugged in while the screen is open.
+        stage.Runtime.Services.Input.GamepadConnected = true;
+        stage.Frames(1);
+        Assert.Equal("Gamepad: connected", TextOf(stage, "PadStatus"));
+    }
+
+    /// <summary>A row chosen by the focus with a tap shorter than a frame: that tap must not become the row's binding.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tap_that_chose_a_row_is_not_its_new_binding(bool pad)
+    {
+        var stage = Stage();
+        var input = stage.Runtime.Services.Input;
+        var map = input.KeyMap;
+        stage.Press("Options");
+        stage.Runtime.Services.Ui.Focus(stage.Object("Bind_Fire").GetComponent<UiButton>());
+
+        if (pad) { input.GamepadButtonDown(GamepadButton.South); input.GamepadButtonUp(GamepadButton.South); }
+        else { input.KeyDown(Engine.Input.Key.Enter); input.KeyUp(Engine.Input.Key.Enter); }
+        stage.Frames(2);
+
+        Assert.True(stage.Shown("Capture"));
+        Assert.Equal([Engine.Input.Key.Space], map.KeysOf(InputActions.Fire));
+        Assert.Equal([GamepadButton.South], map.ButtonsOf(InputActions.Fire));
+        Assert.Equal([GamepadButton.South], map.ButtonsOf(InputActions.Submit));
+        Key(stage, Engine.Input.Key.G);
+        Assert.Equal([Engine.Input.Key.G], map.KeysOf(InputActions.Fire));
+    }
+
     [Fact]
     public void Esc_while_a_row_waits_gives_up_without_a_change_and_the_screen_stays()
     {
