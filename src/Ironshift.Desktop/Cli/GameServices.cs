@@ -7,10 +7,12 @@ namespace Ironshift.Desktop.Cli;
 /// <summary>Puts the platform facilities of a desktop run on the runtime.</summary>
 internal static class GameServices
 {
-    /// <summary>Settings from the config folder; every run starts with them.</summary>
-    public static void Install(Runtime runtime, AppPaths paths)
+    /// <summary>settings.json from the config folder, or the defaults with the problem logged; every run starts with them.</summary>
+    public static Settings ReadSettings(AppPaths paths, Log log) => Settings.Load(paths.ConfigDir, log, Game.core.GameSettings.Defaults);
+
+    /// <summary>Gives the run <paramref name="settings"/>: the volumes and the key map follow them.</summary>
+    public static void Install(Runtime runtime, AppPaths paths, Settings settings)
     {
-        var settings = Settings.Load(paths.ConfigDir, runtime.Log, Game.core.GameSettings.Defaults);
         runtime.Services.Settings = settings;
         settings.Audio.ApplyTo(runtime.Services.Audio);
         var problems = new List<string>();

@@ -31,8 +31,12 @@ internal sealed class GameSession : IDisposable
     /// <summary>The frame-time record of the run, when asked for.</summary>
     public FrameTimes? FrameTimes { get; set; }
 
-    /// <summary>Throws <see cref="FolderInUseException"/> when another run holds the data folder (nothing is touched then).</summary>
-    public static GameSession Start(LaunchOptions options, TextWriter console)
+    /// <summary>
+    /// Throws <see cref="FolderInUseException"/> when another run holds the data folder (nothing is touched then).
+    /// <paramref name="show"/>, when given, opens the window on this thread while the code warm-up, the stored
+    /// keys and the settings are made on others; what it throws ends the start with the folder let go.
+    /// </summary>
+    public static GameSession Start(LaunchOptions options, TextWriter console, Action<Log>? show = null)
     {
         var paths = AppPaths.Resolve(GameFiles.Folder, options.DataDir);
         var folder = FolderLock.Acquire(paths.DataDir);
@@ -41,13 +45,33 @@ internal sealed class GameSession : IDisposable
         if (logProblem != null) log.Info(logProblem);
         int seed = options.Seed ?? Environment.TickCount;
         // Behind the splash, the game's code is compiled on a spare core, so the first frames of play need not.
-        Engine.Diagnostics.CodeWarmup.Start(typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly);
+        // Its first steps, the store and the settings are each mostly first-call compiling too: on other cores
+        // they overlap the window's opening instead of coming one after another before it.
+        // (The compile itself goes on in the background: only its first steps are waited for.)
+        var warmup = Task.Run(() => { _ = Engine.Diagnostics.CodeWarmup.Start(typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly); });
+        var store = Task.Run(() => KeyStores.Open(paths.DataDir, log));
+        var settings = Task.Run(() => GameServices.ReadSettings(paths, log));
+        try
+        {
+            show?.Invoke(log);
+            // The warm-up's physics world numbers shapes before any game world does, whatever the order of a launch.
+            warmup.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            // The warm-up's own failures never get here: it swallows them.
+            Task.WaitAll([store, settings], TimeSpan.FromSeconds(10));
+            if (store.IsCompletedSuccessfully) (store.Result as IDisposable)?.Dispose();
+            log.File?.Dispose();
+            folder.Dispose();
+            throw;
+        }
         var runtime = new Runtime(GameCatalog.Create(), seed, log);
         runtime.Services.Version = GameVersion.Text;
-        runtime.Services.Store = KeyStores.Open(paths.DataDir, log);
+        runtime.Services.Store = store.GetAwaiter().GetResult();
         runtime.Services.ReportHud = options.HudLog;
         SaveNotice.Watch(runtime);
-        GameServices.Install(runtime, paths);
+        GameServices.Install(runtime, paths, settings.GetAwaiter().GetResult());
         var recorder = ReplayRecorder.Install(runtime, new ReplayLibrary(Path.Combine(paths.DataDir, ReplayCli.Folder)));
         runtime.Scenes.LoadImmediately(Scenes.Splash);
         return new GameSession(runtime, paths, folder) { Recorder = recorder };

@@ -38,11 +38,25 @@ internal static class Launcher
             return 2;
         }
 
+        try { return Launch(options, steps, watched, console); }
+        // A start that ended before the game took the window over leaves no window behind.
+        finally { if (!options.Headless) DesktopWindow.CloseShown(); }
+    }
+
+    private static int Launch(LaunchOptions options, List<ScriptStep>? steps, Game.replay.Replay? watched, TextWriter console)
+    {
         GameSession session;
-        try { session = GameSession.Start(options, console); }
+        // In a window, the player sees it open before the game's code and its first scene are made.
+        Action<Engine.Log>? show = options.Headless ? null : log => DesktopWindow.Show(new DesktopOptions(), log, Content.Ui.Palette.Night);
+        try { session = GameSession.Start(options, console, show); }
         catch (FolderInUseException e)
         {
             Console.Error.WriteLine($"ironshift: {Printable.Escape(e.Message)}; close it first, or give this run its own --data-dir");
+            return 2;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
             return 2;
         }
         using var _ = session;

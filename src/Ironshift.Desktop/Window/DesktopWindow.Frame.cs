@@ -1,4 +1,5 @@
 using Ironshift.Desktop.Drawing.Ui;
+using Ironshift.Engine;
 using Raylib_cs;
 
 namespace Ironshift.Desktop.Window;
@@ -99,12 +100,14 @@ public sealed partial class DesktopWindow
     }
 
     /// <summary>How long a player waited from starting the game to its first picture.</summary>
-    private void LogFirstFrame()
+    private void LogFirstFrame() => LogSinceStart(runtime.Log, "First frame drawn");
+
+    private static void LogSinceStart(Log log, string what)
     {
         try
         {
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            runtime.Log.Info($"First frame drawn {since.TotalSeconds:0.000} s after the process started");
+            log.Info($"{what} {since.TotalSeconds:0.000} s after the process started");
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException) { }
     }

@@ -97,16 +97,9 @@ public sealed partial class DesktopWindow : IDisposable
     {
         DisplayCheck.ThrowIfUnavailable();
         RaylibLog.Install(runtime.Log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow; // without it a minimised window stops the loop unreported
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
-        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's pause and back buttons
-        RaylibLog.DisableBuiltInCapture();
-        Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(0);
+        if (!Raylib.IsWindowReady()) InitNative(options, options.VSync);
+        // Shown before the settings were read: the swap interval can still change, the size stays the default one.
+        else if (options.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         if (options.StartFullscreen) Raylib.ToggleBorderlessWindowed();
         try { return new DesktopWindow(runtime, options); }
         catch
@@ -114,6 +107,43 @@ public sealed partial class DesktopWindow : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Opens the native window and paints the splash's backdrop into it, before the game's code and first scene
+    /// are made, so a player sees the game start at once. The next <see cref="Open"/> takes this window over.
+    /// Throws <see cref="DisplayUnavailableException"/> as Open does.
+    /// </summary>
+    public static void Show(DesktopOptions options, Log log, Engine.Rendering.Rgba backdrop)
+    {
+        if (Raylib.IsWindowReady()) return;
+        DisplayCheck.ThrowIfUnavailable();
+        RaylibLog.Install(log);
+        InitNative(options, vSync: false);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(backdrop.ToColor());
+        Raylib.EndDrawing();
+        LogSinceStart(log, "Window shown");
+    }
+
+    private static void InitNative(DesktopOptions options, bool vSync)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow; // without it a minimised window stops the loop unreported
+        if (vSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's pause and back buttons
+        RaylibLog.DisableBuiltInCapture();
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Closes a window <see cref="Show"/> opened that no <see cref="Open"/> took over (the run ended before it could).</summary>
+    public static void CloseShown()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
     private static RaylibAudioBackend OpenAudio(Log log, bool open)
