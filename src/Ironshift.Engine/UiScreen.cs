@@ -17,6 +17,10 @@ public sealed class UiScreen
     public int Height { get; private set; } = 720;
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>The monitor's size in pixels when the host knows it (0 when not), so a window size can be offered that fits.</summary>
+    public int DisplayWidth { get; set; }
+    public int DisplayHeight { get; set; }
+
     /// <summary>Bumped on every size change, so cached layouts can tell they are stale.</summary>
     public int Version { get; private set; }
 

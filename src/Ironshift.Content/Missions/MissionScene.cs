@@ -127,11 +127,11 @@ internal static class MissionScene
     {
         var road = ctx.Create("RccCam");
         var view = road.AddChild("View");
-        c.rccCamfar = MissionWorld.View(view);
+        c.rccCamfar = MissionWorld.View(view, play: true);
         var car = road.Add(new CarCamera { Distance = 7.5f, Height = 2.8f });
 
         var rig = ctx.Create(VehicleTags.FlyingCameraRig);
-        MissionWorld.View(rig.AddChild("View"));
+        MissionWorld.View(rig.AddChild("View"), play: true);
         // The view looks 9 degrees down at the car: tilting at most 14 up and 12 down, the horizon stays well inside the picture.
         rig.Add(new FollowCameraRig
         {

@@ -92,6 +92,7 @@ internal sealed class MissionWorld
     /// <summary>Follows the flying form tagged "flyingcar" once the manager points the rig at it.</summary>
     public FollowCameraRig Rig => FlyingRig.GetComponent<FollowCameraRig>()!;
 
-    public static Camera View(SceneObject on, float depth = 0f) =>
-        on.Add(new Camera { ClearColor = CameraView.Sky, FarClipPlane = 1400f, FieldOfView = 62f, Depth = depth });
+    /// <summary>A mission camera; a play view follows the player's field of view, a cut-scene's shot keeps its framing.</summary>
+    public static Camera View(SceneObject on, float depth = 0f, bool play = false) =>
+        on.Add(new Camera { ClearColor = CameraView.Sky, FarClipPlane = 1400f, FieldOfView = 62f, Depth = depth, FollowsPlayerFieldOfView = play });
 }

@@ -23,7 +23,7 @@ internal static class RobotCamerasBuilder
     public static RobotCameras Build(SceneContext ctx, RobotBodies bodies)
     {
         var robot = ctx.Create("RoboThirdPersonCamera");
-        CameraView.Add(robot);
+        CameraView.Add(robot, play: true);
         // Over the right shoulder: the robot stands left of centre, so whatever it faces stays in view.
         robot.Add(new ThirdPersonCamera
         {
@@ -32,7 +32,7 @@ internal static class RobotCamerasBuilder
         bodies.Character.CameraTransform = robot.Transform;
 
         var car = ctx.Create("RccCamera");
-        CameraView.Add(car.AddChild("View"));
+        CameraView.Add(car.AddChild("View"), play: true);
         car.Add(new CarCamera { PlayerCar = RobotLevel.Mover(bodies.Car), Distance = 7f, Height = 2.6f });
         car.SetActive(false);
 
@@ -40,7 +40,7 @@ internal static class RobotCamerasBuilder
         var jet = Rig(ctx, "HeliCamera", RobotLevel.Mover(bodies.Jet), new Vector3(0f, 4f, -17f));
 
         var tank = ctx.Create("RtcCamera");
-        CameraView.Add(tank);
+        CameraView.Add(tank, play: true);
         tank.Add(new TankCamera { Target = RobotLevel.Mover(bodies.Tank).Transform, Distance = 12f, TargetOffset = new Vector3(0f, 3f, 0f) });
         bodies.TankDrive.AimFrom = tank.Transform;
         tank.SetActive(false);
@@ -57,7 +57,7 @@ internal static class RobotCamerasBuilder
     private static SceneObject Rig(SceneContext ctx, string name, SceneObject target, Vector3 offset)
     {
         var rig = ctx.Create(name);
-        CameraView.Add(rig.AddChild("View"));
+        CameraView.Add(rig.AddChild("View"), play: true);
         rig.Add(new FollowCameraRig { Target = target.Transform, ViewOffset = offset, TurnSpeed = 4f });
         rig.SetActive(false);
         return rig;

@@ -107,14 +107,16 @@ public static class OptionsPanel
         var rows = new (string Name, string Label, Action Change)[]
         {
             ("fullscreen", "Fullscreen", options.Fullscreen),
+            ("resolution", "Window size", options.Resolution),
             ("vSync", "Vertical sync", options.VSync),
             ("frameCap", "Frame cap", options.FrameCap),
             ("quality", "Quality preset", options.Quality),
             ("renderScale", "Render scale", options.RenderScale),
+            ("fieldOfView", "Field of view", options.FieldOfView),
         };
-        for (int i = 0; i < rows.Length; i++) Cycle(page, options, rows[i].Name, rows[i].Label, i * 58f, rows[i].Change, 50f);
-        UiKit.Text(page, "Restart", "Vertical sync and the frame cap take effect on the next start", UiKit.Top, new Vector2(0f, 5 * 58f + 2f), new Vector2(900f, 36f),
-            22f, Palette.MutedText);
+        for (int i = 0; i < rows.Length; i++) Cycle(page, options, rows[i].Name, rows[i].Label, i * 42f, rows[i].Change, 38f);
+        UiKit.Text(page, "Restart", "Vertical sync and the frame cap take effect on the next start", UiKit.Top, new Vector2(0f, rows.Length * 42f + 2f), new Vector2(900f, 30f),
+            20f, Palette.MutedText);
         return page;
     }
 

@@ -15,6 +15,7 @@ internal static class GameServices
     {
         runtime.Services.Settings = settings;
         settings.Audio.ApplyTo(runtime.Services.Audio);
+        runtime.Services.Render.PlayerFieldOfView = settings.Window.FieldOfView;
         var problems = new List<string>();
         runtime.Services.Input.KeyMap.Load(settings.Keys, problems);
         runtime.Services.Input.KeyMap.LoadButtons(settings.Buttons, problems);

@@ -168,6 +168,8 @@ internal static class Launcher
         VSync = session.Runtime.Services.Settings.Window.VSync,
         FrameCap = session.Runtime.Services.Settings.Window.FrameCap is > 0 and var cap ? cap : null,
         StartFullscreen = session.Runtime.Services.Settings.Window.Fullscreen,
+        Width = session.Runtime.Services.Settings.Window.Width,
+        Height = session.Runtime.Services.Settings.Window.Height,
         Quality = session.Runtime.Services.Settings.Window.Quality,
         RenderScale = session.Runtime.Services.Settings.Window.RenderScale,
         DataDirectory = session.Paths.DataDir,

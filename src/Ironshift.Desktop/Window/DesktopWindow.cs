@@ -98,8 +98,9 @@ public sealed partial class DesktopWindow : IDisposable
         DisplayCheck.ThrowIfUnavailable();
         RaylibLog.Install(runtime.Log);
         if (!Raylib.IsWindowReady()) InitNative(options, options.VSync);
-        // Shown before the settings were read: the swap interval can still change, the size stays the default one.
+        // Shown before the settings were read: the swap interval can still change, and the size follows below.
         else if (options.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        FitSize(options.Width, options.Height);
         if (options.StartFullscreen) Raylib.ToggleBorderlessWindowed();
         try { return new DesktopWindow(runtime, options); }
         catch
@@ -138,6 +139,15 @@ public sealed partial class DesktopWindow : IDisposable
         RaylibLog.DisableBuiltInCapture();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(0);
+    }
+
+    // The settings' size, within the monitor: a size kept from a larger monitor would open partly off this one.
+    private static void FitSize(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor(), mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0) (width, height) = (Math.Min(width, mw), Math.Min(height, mh));
+        (width, height) = (Math.Max(320, width), Math.Max(180, height));
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
     }
 
     /// <summary>Closes a window <see cref="Show"/> opened that no <see cref="Open"/> took over (the run ended before it could).</summary>

@@ -21,8 +21,23 @@ public sealed class Camera : Behaviour, ISlotted
 
     private RenderWorld? world;
 
-    /// <summary>Vertical field of view in degrees.</summary>
-    public float FieldOfView { get; set; } = 60f;
+    /// <summary>The field of view the game's views are built around; the player's choice widens play views from it.</summary>
+    public const float StandardFieldOfView = 60f;
+
+    private float fieldOfView = StandardFieldOfView;
+
+    /// <summary>
+    /// Vertical field of view in degrees. Set, it is the view as built; read, a play view (<see cref="FollowsPlayerFieldOfView"/>)
+    /// is scaled by the player's field of view against the standard one, so every view keeps its own framing.
+    /// </summary>
+    public float FieldOfView
+    {
+        get => FollowsPlayerFieldOfView && world != null ? fieldOfView * world.PlayerFieldOfView / StandardFieldOfView : fieldOfView;
+        set => fieldOfView = value;
+    }
+
+    /// <summary>A view the player plays through (not a cut-scene's framed shot): it follows the options' field of view.</summary>
+    public bool FollowsPlayerFieldOfView { get; set; }
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
     public float Depth { get; set; }

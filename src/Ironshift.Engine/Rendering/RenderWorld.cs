@@ -15,6 +15,15 @@ public sealed class RenderWorld
     /// <summary>Renderers on active objects; check <see cref="MeshRenderer.IsVisible"/> before drawing.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
+    /// <summary>The player's field of view in degrees, which play views follow (see <see cref="Camera.FieldOfView"/>).</summary>
+    public float PlayerFieldOfView
+    {
+        get => playerFieldOfView;
+        set => playerFieldOfView = float.IsFinite(value) ? Math.Clamp(value, 30f, 120f) : Camera.StandardFieldOfView;
+    }
+
+    private float playerFieldOfView = Camera.StandardFieldOfView;
+
     /// <summary>Enabled cameras on active objects.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 

@@ -23,6 +23,11 @@ public sealed class Options : GameBehaviour
     /// <summary>Render scales it steps through; 0 takes the quality preset's.</summary>
     public static readonly IReadOnlyList<int> RenderScales = [0, 50, 60, 75, 90, 100];
     public const int VolumeStep = 10;
+    /// <summary>Window sizes the graphics page offers, smallest first; only those the monitor holds are offered.</summary>
+    public static readonly IReadOnlyList<(int Width, int Height)> Resolutions =
+        [(1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
+    /// <summary>Fields of view it steps through, in degrees.</summary>
+    public static readonly IReadOnlyList<int> FieldsOfView = [50, 55, 60, 65, 70, 75, 80, 90];
 
     /// <summary>Page name → its object; one shows at a time.</summary>
     public readonly Dictionary<string, SceneObject> Pages = new(StringComparer.Ordinal);
@@ -191,6 +196,34 @@ public sealed class Options : GameBehaviour
     public void FrameCap() { Settings.Window.FrameCap = Next(FrameCaps, Settings.Window.FrameCap); Changed(); }
     public void RenderScale() { Settings.Window.RenderScale = Next(RenderScales, Settings.Window.RenderScale); Changed(); }
 
+    /// <summary>The next window size the monitor holds (the window follows it); past the largest, the smallest.</summary>
+    public void Resolution()
+    {
+        var w = Settings.Window;
+        var fits = Fitting();
+        int area = w.Width * w.Height;
+        var next = fits.FirstOrDefault(r => r.Width * r.Height > area);
+        (w.Width, w.Height) = next == default ? fits[0] : next;
+        Changed();
+    }
+
+    /// <summary>The play views' field of view, at once.</summary>
+    public void FieldOfView()
+    {
+        Settings.Window.FieldOfView = Next(FieldsOfView, Settings.Window.FieldOfView);
+        Runtime.Services.Render.PlayerFieldOfView = Settings.Window.FieldOfView;
+        Changed();
+    }
+
+    // A monitor the host could not measure offers every size; the smallest is always offered.
+    private List<(int Width, int Height)> Fitting()
+    {
+        var screen = Runtime.Services.Screen;
+        var fits = Resolutions.Where(r => screen.DisplayWidth <= 0 || screen.DisplayHeight <= 0
+            || (r.Width <= screen.DisplayWidth && r.Height <= screen.DisplayHeight)).ToList();
+        return fits.Count > 0 ? fits : [Resolutions[0]];
+    }
+
     public void Quality()
     {
         var all = WindowSettings.Qualities;
@@ -258,6 +291,8 @@ public sealed class Options : GameBehaviour
         Set("frameCap", w.FrameCap == 0 ? "Display" : w.FrameCap.ToString(CultureInfo.InvariantCulture));
         Set("quality", CultureInfo.InvariantCulture.TextInfo.ToTitleCase(w.Quality));
         Set("renderScale", w.RenderScale == 0 ? "Preset" : Percent(w.RenderScale));
+        Set("resolution", $"{w.Width} × {w.Height}");
+        Set("fieldOfView", w.FieldOfView.ToString(CultureInfo.InvariantCulture) + "°");
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + " %";

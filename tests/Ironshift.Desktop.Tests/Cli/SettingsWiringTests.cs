@@ -32,6 +32,24 @@ public sealed class SettingsWiringTests : IDisposable
     }
 
     [Fact]
+    public void Gamepad_buttons_the_window_size_and_the_field_of_view_of_the_settings_reach_the_run()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), """
+            { "buttons": { "Fire": "North", "Jump": "Triangle" }, "window": { "width": 1600, "height": 900, "fieldOfView": 75 } }
+            """);
+        GameStatics.Reset();
+        using var session = GameSession.Start(new LaunchOptions(true, dataDir, 1, null, null, 0), TextWriter.Null);
+        var services = session.Runtime.Services;
+
+        Assert.Equal([GamepadButton.North], services.Input.KeyMap.ButtonsOf("Fire"));
+        Assert.Equal([GamepadButton.North], services.Input.KeyMap.ButtonsOf("Jump")); // its default stays
+        Assert.Contains(session.Runtime.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Triangle\"") && e.Message.Contains("settings.json"));
+        var window = Launcher.WindowOptions(session, new LaunchOptions(false, dataDir, 1, null, null, 0));
+        Assert.Equal((1600, 900), (window.Width, window.Height));
+        Assert.Equal(75f, services.Render.PlayerFieldOfView);
+    }
+
+    [Fact]
     public void The_key_map_of_the_settings_moves_a_button_shortcut_and_a_bindingless_entry_keeps_the_default()
     {
         File.WriteAllText(Path.Combine(dataDir, "settings.json"), """

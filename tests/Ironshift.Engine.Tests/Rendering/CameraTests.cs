@@ -58,6 +58,28 @@ public sealed class CameraTests
         Assert.Equal(720f, p.Y, 0.01f);
     }
 
+    /// <summary>Play views widen with the player's field of view by their own built one; a framed shot keeps its own.</summary>
+    [Theory]
+    [InlineData(true, 60f, 75f, 75f)]
+    [InlineData(true, 62f, 90f, 93f)]
+    [InlineData(true, 60f, 60f, 60f)]
+    [InlineData(false, 55f, 90f, 55f)]
+    public void A_play_view_follows_the_players_field_of_view_and_projects_with_it(bool play, float built, float player, float seen)
+    {
+        var (stage, cam) = CameraAt(Vector3.Zero, Vector3.Zero);
+        cam.FieldOfView = built;
+        cam.FollowsPlayerFieldOfView = play;
+        stage.Runtime.Services.Render.PlayerFieldOfView = player;
+
+        Assert.Equal(seen, cam.FieldOfView, 0.001f);
+        // The point on the top edge of the view seen is on the screen's top edge.
+        float h = 10f * MathF.Tan(seen * 0.5f * MathF.PI / 180f);
+        Assert.Equal(720f, cam.WorldToScreenPoint(new Vector3(0f, h, 10f), 1280f, 720f).Y, 0.05f);
+        // Set again, it is the view as built, not the widened one.
+        cam.FieldOfView = built;
+        Assert.Equal(seen, cam.FieldOfView, 0.001f);
+    }
+
     [Theory]
     [InlineData(640f, 360f)]
     [InlineData(100f, 600f)]

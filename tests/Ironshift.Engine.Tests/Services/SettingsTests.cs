@@ -131,6 +131,26 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains("houseAds." + name, report.Message);
     }
 
+    /// <summary>The window's size and field of view: good values kept, bad ones reported in one line and set back.</summary>
+    [Theory]
+    [InlineData("\"width\": 1920, \"height\": 1080, \"fieldOfView\": 75", 1920, 1080, 75, null)]
+    [InlineData("", 1280, 720, 60, null)]
+    [InlineData("\"width\": 100, \"height\": 1080", 1280, 720, 60, "window.width and height 100×1080")]
+    [InlineData("\"width\": 1920, \"height\": 0", 1280, 720, 60, "window.width and height 1920×0")]
+    [InlineData("\"width\": 100000, \"height\": 1080", 1280, 720, 60, "out of range 640×360 to 7680×4320")]
+    [InlineData("\"fieldOfView\": 10", 1280, 720, 60, "window.fieldOfView 10")]
+    [InlineData("\"fieldOfView\": 91", 1280, 720, 60, "window.fieldOfView 91")]
+    public void The_window_size_and_field_of_view_are_kept_or_reported_and_set_back(string members, int width, int height, int fov, string? reported)
+    {
+        File.WriteAllText(SettingsPath, "{ \"window\": { " + members + " } }");
+
+        var w = Settings.Load(dir.Path, log, Defaults).Window;
+
+        Assert.Equal((width, height, fov), (w.Width, w.Height, w.FieldOfView));
+        if (reported == null) Assert.Empty(log.Recent);
+        else Assert.Contains(reported, Assert.Single(log.Recent).Message);
+    }
+
     /// <summary>The window's quality and render scale: good values kept (names in any case), bad ones reported in one line and set back.</summary>
     [Theory]
     [InlineData("\"quality\": \"Low\", \"renderScale\": 50", "low", 50, null)]

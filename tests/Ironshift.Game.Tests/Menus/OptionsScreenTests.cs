@@ -37,6 +37,8 @@ public sealed class OptionsScreenTests : IDisposable
         "frameCap" => s.Window.FrameCap.ToString(),
         "quality" => s.Window.Quality,
         "renderScale" => s.Window.RenderScale.ToString(),
+        "resolution" => $"{s.Window.Width}x{s.Window.Height}",
+        "fieldOfView" => s.Window.FieldOfView.ToString(),
         _ => throw new ArgumentException(value),
     };
 
@@ -55,6 +57,11 @@ public sealed class OptionsScreenTests : IDisposable
         { ["Tab_Graphics", .. Enumerable.Repeat("Set_frameCap", 6)], "frameCap", "0", "Display" },
         { ["Tab_Graphics", "Set_quality"], "quality", "low", "Low" },
         { ["Tab_Graphics", "Set_renderScale", "Set_renderScale", "Set_renderScale"], "renderScale", "75", "75 %" },
+        { ["Tab_Graphics", "Set_resolution"], "resolution", "1366x768", "1366 × 768" },
+        // A monitor the host could not measure is offered every size; past the largest, the smallest.
+        { ["Tab_Graphics", .. Enumerable.Repeat("Set_resolution", 6)], "resolution", "1024x576", "1024 × 576" },
+        { ["Tab_Graphics", "Set_fieldOfView", "Set_fieldOfView"], "fieldOfView", "70", "70°" },
+        { ["Tab_Graphics", .. Enumerable.Repeat("Set_fieldOfView", 6)], "fieldOfView", "50", "50°" },
     };
 
     [Theory, MemberData(nameof(Changes))]
@@ -68,6 +75,26 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(stored, Read(stage.Runtime.Services.Settings, value));
         var options = stage.Object("optionsPanel").GetComponent<Options>()!;
         Assert.Equal(shown, options.Values[value].Text);
+    }
+
+    /// <summary>Monitor size → the sizes offered in turn from the default 1280 × 720.</summary>
+    [Theory]
+    [InlineData(1920, 1080, new[] { "1366x768", "1600x900", "1920x1080", "1024x576", "1280x720" })]
+    [InlineData(1280, 800, new[] { "1024x576", "1280x720", "1024x576" })]
+    // Smaller than every size: the smallest is still offered.
+    [InlineData(800, 600, new[] { "1024x576", "1024x576" })]
+    public void Only_window_sizes_the_monitor_holds_are_offered(int displayWidth, int displayHeight, string[] offered)
+    {
+        var stage = Stage();
+        stage.Runtime.Services.Screen.DisplayWidth = displayWidth;
+        stage.Runtime.Services.Screen.DisplayHeight = displayHeight;
+        stage.Press("Options");
+        stage.Press("Tab_Graphics");
+        foreach (string size in offered)
+        {
+            stage.Press("Set_resolution");
+            Assert.Equal(size, Read(Reread(), "resolution"));
+        }
     }
 
     [Fact]
@@ -263,6 +290,42 @@ public sealed class OptionsScreenTests : IDisposable
         stage.Press("Options_Back");
         Assert.False(stage.Shown("optionsPanel"));
         Assert.True(stage.CanPress("Play_Button"));
+    }
+
+    /// <summary>Robot level and a vehicle mission: the field of view chosen on the pause panel's options widens the view played through.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_field_of_view_reaches_the_view_played_through_at_once(int vehicleMissions)
+    {
+        var f = new GameFixture(Content.Scenes.GameCatalog.Create());
+        f.Runtime.Services.Settings = Settings.Load(dir, new Log());
+        f.Store.SetInt(Keys.FirstTime, 2);
+        f.Store.SetInt(Keys.VehicleMissions, vehicleMissions);
+        f.Store.SetInt(Keys.Mode, vehicleMissions);
+        f.Load(Scenes.Play);
+        f.Seconds(2);
+        var render = f.Runtime.Services.Render;
+        var plays = render.Cameras.Where(c => c.FollowsPlayerFieldOfView).ToList();
+        Assert.NotEmpty(plays);
+        var built = plays.ToDictionary(c => c, c => c.FieldOfView);
+        var shots = f.Runtime.LiveObjects().SelectMany(o => o.GetComponents<Engine.Rendering.Camera>()).Where(c => !c.FollowsPlayerFieldOfView)
+            .ToDictionary(c => c, c => c.FieldOfView);
+        Assert.NotEmpty(shots);
+
+        var options = f.Runtime.LiveObjects().Single(o => o.Name == "optionsPanel");
+        options.SetActive(true);
+        f.Frames(1);
+        var ui = f.Runtime.Services.Ui;
+        Assert.True(ui.TryPress("Tab_Graphics", out string why), why);
+        Assert.True(ui.TryPress("Set_fieldOfView", out why), why);
+        Assert.True(ui.TryPress("Set_fieldOfView", out why), why);
+        f.Frames(1);
+
+        Assert.Equal(70, Reread().Window.FieldOfView);
+        foreach (var cam in plays) Assert.Equal(built[cam] * 70f / 60f, cam.FieldOfView, 0.001f);
+        // The cut-scenes' framed shots keep theirs.
+        foreach (var (cam, fov) in shots) Assert.Equal(fov, cam.FieldOfView);
     }
 
     /// <summary>Robot level and a vehicle mission: the pause panel opens the screen, and back returns to the pause panel.</summary>

@@ -139,7 +139,7 @@ internal sealed partial class HelicopterMissions : IMissionMode
         var at = new Vector3(0f, 9f, -22f);
         view.Transform.LocalPosition = at;
         view.Transform.LocalRotation = EulerMath.LookRotation(new Vector3(0f, 2f, 14f) - at, Vector3.UnitY);
-        var camera = MissionWorld.View(view);
+        var camera = MissionWorld.View(view, play: true);
         view.SetActive(false);
         return (holder, camera);
     }
