@@ -40,7 +40,10 @@ public class ChaseWindowBenchmark
         var c = GameControl.inst!;
         // A thief every 5 s of real time, repeated picks retried.
         for (int i = 0; i < 60 * 150 && c.theif_cars.Count(t => t is { ActiveSelf: true }) < c.chasedestroy[Level]; i++) runtime.Frame(1f / 60f);
-        c.Objective_okBtn();
+        // Pressed as a player presses it, so the briefing goes with it and is not measured over the chase.
+        string why = "the run has no interface";
+        if (runtime.Services.Ui is not { } ui || !ui.TryPress("Objective_okBtn", out why)) throw new InvalidOperationException($"the briefing's OK cannot be pressed: {why}");
+        runtime.Frame(1f / 60f);
         // Rams by the fleeing thieves must not end the level while measuring.
         runtime.FindBehaviour<hitdestroy>()!.totaldestroycar = int.MaxValue;
         runtime.Services.Input.SetAxisOverride(Axes.Vertical, 0.5f);

@@ -35,7 +35,7 @@ internal static class CullingReport
         close();
     }
 
-    private static (Action Step, DesktopWindow Window, Action Close) Open(string level)
+    internal static (Action Step, DesktopWindow Window, Action Close) Open(string level)
     {
         switch (level)
         {

@@ -47,6 +47,13 @@ if (args is ["quality-ab", var abCars, var abBlocks])
     QualityAb.Run(int.Parse(abCars), int.Parse(abBlocks));
     return;
 }
+// "bare-ratio [LEVEL...] [ROUNDS]" sets each level's whole frame against a bare raylib loop of its own counts, side by side.
+if (args is ["bare-ratio", .. var ratioRest])
+{
+    bool counted = ratioRest.Length > 0 && int.TryParse(ratioRest[^1], out _);
+    BareRatio.Run(counted ? ratioRest[..^1] : ratioRest, counted ? int.Parse(ratioRest[^1]) : 5);
+    return;
+}
 // "cars FRAMES COUNT [QUALITY]" runs the traffic scene for a while, for a profiler to watch, and prints its frames.
 if (args is ["cars", var framesText, var countText, .. var carsRest])
 {

@@ -48,7 +48,9 @@ internal sealed class HelicopterBusyLevel
         this.step = step;
         Steps(30);
         var control = GameControl.inst!;
-        control.Objective_okBtn();
+        // Pressed as a player presses it, so the briefing goes with it and is not measured over the flight.
+        string why = "the run has no interface";
+        if (runtime.Services.Ui is not { } ui || !ui.TryPress("Objective_okBtn", out why)) throw new InvalidOperationException($"the briefing's OK cannot be pressed: {why}");
         Steps(270);
         control.FlyingButton();
         Steps(200);
