@@ -35,6 +35,15 @@ internal struct EdgeLatch
         sawUp = true;
     }
 
+    /// <summary>Down since before this frame: held, with no edge to report.</summary>
+    public void SetHeld()
+    {
+        rawHeld = true;
+        sawDown = sawUp = upFirst = false;
+        Held = true;
+        Pressed = Released = ReleasedFirst = false;
+    }
+
     public void Latch()
     {
         Pressed = sawDown;

@@ -21,6 +21,8 @@ public sealed class Replay
     public long RandomDraws { get; init; }
     public required GameClock.State Clock { get; init; }
     public required IReadOnlyList<KeyValuePair<string, StoredKey>> Store { get; init; }
+    /// <summary>What stood held (keys, buttons, sticks, the pointer) when the level started.</summary>
+    public InputEvent[] Held { get; init; } = [];
     public List<ReplayFrame> Frames { get; init; } = new();
     public ReplayEnd End { get; set; } = ReplayEnd.Unfinished;
 

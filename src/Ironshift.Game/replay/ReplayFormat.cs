@@ -17,7 +17,8 @@ public sealed class ReplayRejectedException(string message) : Exception(message)
 public static class ReplayFormat
 {
     private static readonly byte[] Magic = "ISRP"u8.ToArray();
-    private const byte FormatNumber = 2;
+    /// <summary>The layout's number, second after the magic; a file of another is refused.</summary>
+    public const byte FormatNumber = 3;
     private const int MaxEventsPerFrame = 4096;
     private const int MaxFrames = 60 * 60 * 60 * 4; // four hours at 60 frames a second
     private const int MaxKeys = 10_000;
@@ -61,7 +62,7 @@ public static class ReplayFormat
         using (var deflate = new DeflateStream(whole, CompressionLevel.SmallestSize, leaveOpen: true))
         {
             var body = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true);
-            WriteFrames(body, replay.Frames);
+            WriteFrames(body, replay.Held, replay.Frames);
             body.Flush();
         }
         ulong sum = Checksum(whole.GetBuffer().AsSpan(0, (int)whole.Length));
@@ -69,9 +70,11 @@ public static class ReplayFormat
         return whole.ToArray();
     }
 
-    private static void WriteFrames(BinaryWriter w, List<ReplayFrame> frames)
+    private static void WriteFrames(BinaryWriter w, InputEvent[] held, List<ReplayFrame> frames)
     {
         var names = new List<string>();
+        w.Write7BitEncodedInt(held.Length);
+        foreach (var e in held) WriteEvent(w, names, e);
         int lastDelta = 0;
         foreach (var frame in frames)
         {
@@ -80,22 +83,24 @@ public static class ReplayFormat
             lastDelta = bits;
             w.Write7BitEncodedInt((frame.Events.Length << 1) | (changed ? 1 : 0));
             if (changed) w.Write(bits);
-            foreach (var e in frame.Events)
-            {
-                w.Write((byte)e.Kind);
-                switch (e.Kind)
-                {
-                    case InputEventKind.KeyDown or InputEventKind.KeyUp or InputEventKind.PadDown or InputEventKind.PadUp:
-                        w.Write7BitEncodedInt(e.Code); break;
-                    case InputEventKind.PointerMove: w.Write(e.X); w.Write(e.Y); break;
-                    case InputEventKind.Scroll: w.Write(e.X); break;
-                    case InputEventKind.PadAxis: w.Write7BitEncodedInt(e.Code); w.Write(e.X); break;
-                    case InputEventKind.AxisSet: WriteName(w, names, e.Name!); w.Write(e.X); break;
-                    case InputEventKind.AxisClear: WriteName(w, names, e.Name!); break;
-                    case InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease:
-                        WriteName(w, names, e.Name!); w.Write7BitEncodedInt(e.Code); break;
-                }
-            }
+            foreach (var e in frame.Events) WriteEvent(w, names, e);
+        }
+    }
+
+    private static void WriteEvent(BinaryWriter w, List<string> names, in InputEvent e)
+    {
+        w.Write((byte)e.Kind);
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown or InputEventKind.KeyUp or InputEventKind.PadDown or InputEventKind.PadUp:
+                w.Write7BitEncodedInt(e.Code); break;
+            case InputEventKind.PointerMove: w.Write(e.X); w.Write(e.Y); break;
+            case InputEventKind.Scroll: w.Write(e.X); break;
+            case InputEventKind.PadAxis: w.Write7BitEncodedInt(e.Code); w.Write(e.X); break;
+            case InputEventKind.AxisSet: WriteName(w, names, e.Name!); w.Write(e.X); break;
+            case InputEventKind.AxisClear: WriteName(w, names, e.Name!); break;
+            case InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease:
+                WriteName(w, names, e.Name!); w.Write7BitEncodedInt(e.Code); break;
         }
     }
 
@@ -156,17 +161,19 @@ public static class ReplayFormat
         var end = new ReplayEnd(ReadText(r), r.ReadInt32(), r.ReadUInt64());
         if (end.Outcome is not ("won" or "lost" or "left")) throw new InvalidDataException("outcome");
         int frameCount = Count(r.ReadInt32(), MaxFrames, "frames");
-        var replay = new Replay { Version = version, Level = level, Mode = mode, Vehicle = vehicle, Seed = seed, RandomDraws = draws, Clock = clock, Store = store, End = end };
         using var deflate = new DeflateStream(input, CompressionMode.Decompress);
         var body = new BinaryReader(deflate, Encoding.UTF8);
-        ReadFrames(body, replay.Frames, frameCount);
+        var names = new List<string>();
+        var held = new InputEvent[Count(body.Read7BitEncodedInt(), MaxEventsPerFrame, "held input")];
+        for (int i = 0; i < held.Length; i++) held[i] = ReadEvent(body, names);
+        var replay = new Replay { Version = version, Level = level, Mode = mode, Vehicle = vehicle, Seed = seed, RandomDraws = draws, Clock = clock, Store = store, End = end, Held = held };
+        ReadFrames(body, names, replay.Frames, frameCount);
         if (deflate.ReadByte() != -1) throw new InvalidDataException("trailing frames");
         return replay;
     }
 
-    private static void ReadFrames(BinaryReader r, List<ReplayFrame> frames, int count)
+    private static void ReadFrames(BinaryReader r, List<string> names, List<ReplayFrame> frames, int count)
     {
-        var names = new List<string>();
         float delta = 0f;
         for (int f = 0; f < count; f++)
         {
@@ -178,25 +185,27 @@ public static class ReplayFormat
                 if (!float.IsFinite(delta) || delta < 0f || delta > 10f) throw new InvalidDataException("frame time");
             }
             var events = new InputEvent[Count(head >> 1, MaxEventsPerFrame, "events")];
-            for (int i = 0; i < events.Length; i++)
-            {
-                var kind = (InputEventKind)r.ReadByte();
-                events[i] = kind switch
-                {
-                    InputEventKind.KeyDown or InputEventKind.KeyUp or InputEventKind.PadDown or InputEventKind.PadUp => new(kind, r.Read7BitEncodedInt()),
-                    InputEventKind.PointerMove => new(kind, 0, r.ReadSingle(), r.ReadSingle()),
-                    InputEventKind.Scroll => new(kind, 0, r.ReadSingle()),
-                    InputEventKind.PadAxis => new(kind, r.Read7BitEncodedInt(), r.ReadSingle()),
-                    InputEventKind.AxisSet => new InputEvent(kind, 0, 0f, 0f, ReadName(r, names)) with { X = r.ReadSingle() },
-                    InputEventKind.AxisClear => new(kind, 0, 0f, 0f, ReadName(r, names)),
-                    InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease =>
-                        new InputEvent(kind, 0, 0f, 0f, ReadName(r, names)) with { Code = r.Read7BitEncodedInt() },
-                    InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PadLost or InputEventKind.AxisClearAll => new(kind),
-                    _ => throw new InvalidDataException("event kind"),
-                };
-            }
+            for (int i = 0; i < events.Length; i++) events[i] = ReadEvent(r, names);
             frames.Add(new ReplayFrame(delta, events));
         }
+    }
+
+    private static InputEvent ReadEvent(BinaryReader r, List<string> names)
+    {
+        var kind = (InputEventKind)r.ReadByte();
+        return kind switch
+        {
+            InputEventKind.KeyDown or InputEventKind.KeyUp or InputEventKind.PadDown or InputEventKind.PadUp => new(kind, r.Read7BitEncodedInt()),
+            InputEventKind.PointerMove => new(kind, 0, r.ReadSingle(), r.ReadSingle()),
+            InputEventKind.Scroll => new(kind, 0, r.ReadSingle()),
+            InputEventKind.PadAxis => new(kind, r.Read7BitEncodedInt(), r.ReadSingle()),
+            InputEventKind.AxisSet => new InputEvent(kind, 0, 0f, 0f, ReadName(r, names)) with { X = r.ReadSingle() },
+            InputEventKind.AxisClear => new(kind, 0, 0f, 0f, ReadName(r, names)),
+            InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease =>
+                new InputEvent(kind, 0, 0f, 0f, ReadName(r, names)) with { Code = r.Read7BitEncodedInt() },
+            InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PadLost or InputEventKind.AxisClearAll => new(kind),
+            _ => throw new InvalidDataException("event kind"),
+        };
     }
 
     private static string ReadName(BinaryReader r, List<string> names)

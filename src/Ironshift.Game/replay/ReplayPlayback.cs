@@ -23,6 +23,7 @@ public sealed class ReplayPlayback : IDisposable
         runtime.Services.Store = Store;
         runtime.Clock.Restore(replay.Clock);
         runtime.Random.Restore(replay.Seed, replay.RandomDraws);
+        runtime.Services.Input.RestoreHeld(replay.Held);
         runtime.Scenes.Loading += OnLoading;
         runtime.Scenes.LoadImmediately(Scenes.Play);
     }

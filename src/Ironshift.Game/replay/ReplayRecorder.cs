@@ -24,7 +24,8 @@ public sealed class ReplayRecorder
         this.library = library;
         runtime.Scenes.Loading += OnLoading;
         runtime.FrameStarting += OnFrame;
-        runtime.Services.Input.Tap = e => { if (current != null) pending.Add(e); };
+        // Heard between runs too: what is written before a level starts and not yet latched is its first frame's.
+        runtime.Services.Input.Tap = e => pending.Add(e);
     }
 
     /// <summary>Records the runtime's level runs, and lets them be watched in it (see <see cref="ReplayWatch"/>).</summary>
@@ -48,6 +49,8 @@ public sealed class ReplayRecorder
 
     private void OnLoading(string next)
     {
+        // Writes not yet latched belong to the first frame of what loads now, not to the run that ends.
+        var unlatched = pending.ToArray();
         Finish();
         if (next != Scenes.Play || Suspended) return;
         // The run starts from the random source as it stands (seed and draws so far), not from a seed of
@@ -64,13 +67,15 @@ public sealed class ReplayRecorder
             RandomDraws = runtime.Random.Draws,
             Clock = runtime.Clock.Capture(),
             Store = PlaybackKeyStore.TypedSnapshot(store),
+            // Keys already down when the level starts are part of its input.
+            Held = runtime.Services.Input.HeldState(),
         };
-        pending.Clear();
+        pending.AddRange(unlatched);
     }
 
     private void OnFrame(float delta)
     {
-        if (current == null) return;
+        if (current == null) { pending.Clear(); return; }
         current.Frames.Add(new ReplayFrame(delta, pending.Count == 0 ? [] : pending.ToArray()));
         pending.Clear();
     }

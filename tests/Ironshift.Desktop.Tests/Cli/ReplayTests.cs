@@ -150,7 +150,7 @@ public sealed class ReplayRefusedTests(Xunit.Abstractions.ITestOutputHelper outp
             { "one bit changed", flipped, "damaged" },
             { "random bytes", random, "not a replay file" },
             { "empty", [], "not a replay file" },
-            { "hand-made header", "ISRP\u0002junk and more junk"u8.ToArray(), "damaged" },
+            { "hand-made header", [.. "ISRP"u8, ReplayFormat.FormatNumber, .. "junk and more junk"u8], "damaged" },
         };
     }
 
