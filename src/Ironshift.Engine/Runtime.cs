@@ -71,7 +71,7 @@ public sealed partial class Runtime
     /// physics, no game time) and only the real-time routines of the objects kept across loads, the
     /// advertising placements, go on. Real time and the advertisement's own clock keep running.
     /// </summary>
-    public bool SceneSuspended => Services.AdScreen?.IsShowing == true;
+    public bool SceneSuspended => Services.AdScreen is { } ads && (ads.IsShowing || ads.Held);
 
     /// <summary>Wall time the last <see cref="Frame"/> took, in microseconds, and the bytes it allocated.</summary>
     public double LastFrameMicros { get; private set; }

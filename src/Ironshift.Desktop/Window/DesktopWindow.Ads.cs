@@ -38,7 +38,7 @@ public sealed partial class DesktopWindow
 
     private void DrawAds(int width, int height, float scale)
     {
-        var banner = (runtime.Services.Advertising as HouseAds)?.Banner;
+        var banner = runtime.Services.Advertising.Banner;
         ads.Draw(AdScreen?.Current, banner, fonts, width, height, scale, pacer.Now);
     }
 }

@@ -7,6 +7,13 @@ public enum InputEventKind : byte
     PadAxis, PadDown, PadUp, PadLost, AxisSet, AxisClear, AxisClearAll,
     /// <summary>A button pressed, held or let go by its object (a script's step): Name its path, Code which of that path.</summary>
     UiPress, UiHold, UiRelease,
+    /// <summary>
+    /// Not a write but an answer from outside the run that a recording keeps with it: an advertisement's
+    /// (Code which question, X the answer, Y the random draws it took), heard during the frame it is kept with.
+    /// </summary>
+    AdAnswer,
+    /// <summary>The frame ran with the scene standing still under a full-screen advertisement.</summary>
+    SceneHeld,
 }
 
 /// <summary>

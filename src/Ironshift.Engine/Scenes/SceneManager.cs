@@ -34,6 +34,12 @@ public sealed class SceneManager
     /// <summary>Raised with the next scene's name before the active scene goes and the next one is built.</summary>
     public event Action<string>? Loading;
 
+    /// <summary>
+    /// Asked with the next scene's name before any scene replaces the active one; false drops the load and the
+    /// active scene stays (a watched run that ends by leaving its level ends there). Null admits every load.
+    /// </summary>
+    public Predicate<string>? Admits { get; set; }
+
     public void Load(int buildIndex) => pendingNow = Require(Catalog.Find(buildIndex), buildIndex.ToString());
     public void Load(string name) => pendingNow = Require(Catalog.FindByIndexOrName(name), name);
 
@@ -85,15 +91,20 @@ public sealed class SceneManager
             var load = loads[i];
             if (load.Progress < 0.9f || !load.AllowSceneActivation) continue;
             loads.RemoveAt(i);
-            Replace(load.Target);
+            if (!Replace(load.Target)) { load.Cancelled = true; return; }
             load.Progress = 1f;
             load.IsDone = true;
             return;
         }
     }
 
-    private void Replace(SceneCatalog.Entry entry)
+    private bool Replace(SceneCatalog.Entry entry)
     {
+        if (Admits is { } admits && !admits(entry.Name))
+        {
+            runtime.Log.Debug($"Scene {entry.Name} not loaded: held back");
+            return false;
+        }
         Loading?.Invoke(entry.Name);
         if (Active != null) runtime.DestroySceneNow(Active);
         // A scene left under a pause or a result panel must not freeze the next one: each starts in play,
@@ -105,5 +116,6 @@ public sealed class SceneManager
         foreach (var root in scene.RootList.ToArray()) runtime.Attach(root);
         runtime.Log.Debug($"Scene {scene} loaded");
         Loaded?.Invoke(scene);
+        return true;
     }
 }

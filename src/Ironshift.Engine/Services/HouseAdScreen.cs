@@ -40,6 +40,12 @@ public sealed class HouseAdScreen(Runtime runtime) : IRuntimeSystem
     public HouseAdShow? Current { get; private set; }
     public bool IsShowing => Current != null;
 
+    /// <summary>
+    /// The scene stands still as under a show, with nothing shown: a watched run's frames where the recorded
+    /// run stood under an advertisement.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>A game's panel is announcing an advertisement that is about to open.</summary>
     public bool IsAnnouncing => runtime.Clock.RealTime < announcedUntil;
 

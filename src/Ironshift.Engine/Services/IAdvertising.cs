@@ -16,6 +16,9 @@ public interface IAdvertising
     /// <summary>Interstitials come from the start-up unit while this holds (the game's start-up window).</summary>
     bool UseStartupInterstitialUnit { get; set; }
 
+    /// <summary>The banner on screen, for the window to draw and the HUD to keep clear of; null for none.</summary>
+    BannerState? Banner => null;
+
     void ShowBanner(BannerPosition position, BannerKind kind = BannerKind.Standard);
     void HideBanner();
 

@@ -29,6 +29,13 @@ public sealed class GameRandom
         Draws = draws;
     }
 
+    /// <summary>Moves on by <paramref name="draws"/> draws, as if they were made (a recorded draw another service made).</summary>
+    public void Skip(long draws)
+    {
+        for (long i = 0; i < draws; i++) source.Next();
+        if (draws > 0) Draws += draws;
+    }
+
     /// <summary>min inclusive, max exclusive; an empty range yields min.</summary>
     public int Range(int min, int max)
     {

@@ -183,7 +183,7 @@ public sealed partial class GoalIndicator : Behaviour
         obstacles.Clear();
         var screen = Runtime.Services.Screen;
         // The top right is the banner's even while none shows: one may come at any moment.
-        var banner = (Runtime.Services.Advertising as HouseAds)?.Banner ?? ReservedBanner;
+        var banner = Runtime.Services.Advertising.Banner ?? ReservedBanner;
         obstacles.Add(BannerLayout.RectOf(banner, screen));
         if (marker == null) return;
         var canvas = UiLayout.RootCanvas(marker);

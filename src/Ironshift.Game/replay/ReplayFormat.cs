@@ -101,6 +101,7 @@ public static class ReplayFormat
             case InputEventKind.AxisClear: WriteName(w, names, e.Name!); break;
             case InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease:
                 WriteName(w, names, e.Name!); w.Write7BitEncodedInt(e.Code); break;
+            case InputEventKind.AdAnswer: w.Write7BitEncodedInt(e.Code); w.Write(e.X != 0f); w.Write7BitEncodedInt((int)e.Y); break;
         }
     }
 
@@ -203,7 +204,10 @@ public static class ReplayFormat
             InputEventKind.AxisClear => new(kind, 0, 0f, 0f, ReadName(r, names)),
             InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease =>
                 new InputEvent(kind, 0, 0f, 0f, ReadName(r, names)) with { Code = r.Read7BitEncodedInt() },
-            InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PadLost or InputEventKind.AxisClearAll => new(kind),
+            InputEventKind.AdAnswer => new(kind, Count(r.Read7BitEncodedInt(), ReplayAds.RewardedClosed, "answer"), r.ReadBoolean() ? 1f : 0f,
+                Count(r.Read7BitEncodedInt(), MaxEventsPerFrame, "answer draws")),
+            InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PadLost or InputEventKind.AxisClearAll
+                or InputEventKind.SceneHeld => new(kind),
             _ => throw new InvalidDataException("event kind"),
         };
     }

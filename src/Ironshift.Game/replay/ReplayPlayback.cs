@@ -24,17 +24,32 @@ public sealed class ReplayPlayback : IDisposable
         runtime.Clock.Restore(replay.Clock);
         runtime.Random.Restore(replay.Seed, replay.RandomDraws);
         runtime.Services.Input.RestoreHeld(replay.Held);
-        runtime.Scenes.Loading += OnLoading;
+        // Nothing is shown while a run plays; the game is answered as the run was.
+        Ads = ReplayAds.Of(runtime);
+        Ads.BeginPlaying();
         runtime.Scenes.LoadImmediately(Scenes.Play);
+        runtime.Scenes.Admits = admits = Leaving;
     }
 
-    private void OnLoading(string _)
+    private readonly Predicate<string> admits;
+
+    // The recorded run ended as its level was left: the watched one ends on that frame, and what the run
+    // went on to (a menu, the next level) is not part of it.
+    private bool Leaving(string _)
     {
-        if (next > 0 && Result == null) Result = EndNow();
+        if (Result == null) Result = EndNow();
+        return false;
     }
 
     /// <summary>Stops listening to the runtime's loads (a watch in the running game plays on after it).</summary>
-    public void Dispose() => Runtime.Scenes.Loading -= OnLoading;
+    public void Dispose()
+    {
+        if (Runtime.Scenes.Admits == admits) Runtime.Scenes.Admits = null;
+        Ads.EndPlaying();
+        Runtime.Services.AdScreen.Held = false;
+    }
+
+    public ReplayAds Ads { get; }
 
     public Replay Replay { get; }
     public Runtime Runtime { get; }
@@ -55,12 +70,21 @@ public sealed class ReplayPlayback : IDisposable
         if (Done) return false;
         if (next >= Replay.Frames.Count) { Result = EndNow(); return false; }
         var frame = Replay.Frames[next++];
+        bool held = false;
         foreach (var e in frame.Events)
         {
-            if (e.Kind is InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease) Runtime.Services.Ui.ApplyRecorded(e);
-            else Runtime.Services.Input.Apply(e);
+            switch (e.Kind)
+            {
+                case InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease: Runtime.Services.Ui.ApplyRecorded(e); break;
+                case InputEventKind.AdAnswer: Ads.Recorded(e); break;
+                case InputEventKind.SceneHeld: held = true; break;
+                default: Runtime.Services.Input.Apply(e); break;
+            }
         }
+        Runtime.Services.AdScreen.Held = held;
         Runtime.Frame(frame.Delta);
+        Runtime.Services.AdScreen.Held = false;
+        Ads.EndFrame();
         if (next >= Replay.Frames.Count && Result == null) Result = EndNow();
         return !Done;
     }

@@ -26,6 +26,7 @@ public sealed class ReplayRecorder
         runtime.FrameStarting += OnFrame;
         // Heard between runs too: what is written before a level starts and not yet latched is its first frame's.
         runtime.Services.Input.Tap = e => pending.Add(e);
+        ReplayAds.Of(runtime).Heard = OnAnswer;
     }
 
     /// <summary>Records the runtime's level runs, and lets them be watched in it (see <see cref="ReplayWatch"/>).</summary>
@@ -76,8 +77,19 @@ public sealed class ReplayRecorder
     private void OnFrame(float delta)
     {
         if (current == null) { pending.Clear(); return; }
+        // The frame about to run stands still under an advertisement: the watched run must stand still there too.
+        if (runtime.SceneSuspended) pending.Add(new InputEvent(InputEventKind.SceneHeld));
         current.Frames.Add(new ReplayFrame(delta, pending.Count == 0 ? [] : pending.ToArray()));
         pending.Clear();
+    }
+
+    /// <summary>An advertisement's answer goes with the frame it was given in.</summary>
+    private void OnAnswer(InputEvent answer)
+    {
+        if (current == null) return;
+        if (!runtime.InFrame || current.Frames.Count == 0) { pending.Add(answer); return; }
+        var frame = current.Frames[^1];
+        current.Frames[^1] = frame with { Events = [.. frame.Events, answer] };
     }
 
     /// <summary>Ends the run being recorded (the level is left or the game quits) and saves it; a run of no frames is dropped.</summary>
