@@ -113,3 +113,55 @@ public sealed class ReplayWatchTests : IDisposable
         Assert.Same(w.Player, w.Runtime.Services.Store);
     }
 }
+
+/// <summary>WATCH under every result panel is one of the buttons the keys walk to, and Enter on it watches the run.</summary>
+public sealed class WatchByKeysTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ironshift-watchkeys-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public enum Panel { MissionComplete, MissionFailed, MissionTimeOver, RobotComplete, RobotFailed }
+
+    [Theory]
+    [InlineData(Panel.MissionComplete, Key.Tab)]
+    [InlineData(Panel.MissionFailed, Key.Tab)]
+    [InlineData(Panel.MissionTimeOver, Key.Down)]
+    [InlineData(Panel.RobotComplete, Key.Down)]
+    [InlineData(Panel.RobotFailed, Key.Tab)]
+    public void The_focus_reaches_watch_and_enter_watches_the_run(Panel panel, Key walk)
+    {
+        GameStatics.Reset();
+        var runtime = new Runtime(GameCatalog.Create(), 2);
+        bool robot = panel is Panel.RobotComplete or Panel.RobotFailed;
+        var store = robot ? new MemoryKeyStore() : FlyingCarStore();
+        if (robot) { store.SetInt(Keys.FirstTime, 1); store.SetInt(Keys.Levels, 1); }
+        runtime.Services.Store = store;
+        ReplayRecorder.Install(runtime, new ReplayLibrary(folder));
+        runtime.Scenes.LoadImmediately(Scenes.Play);
+        Frames(runtime, 100);
+        if (!robot) Tap(runtime, Key.Enter); // the briefing's OK
+        Frames(runtime, 30);
+        switch (panel)
+        {
+            case Panel.MissionComplete: hud.Uicontrol.inst!.Game_Complete_panel(); break;
+            case Panel.MissionFailed: hud.Uicontrol.inst!.Game_Fail_Panel(); break;
+            case Panel.MissionTimeOver: hud.Uicontrol.inst!.Time_over_Panel(); break;
+            case Panel.RobotComplete: Game.robot.GameManagerRobot.instance!.LevelComplete(); break;
+            case Panel.RobotFailed: Game.robot.GameManagerRobot.instance!.LevelFail(); break;
+        }
+        Frames(runtime, 60 * 5);
+
+        var ui = runtime.Services.Ui;
+        for (int guard = 0; ui.Focused?.Object.Name != "Watch"; guard++)
+        {
+            Assert.True(guard < 30, $"the keys never reach WATCH (at {ui.Focused?.Object.Path})");
+            Tap(runtime, walk);
+        }
+        Tap(runtime, Key.Enter);
+        var watch = ReplayWatch.Of(runtime)!;
+        Assert.True(watch.Active, "Enter on WATCH did not start watching");
+        watch.Advance();
+        Assert.Equal(robot ? 0 : 1, watch.Playback!.Replay.Mode);
+    }
+}
