@@ -61,7 +61,36 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent is { } p ? LocalMatrix * p.WorldMatrix : LocalMatrix;
+    // The world matrix as last worked out and what it came from: read for every part of a model, or many times a
+    // frame, each level is multiplied out once, and again only after it or a transform above it changed.
+    private Matrix4x4 world;
+    private int worldVersion = -1, worldParentStamp, worldStamp;
+    private Transform? worldParent;
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var p = Parent;
+            if (p == null)
+            {
+                if (worldVersion != Version || worldParent != null) Remember(LocalMatrix, null);
+                return world;
+            }
+            var above = p.WorldMatrix;
+            if (worldVersion != Version || !ReferenceEquals(worldParent, p) || worldParentStamp != p.worldStamp) Remember(LocalMatrix * above, p);
+            return world;
+        }
+    }
+
+    private void Remember(in Matrix4x4 matrix, Transform? parent)
+    {
+        world = matrix;
+        worldVersion = Version;
+        worldParent = parent;
+        worldParentStamp = parent?.worldStamp ?? 0;
+        worldStamp++;
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);

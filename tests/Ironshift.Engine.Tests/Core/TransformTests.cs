@@ -106,4 +106,39 @@ public class RandomTests
         for (int i = 0; i < 100; i++) Assert.Equal(a.Range(0, 1000), b.Range(0, 1000));
         for (int i = 0; i < 500; i++) Assert.True(a.InsideUnitSphere().Length() <= 1f);
     }
+
+    public static TheoryData<string> Changes() => ["grandparent moved", "parent turned", "own scale", "reparented", "parent unparented", "root grown"];
+
+    /// <summary>A world matrix read once must follow whatever changes above it afterwards, as one worked out afresh does.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_world_matrix_read_before_a_change_above_it_follows_the_change(string change)
+    {
+        var root = new SceneObject("root");
+        var parent = root.AddChild("parent");
+        var child = parent.AddChild("child");
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(-4f, 2f, 9f);
+        root.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
+        parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        _ = child.Transform.WorldMatrix; // read, and so remembered, before the change
+        _ = parent.Transform.WorldMatrix;
+        switch (change)
+        {
+            case "grandparent moved": root.Transform.LocalPosition += new Vector3(5f, 0f, 0f); break;
+            case "parent turned": parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f); break;
+            case "own scale": child.Transform.LocalScale = new Vector3(2f); break;
+            case "reparented": parent.SetParent(other, keepWorld: false); break;
+            case "parent unparented": parent.SetParent(null, keepWorld: false); break;
+            case "root grown": root.Transform.LocalScale = new Vector3(3f, 1f, 1f); break;
+        }
+        var expected = child.Transform.LocalMatrix;
+        for (var t = child.Transform.Parent; t != null; t = t.Parent) expected *= t.LocalMatrix;
+        var world = child.Transform.WorldMatrix;
+        for (int r = 0; r < 4; r++)
+            for (int c = 0; c < 4; c++)
+                Assert.Equal(expected[r, c], world[r, c], 4);
+        Assert.Equal(expected.Translation.X, child.Transform.Position.X, 4);
+    }
 }
