@@ -15,7 +15,8 @@ namespace Ironshift.Bench.Window;
 /// </summary>
 internal static class LodShots
 {
-    public static void Run(string dir, string quality)
+    /// <param name="simpleBelow">Given, the size on screen (bounding radius in pixels) below which models are drawn simpler, instead of the quality's.</param>
+    public static void Run(string dir, string quality, float? simpleBelow = null)
     {
         Directory.CreateDirectory(dir);
         var session = new PlaySession(new StandingPlayer());
@@ -38,8 +39,8 @@ internal static class LodShots
             FrameCap = 0, VSync = false, Audio = false, FixedFrameDelta = PlaySession.FrameDelta, Quality = quality,
         });
         session.Drive = window.Step;
-        var preset = window.Quality;
-        var whole = preset with { SimpleBelowPixels = 0f, BoxBelowPixels = 0f };
+        var preset = simpleBelow is { } px ? window.Quality with { ModelSimpleBelowPixels = px } : window.Quality;
+        var whole = preset with { SimpleBelowPixels = 0f, BoxBelowPixels = 0f, ModelSimpleBelowPixels = 0f };
         for (int i = 0; i < 60; i++) session.Step();
         foreach (float distance in new[] { 25f, 40f, 55f, 75f, 110f, 160f })
         {
@@ -51,7 +52,7 @@ internal static class LodShots
                 window.ApplyQuality(pass == 0 ? whole : preset);
                 // Two frames: the first settles each car's step (the margin keeps the step it had).
                 for (int i = 0; i < 3; i++) session.Step();
-                files[pass] = Path.GetFullPath(Path.Combine(dir, $"lod-{quality}-{distance:0}m-{(pass == 0 ? "whole" : "lod")}.png"));
+                files[pass] = Path.GetFullPath(Path.Combine(dir, $"lod-{quality}{(simpleBelow is { } p ? $"-{p:0}px" : "")}-{distance:0}m-{(pass == 0 ? "whole" : "lod")}.png"));
                 window.RequestScreenshot(files[pass]);
                 session.Step();
                 Console.WriteLine($"{files[pass]}: {window.Stats.Vertices} vertices, {window.Stats.DrawCalls} draw calls");

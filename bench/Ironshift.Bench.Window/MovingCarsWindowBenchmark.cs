@@ -23,6 +23,11 @@ public class MovingCarsWindowBenchmark
     private readonly FrameStats stats = new(20_000);
     private double updateSeconds, drawSeconds, swapSeconds;
 
+    private readonly List<SceneObject> traffic = new();
+
+    /// <summary>The cars driving about, to take them off the streets and back within one run.</summary>
+    internal IReadOnlyList<SceneObject> Traffic => traffic;
+
     [Params(0, 50)]
     public int Cars { get; set; }
 
@@ -60,6 +65,7 @@ public class MovingCarsWindowBenchmark
             var at = start + ahead * (14f + i / 5 * 7f) + side * ((i % 5 - 2) * 3f);
             holder.Add(new ToAndFro { From = at, Phase = i * 0.7f });
             session.Runtime.Spawn(holder, at, Quaternion.Identity);
+            traffic.Add(holder);
         }
         window = DesktopWindow.Open(session.Runtime, new DesktopOptions
         {

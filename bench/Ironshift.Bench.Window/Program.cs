@@ -28,10 +28,11 @@ if (args is ["culling", var cullLevel, var cullFrames])
     CullingReport.Run(cullLevel, int.Parse(cullFrames));
     return;
 }
-// "lod-shots DIR [QUALITY]" saves parked cars at the levels of detail's switch distances, whole and simplified.
+// "lod-shots DIR [QUALITY [SIMPLE_PX]]" saves parked cars at the levels of detail's switch distances, whole and simplified;
+// SIMPLE_PX tries another size on screen (bounding radius in pixels) below which merged models are drawn simpler.
 if (args is ["lod-shots", var lodDir, .. var lodRest])
 {
-    LodShots.Run(lodDir, lodRest is [var q] ? q : "auto");
+    LodShots.Run(lodDir, lodRest is [var q, ..] ? q : "auto", lodRest is [_, var px] ? float.Parse(px, System.Globalization.CultureInfo.InvariantCulture) : null);
     return;
 }
 // "load MODE LEVEL ROUNDS" reloads a level in one window and prints each first frame (the merge and the upload).
@@ -52,6 +53,13 @@ if (args is ["bare-ratio", .. var ratioRest])
 {
     bool counted = ratioRest.Length > 0 && int.TryParse(ratioRest[^1], out _);
     BareRatio.Run(counted ? ratioRest[..^1] : ratioRest, counted ? int.Parse(ratioRest[^1]) : 5);
+    return;
+}
+// "cars-ab ROUNDS [QUALITY]" compares the traffic scene's frame with 50 cars, without them and with the cars drawn whole,
+// in interleaved blocks of one process; prints min and median over rounds and the ratios.
+if (args is ["cars-ab", var carsRounds, .. var carsAbRest])
+{
+    CarsAb.Run(int.Parse(carsRounds), carsAbRest is [var caq] ? caq : "auto");
     return;
 }
 // "cars FRAMES COUNT [QUALITY]" runs the traffic scene for a while, for a profiler to watch, and prints its frames.

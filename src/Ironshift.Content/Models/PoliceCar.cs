@@ -33,6 +33,7 @@ public static class PoliceCar
     public static Transform[] Build(SceneObject model)
     {
         float l = Length, w = Width, top = Floor + BodyHeight;
+        model.Add(new ModelRoot());
         float rear = -l * 0.5f + l * 0.3f, front = -l * 0.5f + l * 0.72f, mid = (rear + front) * 0.5f;
         // White top half, black doors and nose: the patrol livery.
         model.AddChild("Lower body").Add(new MeshRenderer(MeshShape.Composite("police lower",

@@ -57,6 +57,7 @@ public static class ShowroomCars
         var d = Designs[index];
         var paint = PaintOf(index);
         var car = parent.AddChild(d.Name);
+        car.Add(new ModelRoot());
         float l = d.Length, w = d.Width, half = l / 2f;
         var shell = new Shell();
 

@@ -77,6 +77,7 @@ public static class StreetCars
     public static void BuildWhole(SceneObject car, int look)
     {
         var d = Designs[look];
+        car.Add(new ModelRoot());
         BuildBody(car.AddChild("Body"), d, Paints[look]);
         foreach (var (name, at) in WheelPoints(d))
             ModelParts.Part(car, name, Wheel, Tyre, at, new Vector3(0f, 0f, 90f));
@@ -93,6 +94,7 @@ public static class StreetCars
     public static void BuildThief(SceneObject car, int look, int looseLayer)
     {
         var d = Designs[look];
+        car.Add(new ModelRoot());
         var body = car.AddChild("Body");
         BuildBody(body, d, Paints[look]);
         var (size, center) = BodyBox(d);

@@ -7,6 +7,8 @@ public sealed class FrameStats
     public int MeshesDrawn;
     public int BatchesDrawn;
     public int Culled;
+    /// <summary>Models drawn as one merged mesh.</summary>
+    public int ModelsMerged;
     public int Particles;
     public int Vertices;
     /// <summary>Asks the drawer to count the merged vertices it submits and how many of them lie off screen (costs a little).</summary>
@@ -22,6 +24,7 @@ public sealed class FrameStats
         MeshesDrawn = 0;
         BatchesDrawn = 0;
         Culled = 0;
+        ModelsMerged = 0;
         Particles = 0;
         Vertices = 0;
         StaticVertices = 0;

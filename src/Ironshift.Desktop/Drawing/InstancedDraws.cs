@@ -25,6 +25,7 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private const ulong IdMask = (1UL << IdBits) - 1;
 
     private readonly LitShaders shaders = new(instanced: true);
+    private readonly LitShaders glowShaders = new(instanced: true, vertexGlow: true);
     // Room for a busy fight from the start: growing mid-run is garbage inside a frame of play.
     private readonly List<Copy> copies = new(1024);
     // A mesh carries its id itself, stamped with who gave it and in which round of ids, so a copy costs no table lookup for it.
@@ -38,6 +39,12 @@ internal sealed unsafe class InstancedDraws : IDisposable
     private Matrix4x4 mvp; // view then projection, laid out for the shader
 
     public LitShaders Shaders => shaders;
+
+    /// <summary>The shaders of <see cref="MergedLook"/>'s copies.</summary>
+    public LitShaders GlowShaders => glowShaders;
+
+    /// <summary>The look of merged models, whose vertices carry their colours and glows: always drawn by the glow shaders.</summary>
+    public Engine.Rendering.Material? MergedLook { get; set; }
 
     public void Clear()
     {
@@ -90,11 +97,12 @@ internal sealed unsafe class InstancedDraws : IDisposable
             ref readonly var first = ref span[(int)(sorted[start] & IdMask)];
             bool fogged = first.Fogged;
             while (end < span.Length && sorted[end] >> IdBits == key) fogged |= span[(int)(sorted[end++] & IdMask)].Fogged;
-            if (end - start == 1) single(first.Mesh, first.Look, Matrix4x4.Transpose(first.World), fogged);
+            bool merged = ReferenceEquals(first.Look, MergedLook);
+            if (end - start == 1 && !merged) single(first.Mesh, first.Look, Matrix4x4.Transpose(first.World), fogged);
             else
             {
                 var look = first.Look;
-                var shader = shaders.For(look.Texture != null, fogged);
+                var shader = merged ? glowShaders.For(false, fogged) : shaders.For(look.Texture != null, fogged);
                 shader.SetSurface(look.Emission.Rgb(), look.Unlit);
                 fixed (Matrix4x4* at = &transforms[start])
                     DrawCopies(first.Mesh, shader.Shader, textures.Get(look.Texture), look.Color.ToColor(), at, end - start);
@@ -156,5 +164,6 @@ internal sealed unsafe class InstancedDraws : IDisposable
         foreach (var b in buffers.Values) Rlgl.UnloadVertexBuffer(b.Vbo);
         buffers.Clear();
         shaders.Dispose();
+        glowShaders.Dispose();
     }
 }

@@ -62,7 +62,12 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A little light from the sky keeps faces turned away from the sun readable.
             vec3 lit = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse;
+        #ifdef VERTEX_GLOW
+            // A merged model: each part's glow rides in the texture coordinates (red, green) and the alpha (blue).
+            fragShade = vec4(vertexColor.rgb * lit + vec3(vertexTexCoord, vertexColor.a), 1.0);
+        #else
             fragShade = vec4(vertexColor.rgb * mix(lit, vec3(1.0), unlit), vertexColor.a);
+        #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
@@ -119,9 +124,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <param name="instanced">Draws many copies of one mesh in one call (raylib's instanced draw).</param>
     /// <param name="textured">Samples the material's texture; without it the surface is its colour.</param>
     /// <param name="fogged">Fades into the fog; for surfaces that may reach past where it begins.</param>
-    public LitShader(bool instanced = false, bool textured = true, bool fogged = true)
+    /// <param name="vertexGlow">Adds the glow each vertex carries (merged models), untextured.</param>
+    public LitShader(bool instanced = false, bool textured = true, bool fogged = true, bool vertexGlow = false)
     {
-        string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured ? "#define TEXTURED\n" : "") + (fogged ? "#define FOG\n" : "");
+        string defines = "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (textured && !vertexGlow ? "#define TEXTURED\n" : "")
+            + (fogged ? "#define FOG\n" : "") + (vertexGlow ? "#define VERTEX_GLOW\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile (OpenGL 3.3 is needed).");
         if (instanced)
@@ -180,9 +187,11 @@ internal sealed class LitShaders : IDisposable
     private readonly LitShader[] variants = new LitShader[4];
     private float fogStart = float.PositiveInfinity;
 
-    public LitShaders(bool instanced = false)
+    /// <param name="vertexGlow">For merged models: untextured, each vertex's glow added after the light.</param>
+    public LitShaders(bool instanced = false, bool vertexGlow = false)
     {
-        for (int i = 0; i < variants.Length; i++) variants[i] = new LitShader(instanced, textured: (i & 1) != 0, fogged: (i & 2) != 0);
+        for (int i = 0; i < variants.Length; i++)
+            variants[i] = vertexGlow && (i & 1) != 0 ? variants[i - 1] : new LitShader(instanced, textured: (i & 1) != 0, fogged: (i & 2) != 0, vertexGlow);
     }
 
     /// <summary>The variant for a surface whose farthest point is <paramref name="farthest"/> from the camera.</summary>
@@ -196,11 +205,12 @@ internal sealed class LitShaders : IDisposable
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, float fogStart, float fogEnd)
     {
         this.fogStart = fogStart;
-        foreach (var v in variants) v.SetFrame(lightDirection, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd);
+        for (int i = 0; i < variants.Length; i++)
+            if (i == 0 || !ReferenceEquals(variants[i], variants[i - 1])) variants[i].SetFrame(lightDirection, lightColor, ambient, viewPos, fogColor, fogStart, fogEnd);
     }
 
     public void Dispose()
     {
-        foreach (var v in variants) v.Dispose();
+        foreach (var v in variants.Distinct()) v.Dispose();
     }
 }

@@ -3,15 +3,19 @@ namespace Ironshift.Desktop.Drawing;
 /// <summary>
 /// What a quality setting draws: the 3D view's resolution (a share of the window's, scaled up; the interface
 /// stays at full size), how far the view reaches (a share of each camera's own far plane), and the sizes on
-/// screen (bounding radius in window pixels) below which composites are drawn simpler, then as one box.
+/// screen (bounding radius in window pixels) below which composites are drawn simpler, then as one box. Merged models
+/// (cars, helicopters) have a size of their own: their simpler mesh keeps every part a player can make out, so it is
+/// drawn from larger sizes on.
 /// </summary>
-public sealed record QualityPreset(string Name, float RenderScale, float DrawDistance, float SimpleBelowPixels, float BoxBelowPixels)
+public sealed record QualityPreset(string Name, float RenderScale, float DrawDistance, float SimpleBelowPixels, float BoxBelowPixels, float ModelSimpleBelowPixels)
 {
-    public static readonly QualityPreset Low = new("low", 0.5f, 0.75f, 64f, 10f);
+    public static readonly QualityPreset Low = new("low", 0.5f, 0.75f, 64f, 10f, 120f);
     // Full scale: on Mesa's software renderer, medium's default, a smaller view stretched over the window measured no
     // faster than the whole view (the stretched copy costs about what the pixels save), and it is less sharp.
-    public static readonly QualityPreset Medium = new("medium", 1f, 1f, 40f, 6f);
-    public static readonly QualityPreset High = new("high", 1f, 1f, 24f, 4f);
+    // There each vertex is shaded on the main thread, so models go simpler early: compared at 3x, 1280x720, a
+    // street of cars at 100 pixels showed no difference a player could point at.
+    public static readonly QualityPreset Medium = new("medium", 1f, 1f, 40f, 6f, 80f);
+    public static readonly QualityPreset High = new("high", 1f, 1f, 24f, 4f, 40f);
 
     public static IReadOnlyList<QualityPreset> All { get; } = [Low, Medium, High];
 

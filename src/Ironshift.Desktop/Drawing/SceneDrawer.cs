@@ -22,9 +22,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly StaticGeometry statics = new();
     private readonly ParticleDrawer particles = new();
     private readonly InstancedDraws instanced = new();
+    private readonly ModelDrawer models = new();
+    // Stamped on the renderers a merged model drew this frame, so the walk of single renderers skips them.
+    private int frame;
     private readonly Action<GpuMesh, Engine.Rendering.Material, Matrix4x4, bool> drawSingle;
     // Sized for a busy level up front, so spawns in play do not grow them.
-    private readonly List<MeshRenderer> visible = new(4096);
     private readonly List<MeshRenderer> individual = new(1024);
     private readonly List<DrawItem> opaque = new(2048);
     private readonly List<DrawItem> transparent = new(512);
@@ -42,6 +44,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         this.everything = everything;
         material = Raylib.LoadMaterialDefault();
         drawSingle = DrawSingle;
+        instanced.MergedLook = models.Look;
     }
 
     public StaticGeometry Statics => statics;
@@ -51,6 +54,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     /// <summary>When composites are drawn simpler; the quality settings tune it.</summary>
     public DetailLevels Details { get; } = new();
+
+    /// <summary>When merged models are drawn simpler, then as one box.</summary>
+    public DetailLevels ModelDetails { get; } = new() { SimpleBelowPixels = 80f };
     public TextureCache Textures => textures;
 
     private bool warmPending = true;
@@ -88,9 +94,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         SetLight(world.Light, camera, eyeAt, far);
         long bookkeepingStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        world.CollectVisible(visible);
-        if (warmPending) Warm();
-        statics.Update(visible, individual, now);
+        if (warmPending) Warm(world);
+        // One walk of the run's renderers: the merged city checked, the rest listed to draw one by one.
+        statics.Update(world.Renderers, individual, now, shownOnly: true);
         var frustum = new Frustum(eyeAt, facing, camera.FieldOfView, aspect, camera.NearClipPlane, far);
         var eye = eyeAt;
         pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * EulerMath.Deg2Rad);
@@ -111,7 +117,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 (b.Key.Transparent ? transparent : opaque).Add(item);
             }
         }
-        foreach (var r in individual) Collect(r, frustum, eye, stats);
+        frame++;
+        CollectModels(world, frustum, eye, stats);
+        foreach (var r in individual)
+            if (r.MergedFrame != frame) Collect(r, frustum, eye, stats);
         stats.BookkeepingTicks = System.Diagnostics.Stopwatch.GetTimestamp() - bookkeepingStart;
 
         // Near to far lets the depth test skip hidden pixels before they are shaded. What moves (the player's
@@ -137,16 +146,45 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// uploads nothing inside a frame of play. Static pieces are merged instead and need only their textures.
     /// What waits inactive (a pool's copies, an enemy's dead body) first shows in play: its meshes are made too.
     /// </summary>
-    private void Warm()
+    private void Warm(RenderWorld world)
     {
         warmPending = false;
-        foreach (var r in visible) Prepare(r);
+        var shown = world.Renderers;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].IsVisible) Prepare(shown[i]);
+        var roots = world.Models;
+        for (int i = 0; i < roots.Count; i++) models.Current(roots[i], out _);
         if (everything == null) return;
         foreach (var o in everything())
         {
+            if (o.GetComponent<ModelRoot>() is { } root && !o.ActiveInHierarchy && models.StateOf(root) is { Stale: true } state)
+                models.Merge(root, state);
             if (o.ActiveInHierarchy) continue;
             foreach (var c in o.Components)
                 if (c is MeshRenderer { Shape: not null, Material: not null } r) Prepare(r);
+        }
+    }
+
+    /// <summary>Each model drawn merged as one copy, at the step its size on screen calls for; its renderers are stamped as drawn.</summary>
+    private void CollectModels(RenderWorld world, in Frustum frustum, Vector3 eye, FrameStats stats)
+    {
+        var roots = world.Models;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            var merged = models.Current(root, out var state);
+            if (merged == null) continue;
+            foreach (var r in state.Members) r.MergedFrame = frame;
+            var at = root.Transform.WorldMatrix;
+            var centre = Vector3.Transform(merged.Centre, at);
+            float radius = merged.Radius * MathF.Max(new Vector3(at.M11, at.M12, at.M13).Length(),
+                MathF.Max(new Vector3(at.M21, at.M22, at.M23).Length(), new Vector3(at.M31, at.M32, at.M33).Length()));
+            if (!frustum.IntersectsSphere(centre, radius)) { stats.Culled++; continue; }
+            float distance = Vector3.Distance(centre, eye);
+            int detail = ModelDetails.Choose(radius * pixelsPerUnitAtOne / MathF.Max(1e-3f, distance), state.Detail);
+            state.Detail = detail;
+            instanced.Add(merged.Steps[detail], models.Look, at, shaders.Fogged(distance + radius));
+            stats.ModelsMerged++;
         }
     }
 
@@ -171,6 +209,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var ambient = light?.AmbientColor.Rgb() ?? new Vector3(0.4f);
         shaders.SetFrame(dir, color, ambient, eyeAt, sky, far * 0.55f, far);
         instanced.Shaders.SetFrame(dir, color, ambient, eyeAt, sky, far * 0.55f, far);
+        instanced.GlowShaders.SetFrame(dir, color, ambient, eyeAt, sky, far * 0.55f, far);
     }
 
     /// <summary>One thing to draw: a merged mesh of a batch, or a renderer at its world matrix.</summary>
@@ -296,6 +335,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         statics.Dispose();
         instanced.Dispose();
+        models.Dispose();
         meshes.Dispose();
         textures.Dispose();
         particles.Dispose();

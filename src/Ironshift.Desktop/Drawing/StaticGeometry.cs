@@ -65,41 +65,53 @@ internal sealed class StaticGeometry : IDisposable
     /// <summary>A new scene is live: merge everything at the next frame without waiting.</summary>
     public void SceneLoaded() => rebuildAll = true;
 
-    /// <summary>Sorts this frame's visible renderers: those not drawn by an intact batch go to <paramref name="individually"/>.</summary>
-    public void Update(List<MeshRenderer> visible, List<MeshRenderer> individually, double now)
+    /// <summary>
+    /// Sorts this frame's renderers in one walk: those not drawn by an intact batch go to <paramref name="individually"/>.
+    /// With <paramref name="shownOnly"/>, renderers that are not visible are passed over (the run's whole list can be given).
+    /// </summary>
+    public void Update(IReadOnlyList<MeshRenderer> renderers, List<MeshRenderer> individually, double now, bool shownOnly = false)
     {
-        if (rebuildAll) Rebuild(visible, all: true);
-        else if (dirty.Count > 0 && now - dirtySince >= QuietSeconds) Rebuild(visible, all: false);
+        if (rebuildAll) Rebuild(renderers, all: true, shownOnly);
+        else if (dirty.Count > 0 && now - dirtySince >= QuietSeconds) Rebuild(renderers, all: false, shownOnly);
 
         foreach (var b in batches) { b.Seen = 0; b.Broken = false; }
-        foreach (var r in visible)
+        individually.Clear();
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
+            if (shownOnly && !r.IsVisible) continue;
             if (MemberOf(r) is { } m)
             {
-                if (Matches(r, m)) m.Batch.Seen++;
-                else
+                if (Matches(r, m))
                 {
-                    // Out of its batch from now on, so the change is counted once.
-                    Forget(r);
-                    m.Batch.Broken = true;
-                    Changed(r);
-                    MarkDirty(m.Batch.Cell, now);
+                    m.Batch.Seen++;
+                    continue;
                 }
+                // Out of its batch from now on, so the change is counted once.
+                Forget(r);
+                m.Batch.Broken = true;
+                Changed(r);
+                MarkDirty(m.Batch.Cell, now);
             }
             else if (r.IsStatic && !IsDemoted(r)) MarkDirty(Cell.Of(r), now);
+            individually.Add(r);
         }
+        bool broken = false;
         foreach (var b in batches)
         {
             if (b.Seen != b.MemberCount) b.Broken = true;
-            if (b.Broken) MarkDirty(b.Cell, now);
+            if (b.Broken) { MarkDirty(b.Cell, now); broken = true; }
         }
-
-        individually.Clear();
-        foreach (var r in visible)
-            if (MemberOf(r) is not { Batch.Broken: false }) individually.Add(r);
+        // Rare: a batch that cannot draw this frame hands its members back, drawn one by one until merged again.
+        if (!broken) return;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((!shownOnly || r.IsVisible) && MemberOf(r) is { Batch.Broken: true }) individually.Add(r);
+        }
     }
 
-    private void Rebuild(List<MeshRenderer> visible, bool all)
+    private void Rebuild(IReadOnlyList<MeshRenderer> renderers, bool all, bool shownOnly)
     {
         Rebuilds++;
         for (int i = batches.Count - 1; i >= 0; i--)
@@ -123,8 +135,11 @@ internal sealed class StaticGeometry : IDisposable
             foreach (var r in stale) Forget(r);
         }
 
-        foreach (var r in visible)
-            if (r.IsStatic && !IsDemoted(r) && (all || dirty.Contains(Cell.Of(r)))) builder.Add(r);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((!shownOnly || r.IsVisible) && r.IsStatic && !IsDemoted(r) && (all || dirty.Contains(Cell.Of(r)))) builder.Add(r);
+        }
         foreach (var data in builder.Finish())
         {
             var gpu = new GpuMesh[data.Meshes.Count];

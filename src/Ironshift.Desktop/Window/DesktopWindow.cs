@@ -69,6 +69,8 @@ public sealed partial class DesktopWindow : IDisposable
         // The sizes are the window's pixels; the view is drawn at the render scale's.
         scene.Details.SimpleBelowPixels = preset.SimpleBelowPixels * scale;
         scene.Details.BoxBelowPixels = preset.BoxBelowPixels * scale;
+        scene.ModelDetails.SimpleBelowPixels = preset.ModelSimpleBelowPixels * scale;
+        scene.ModelDetails.BoxBelowPixels = preset.BoxBelowPixels * scale;
     }
 
     /// <summary>What the last frame drew.</summary>

@@ -34,6 +34,9 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>The level of detail the drawer last drew this renderer at (0 whole), so the next frame switches only past a margin.</summary>
     public int DrawDetail { get; set; }
 
+    /// <summary>The drawer's frame in which this renderer was drawn (or culled) as part of its model's merged mesh; the game never reads it.</summary>
+    public int MergedFrame { get; set; }
+
     int ISlotted.Slot { get; set; } = -1;
 
     internal override void EngineActiveChanged(bool active)

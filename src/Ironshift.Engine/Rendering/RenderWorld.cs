@@ -10,6 +10,7 @@ public sealed class RenderWorld
     private readonly SlotList<Camera> cameras = new();
     private readonly SlotList<DirectionalLight> lights = new();
     private readonly SlotList<IParticleSlot> particles = new();
+    private readonly SlotList<ModelRoot> models = new();
     private long stamp;
 
     /// <summary>Renderers on active objects; check <see cref="MeshRenderer.IsVisible"/> before drawing.</summary>
@@ -23,6 +24,9 @@ public sealed class RenderWorld
     }
 
     private float playerFieldOfView = Camera.StandardFieldOfView;
+
+    /// <summary>Model roots on active objects.</summary>
+    public IReadOnlyList<ModelRoot> Models => models;
 
     /// <summary>Enabled cameras on active objects.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -69,6 +73,8 @@ public sealed class RenderWorld
     internal long NextStamp() => ++stamp;
     internal void AddRenderer(MeshRenderer r) => renderers.Add(r);
     internal void RemoveRenderer(MeshRenderer r) => renderers.Remove(r);
+    internal void AddModel(ModelRoot m) => models.Add(m);
+    internal void RemoveModel(ModelRoot m) => models.Remove(m);
     internal void AddCamera(Camera c) => cameras.Add(c);
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
     internal void AddLight(DirectionalLight l) => lights.Add(l);

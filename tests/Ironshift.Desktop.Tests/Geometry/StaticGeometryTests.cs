@@ -107,5 +107,37 @@ public sealed class StaticGeometryTests : IDisposable
         Assert.Empty(individually);
     }
 
+    [Fact]
+    public void Given_the_runs_whole_list_only_shown_renderers_are_merged_or_drawn()
+    {
+        var runtime = new Runtime(new SceneCatalog().Add(0, "city", _ => { }));
+        runtime.Scenes.LoadImmediately(0);
+        MeshRenderer Live(string name, Vector3 at, bool isStatic)
+        {
+            var obj = new SceneObject(name);
+            var r = obj.Add(new MeshRenderer(MeshShape.Box(1f, 1f, 1f), stone) { IsStatic = isStatic });
+            runtime.Spawn(obj, at, Quaternion.Identity);
+            return r;
+        }
+        var wall = Live("wall", new Vector3(1, 0, 1), true);
+        var shed = Live("shed", new Vector3(2, 0, 1), true);
+        var car = Live("car", new Vector3(3, 0, 1), false);
+        var parked = Live("parked", new Vector3(4, 0, 1), false);
+        parked.Object.SetActive(false);
+        shed.Enabled = false;
+        var all = new List<MeshRenderer>(runtime.Services.Render.Renderers) { shed, parked };
+        statics.Update(all, individually, now, shownOnly: true);
+        Assert.Equal(1, statics.MergedRenderers);
+        Assert.True(statics.IsMerged(wall));
+        Assert.Equal(new[] { car }, individually);
+        // Shown again, the shed is merged with the wall once its cell has been quiet; until then it is drawn alone.
+        shed.Enabled = true;
+        statics.Update(all, individually, now += 0.1, shownOnly: true);
+        Assert.Equal(new[] { shed, car }.ToHashSet(), individually.ToHashSet());
+        statics.Update(all, individually, now += 1.0, shownOnly: true);
+        Assert.True(statics.IsMerged(shed) && statics.IsMerged(wall));
+        Assert.Equal(new[] { car }, individually);
+    }
+
     public void Dispose() => statics.Dispose();
 }

@@ -36,8 +36,9 @@ public sealed class QualityTests
         Assert.True(low.DrawDistance <= medium.DrawDistance && medium.DrawDistance <= high.DrawDistance);
         // Higher quality keeps the whole model down to smaller sizes on screen.
         Assert.True(low.SimpleBelowPixels > medium.SimpleBelowPixels && medium.SimpleBelowPixels > high.SimpleBelowPixels);
+        Assert.True(low.ModelSimpleBelowPixels > medium.ModelSimpleBelowPixels && medium.ModelSimpleBelowPixels > high.ModelSimpleBelowPixels);
         Assert.True(low.BoxBelowPixels > medium.BoxBelowPixels && medium.BoxBelowPixels > high.BoxBelowPixels);
-        Assert.All(QualityPreset.All, p => Assert.True(p.BoxBelowPixels < p.SimpleBelowPixels));
+        Assert.All(QualityPreset.All, p => Assert.True(p.BoxBelowPixels < p.SimpleBelowPixels && p.BoxBelowPixels < p.ModelSimpleBelowPixels));
     }
 
     [Theory]

@@ -39,6 +39,7 @@ internal static class HelicopterModels
     public static Parts Build(SceneObject model, Material paint, Material trim)
     {
         float mid = CabinBottom + CabinHeight * 0.5f;
+        model.Add(new ModelRoot());
         var body = model.AddChild("Hull");
         body.Add(new MeshRenderer(MeshShape.Composite("heli hull",
             Box(new(CabinWidth, CabinHeight, CabinLength), new(0f, mid, 0f)),

@@ -109,11 +109,12 @@ public sealed class MeshData
     /// For a source made of quads in order (four vertices, then their six indices, as the unit box is):
     /// bit i leaves out the i-th quad.
     /// </param>
-    public void Append(MeshData source, in Matrix4x4 world, uint tint = 0xFFFFFFFF, int skipQuads = 0)
+    /// <param name="uv">Given, every vertex appended takes it instead of the source's texture coordinates.</param>
+    public void Append(MeshData source, in Matrix4x4 world, uint tint = 0xFFFFFFFF, int skipQuads = 0, Vector2? uv = null)
     {
         if (skipQuads != 0)
         {
-            AppendQuads(source, world, tint, skipQuads);
+            AppendQuads(source, world, tint, skipQuads, uv);
             return;
         }
         if (!HasRoomFor(source.VertexCount)) throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices.");
@@ -124,7 +125,7 @@ public sealed class MeshData
         {
             var n = Vector3.TransformNormal(source.normals[i], normalMatrix);
             float len = n.Length();
-            AddVertex(Vector3.Transform(src[i], world), len > 1e-12f ? n / len : Vector3.UnitY, source.uvs[i], Multiply(source.colors[i], tint));
+            AddVertex(Vector3.Transform(src[i], world), len > 1e-12f ? n / len : Vector3.UnitY, uv ?? source.uvs[i], Multiply(source.colors[i], tint));
         }
         // A mirroring matrix turns the winding over; swap back so faces keep their front.
         bool mirrored = world.GetDeterminant() < 0f;
@@ -138,7 +139,7 @@ public sealed class MeshData
         }
     }
 
-    private void AppendQuads(MeshData source, in Matrix4x4 world, uint tint, int skip)
+    private void AppendQuads(MeshData source, in Matrix4x4 world, uint tint, int skip, Vector2? uv)
     {
         int quads = source.VertexCount / 4;
         if (quads * 4 != source.VertexCount || source.IndexCount != quads * 6)
@@ -153,7 +154,7 @@ public sealed class MeshData
             {
                 var n = Vector3.TransformNormal(source.normals[v], normalMatrix);
                 float len = n.Length();
-                AddVertex(Vector3.Transform(source.positions[v], world), len > 1e-12f ? n / len : Vector3.UnitY, source.uvs[v], Multiply(source.colors[v], tint));
+                AddVertex(Vector3.Transform(source.positions[v], world), len > 1e-12f ? n / len : Vector3.UnitY, uv ?? source.uvs[v], Multiply(source.colors[v], tint));
             }
             if (IndexCount + 6 > indices.Length) Array.Resize(ref indices, indices.Length * 2);
             for (int i = q * 6; i < q * 6 + 6; i += 3)

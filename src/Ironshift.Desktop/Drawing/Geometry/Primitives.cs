@@ -42,6 +42,27 @@ public static class Primitives
         return m;
     }
 
+    /// <summary>A cylinder with one cap only (the top, +Y, or the bottom): for a wheel whose inner side faces its car.</summary>
+    public static MeshData OneCapCylinder(int segments, bool top)
+    {
+        var m = new MeshData();
+        int n = Math.Clamp(segments, 4, 64);
+        Side(m, n, -0.5f, 0.5f);
+        Cap(m, n, top ? 0.5f : -0.5f, top ? Vector3.UnitY : -Vector3.UnitY);
+        return m;
+    }
+
+    /// <summary>The two broad faces of a box flat across <paramref name="axis"/> (0 x, 1 y, 2 z), or only the one on its positive or negative side.</summary>
+    public static MeshData SheetAcross(int axis, int side = 0)
+    {
+        if (side == 0) return Sheet(axis);
+        var m = new MeshData();
+        var n = (axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ) * Math.Sign(side);
+        var up = axis == 1 ? Vector3.UnitZ * Math.Sign(side) : Vector3.UnitY;
+        Face(m, n * 0.5f, n, up, 0.5f);
+        return m;
+    }
+
     private static MeshData Sheet(int axis)
     {
         var m = new MeshData();
