@@ -19,26 +19,7 @@ internal static class LodShots
     public static void Run(string dir, string quality, float? simpleBelow = null)
     {
         Directory.CreateDirectory(dir);
-        var session = new PlaySession(new StandingPlayer());
-        Look_toward_target.dragflag = true;
-        var robot = session.Player.Body!;
-        var start = robot.Position;
-        var ahead = Vector3.Normalize(new Vector3(robot.Forward.X, 0f, robot.Forward.Z));
-        var side = new Vector3(ahead.Z, 0f, -ahead.X);
-        var cars = new List<SceneObject>();
-        for (int i = 0; i < 6; i++)
-        {
-            var holder = new SceneObject("Parked " + i);
-            if (i < 3) ShowroomCars.Build(holder, i % ShowroomCars.Designs.Length);
-            else StreetCars.BuildWhole(holder, i % StreetCars.Designs.Length);
-            session.Runtime.Spawn(holder, start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f));
-            cars.Add(holder);
-        }
-        var window = DesktopWindow.Open(session.Runtime, new DesktopOptions
-        {
-            FrameCap = 0, VSync = false, Audio = false, FixedFrameDelta = PlaySession.FrameDelta, Quality = quality,
-        });
-        session.Drive = window.Step;
+        var (session, window, cars, start, ahead, side) = ParkedRow.Open(quality, [(true, 0), (true, 1), (true, 2), (false, 3), (false, 4), (false, 5)]);
         var preset = simpleBelow is { } px ? window.Quality with { ModelSimpleBelowPixels = px } : window.Quality;
         var whole = preset with { SimpleBelowPixels = 0f, BoxBelowPixels = 0f, ModelSimpleBelowPixels = 0f };
         for (int i = 0; i < 60; i++) session.Step();
@@ -59,5 +40,35 @@ internal static class LodShots
             }
         }
         window.Dispose();
+    }
+}
+
+/// <summary>The robot level at 1280×720 in a window, with a row of parked cars standing at the robot's start, facing across the street.</summary>
+internal sealed record ParkedRow(PlaySession Session, DesktopWindow Window, List<SceneObject> Cars, Vector3 Start, Vector3 Ahead, Vector3 Side)
+{
+    /// <param name="looks">Each car: a showroom design (true) or a street car's look, by index.</param>
+    public static ParkedRow Open(string quality, (bool Showroom, int Design)[] looks)
+    {
+        var session = new PlaySession(new StandingPlayer());
+        Look_toward_target.dragflag = true;
+        var robot = session.Player.Body!;
+        var start = robot.Position;
+        var ahead = Vector3.Normalize(new Vector3(robot.Forward.X, 0f, robot.Forward.Z));
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        var cars = new List<SceneObject>();
+        foreach (var (showroom, design) in looks)
+        {
+            var holder = new SceneObject("Parked " + cars.Count);
+            if (showroom) ShowroomCars.Build(holder, design % ShowroomCars.Designs.Length);
+            else StreetCars.BuildWhole(holder, design % StreetCars.Designs.Length);
+            session.Runtime.Spawn(holder, start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f));
+            cars.Add(holder);
+        }
+        var window = DesktopWindow.Open(session.Runtime, new DesktopOptions
+        {
+            FrameCap = 0, VSync = false, Audio = false, FixedFrameDelta = PlaySession.FrameDelta, Quality = quality,
+        });
+        session.Drive = window.Step;
+        return new ParkedRow(session, window, cars, start, ahead, side);
     }
 }

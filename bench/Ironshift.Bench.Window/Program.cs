@@ -35,6 +35,12 @@ if (args is ["lod-shots", var lodDir, .. var lodRest])
     LodShots.Run(lodDir, lodRest is [var q, ..] ? q : "auto", lodRest is [_, var px] ? float.Parse(px, System.Globalization.CultureInfo.InvariantCulture) : null);
     return;
 }
+// "lod-steps DIR [QUALITY]" saves cars at the size of each switch (simpler, then one box), forced to each step, same view.
+if (args is ["lod-steps", var stepsDir, .. var stepsRest])
+{
+    LodSteps.Run(stepsDir, stepsRest is [var sq] ? sq : "auto");
+    return;
+}
 // "load MODE LEVEL ROUNDS" reloads a level in one window and prints each first frame (the merge and the upload).
 if (args is ["load", var loadMode, var loadLevel, var loadRounds])
 {

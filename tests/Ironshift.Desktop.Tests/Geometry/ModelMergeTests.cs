@@ -107,16 +107,24 @@ public sealed class ModelMergeTests : IDisposable
     }
 
     [Fact]
-    public void The_farthest_step_is_one_box_over_the_model_in_its_largest_parts_colour()
+    public void The_farthest_step_is_one_box_over_the_body_and_cabin_down_to_the_ground_in_the_body_colour()
     {
-        var pieces = Pieces(Car());
-        var whole = ModelMeshes.Merge(pieces, ModelMeshes.Whole)!;
-        var box = ModelMeshes.BoxOf(pieces, whole);
+        var car = Car();
+        Part(car, "Wing", MeshShape.Box(3f, 0.05f, 1f), Paint, new Vector3(0f, 0.9f, -1f));
+        var pieces = Pieces(car);
+        var box = ModelMeshes.BoxOf(pieces, ModelMeshes.Merge(pieces, ModelMeshes.Whole)!);
         Assert.Equal(24, box.VertexCount);
         Assert.All(box.Colors.ToArray(), c => Assert.Equal(Rgb(Paint), c & 0xFFFFFF));
+        // As wide and long as the body (not the thin wing nor the wheels beside it), from the wheels' bottom to the cabin's top.
         var (min, max) = Bounds(box);
-        var (wMin, wMax) = Bounds(whole);
-        Assert.True(Vector3.Distance(min, wMin) < 1e-3f && Vector3.Distance(max, wMax) < 1e-3f);
+        Assert.Equal(new Vector3(-0.9f, 0f, -2.1f), min, new Vector3Near());
+        Assert.Equal(new Vector3(0.9f, 1.4f, 2.1f), max, new Vector3Near());
+    }
+
+    private sealed class Vector3Near : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     public static TheoryData<string, Matrix4x4, bool> Turns() => new()

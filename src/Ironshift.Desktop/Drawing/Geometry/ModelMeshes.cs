@@ -97,16 +97,18 @@ public static class ModelMeshes
         return ShapeMeshes.Unit(part, ShapeMeshes.SimpleSegments);
     }
 
-    /// <summary>The farthest step: one box over the model's bounds, in the colour and glow of its largest part.</summary>
+    /// <summary>Parts under this share of the largest part's volume are left out of the farthest box (wings, wheels, lamps).</summary>
+    public const float BoxShare = 0.1f;
+
+    /// <summary>
+    /// The farthest step: one box over the model's bulky parts (a car's body and cabin, not its thin wings) reaching
+    /// down to the model's lowest point, in the colour and glow of its largest part. The bounds of everything would
+    /// draw a car with wings as a slab wider than it looks.
+    /// </summary>
     public static MeshData BoxOf(IReadOnlyList<ModelPiece> pieces, MeshData whole)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var p in whole.Positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+        float lowest = float.MaxValue;
+        foreach (var p in whole.Positions) lowest = MathF.Min(lowest, p.Y);
         ModelPiece largest = pieces[0];
         float most = -1f;
         foreach (var piece in pieces)
@@ -115,6 +117,21 @@ public static class ModelMeshes
                 float volume = MathF.Abs((ShapeMeshes.PartMatrix(part) * piece.Local).GetDeterminant());
                 if (volume > most) { most = volume; largest = piece; }
             }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var piece in pieces)
+            foreach (var part in piece.Shape.Parts)
+            {
+                var world = ShapeMeshes.PartMatrix(part) * piece.Local;
+                if (MathF.Abs(world.GetDeterminant()) < most * BoxShare) continue;
+                for (int c = 0; c < 8; c++)
+                {
+                    var corner = Vector3.Transform(new Vector3((c & 1) - 0.5f, (c >> 1 & 1) - 0.5f, (c >> 2 & 1) - 0.5f), world);
+                    min = Vector3.Min(min, corner);
+                    max = Vector3.Max(max, corner);
+                }
+            }
+        min.Y = MathF.Min(min.Y, lowest);
         var boxPart = new MeshPart(PrimitiveKind.Box, Vector3.Max(max - min, new Vector3(1e-3f)), (min + max) * 0.5f, Quaternion.Identity);
         var mesh = new MeshData();
         mesh.Append(ShapeMeshes.Unit(boxPart), ShapeMeshes.PartMatrix(boxPart), Tint(largest), 0, new Vector2(largest.Emission.R, largest.Emission.G));
