@@ -44,6 +44,9 @@ internal static class ScriptCheck
                 KeyOf(s);
                 if (s.Arg(1) is not ("down" or "up")) throw new ScriptError(s.Line, "key takes down or up");
                 break;
+            case "pad":
+                PadOf(s);
+                break;
             case "axis":
                 if (s.Arg(0) is not ("Horizontal" or "Vertical")) throw new ScriptError(s.Line, "axis takes Horizontal or Vertical");
                 float value = Values.Float(s, 1);
@@ -115,6 +118,22 @@ internal static class ScriptCheck
         float v = Values.Float(s, index);
         if (!(float.IsFinite(v) && v >= 0f)) throw new ScriptError(s.Line, $"a tolerance is a number not below 0, not '{s.Arg(index)}'");
         return v;
+    }
+
+    /// <summary>A pad step's button and whether it goes down, or null for "pad connect" and "pad disconnect".</summary>
+    public static (Engine.Input.GamepadButton Button, bool Down)? PadOf(ScriptStep s)
+    {
+        if (s.Args.Count == 1)
+            return s.Arg(0) is "connect" or "disconnect" ? null
+                : throw new ScriptError(s.Line, "pad takes connect, disconnect, or a button and down or up");
+        if (!Engine.Input.KeyMap.TryParseButton(s.Arg(0), out var button))
+            throw new ScriptError(s.Line, $"'{s.Arg(0)}' is not a gamepad button (the buttons are {string.Join(", ", Enum.GetNames<Engine.Input.GamepadButton>())})");
+        return s.Arg(1) switch
+        {
+            "down" => (button, true),
+            "up" => (button, false),
+            _ => throw new ScriptError(s.Line, "pad takes a button and down or up"),
+        };
     }
 
     public static Key KeyOf(ScriptStep s)

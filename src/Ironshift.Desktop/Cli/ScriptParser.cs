@@ -15,6 +15,7 @@ internal static class ScriptParser
         ["hold"] = (1, false, 0),
         ["release"] = (1, false, 0),
         ["key"] = (2, false, 0),
+        ["pad"] = (1, false, 1),
         ["axis"] = (2, false, 0),
         ["call"] = (1, false, 2),
         ["load"] = (1, false, 0),

@@ -59,6 +59,22 @@ internal sealed partial class ScriptRunner
         return "ok";
     }
 
+    // A stand-in gamepad for machines without one: its buttons reach the game as a real pad's do.
+    private string Pad(ScriptStep s)
+    {
+        if (ScriptCheck.PadOf(s) is not { } press)
+        {
+            bool connect = s.Arg(0) == "connect";
+            if (!connect) Input.GamepadLost();
+            Input.GamepadConnected = connect;
+            Input.GamepadName = connect ? "script pad" : "";
+        }
+        else if (press.Down) Input.GamepadButtonDown(press.Button);
+        else Input.GamepadButtonUp(press.Button);
+        frame(FrameSeconds);
+        return "ok";
+    }
+
     private string Axis(ScriptStep s)
     {
         string name = s.Arg(0);

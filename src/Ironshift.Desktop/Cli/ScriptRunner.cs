@@ -69,6 +69,7 @@ internal sealed partial class ScriptRunner
         "hold" => Hold(s, true),
         "release" => Hold(s, false),
         "key" => Key(s),
+        "pad" => Pad(s),
         "axis" => Axis(s),
         "call" => Call(s),
         "load" => Load(s),

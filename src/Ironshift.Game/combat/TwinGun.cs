@@ -42,10 +42,15 @@ public abstract class TwinGun : Behaviour
     public void Shootingbtn_pressed()
     {
         ShootingOn = true;
+        if (Runtime.Services.ReportHud) Runtime.Log.Info($"guns firing: {Object.Name}");
         ShootS();
     }
 
-    public void Shootingbtn_Unpress() => ShootingOn = false;
+    public void Shootingbtn_Unpress()
+    {
+        if (ShootingOn && Runtime.Services.ReportHud) Runtime.Log.Info($"guns stopped: {Object.Name}");
+        ShootingOn = false;
+    }
 
     public void ShootS()
     {

@@ -94,7 +94,7 @@ public sealed class Options : GameBehaviour
             waiting = null;
             Capture?.SetActive(false);
             var losers = KeyRebinding.Rebind(Map, Settings, action, button);
-            Say(KeyRebinding.Notice(action, button, losers) + Saved());
+            Say(KeyRebinding.Notice(action, button, losers) + Saved(), log: true);
             return;
         }
         foreach (var key in input.ChangedKeys)
@@ -104,7 +104,7 @@ public sealed class Options : GameBehaviour
             waiting = null;
             Capture?.SetActive(false);
             var losers = KeyRebinding.Rebind(Map, Settings, action, key);
-            Say(KeyRebinding.Notice(action, key, losers) + Saved());
+            Say(KeyRebinding.Notice(action, key, losers) + Saved(), log: true);
             return;
         }
     }
@@ -139,7 +139,9 @@ public sealed class Options : GameBehaviour
         waiting = action;
         bindFrame = Runtime.Clock.FrameCount;
         string what = Runtime.Services.Input.GamepadConnected ? "a key or a gamepad button" : "a key";
-        if (CaptureText != null) CaptureText.Text = $"Press {what} for {KeyRebinding.Name(action)}";
+        string prompt = $"Press {what} for {KeyRebinding.Name(action)}";
+        Runtime.Log.Info("Options: " + prompt);
+        if (CaptureText != null) CaptureText.Text = prompt;
         Capture?.SetActive(true);
     }
 
@@ -255,8 +257,10 @@ public sealed class Options : GameBehaviour
     // Saved at once; a file that cannot be written says so rather than pretending.
     private string Saved() => Settings.Save(Runtime.Log) ? "" : "; settings.json cannot be written, so this lasts until the game is closed";
 
-    private void Say(string text)
+    // A rebinding is logged too: a player's report then shows which keys the game was on.
+    private void Say(string text, bool log = false)
     {
+        if (log) Runtime.Log.Info("Options: " + text);
         if (Notice != null) Notice.Text = text;
     }
 

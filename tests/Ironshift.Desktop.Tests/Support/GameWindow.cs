@@ -103,6 +103,9 @@ internal sealed class GameWindow : IDisposable
         WaitFor("Screenshot saved", before + 1, TimeSpan.FromSeconds(10));
     }
 
+    /// <summary>Waits for the game to end by itself (the player left it); false if it is still running.</summary>
+    public bool WaitForExit(TimeSpan patience) => process.WaitForExit(patience);
+
     public static void Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     private string XdoTool(params string[] args) => Tools.XdoTool(display, args);
