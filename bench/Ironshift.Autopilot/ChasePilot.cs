@@ -45,22 +45,81 @@ public sealed class ChasePilot : Pilot
             bool ram = StreetDriver.SameStreet(at, thief.Transform.Position) && Flat(at, thief.Transform.Position) < 60f;
             // Close on the same street: straight into it.
             var point = ram ? thief.Transform.Position : StreetDriver.NextPoint(car.Transform, goal);
+            point = PastTraffic(car.Transform, point);
             var (steer, gas) = driver.Toward(car.Transform, body, point, turn: !ram && point != goal);
-            // A ram counts when the cars meet: pushing on against it counts nothing, so after each counted
-            // ram (or a while glued to its bumper) drop back a little and come again.
+            // A ram counts when the cars meet: pushing on against it counts nothing. After each counted ram, or
+            // as soon as the car stands against it, drop back clear of it and come again.
             int left = health?.health ?? 0;
-            if (thief != rammed) { rammed = thief; lastHealth = left; glued = 0; }
+            if (thief != rammed) { rammed = thief; lastHealth = left; pushing = 0; }
             float gap = Flat(at, thief.Transform.Position);
-            glued = ram && gap < 7f ? glued + 1 : 0;
-            if (left < lastHealth || glued > 75) { backOff = 18; glued = 0; }
+            float speed = body == null ? 0f : MathF.Abs(Vector3.Dot(body.Velocity, car.Transform.Forward));
+            pushing = ram && gap < ContactGap && speed < 2f && backingFrom == null ? pushing + 1 : 0;
+            if (left < lastHealth || pushing > PushFrames) BackOff(thief);
             lastHealth = left;
-            if (backOff > 0) { backOff--; gas = -0.6f; }
+            if (backingFrom != null)
+            {
+                // Back until there is room for a run at it: one driving off opens the gap by itself, so the car
+                // only lifts off; one standing still it reverses from, straight, for a while at most.
+                var there = backingFrom.Transform.Position;
+                bool driving = Flat(there, backingAt) > 0.1f;
+                backingAt = there;
+                if (!Live(backingFrom) || Flat(at, there) > ClearGap || --backFrames <= 0) backingFrom = null;
+                else { steer = driving ? steer : 0f; gas = driving ? 0f : -1f; }
+            }
             hands.Stick(steer, gas);
             yield return true;
         }
     }
 
-    private int waitedFrames, lastHealth, glued, backOff;
+    /// <summary>Centre to centre, cars touching; far enough back for a fresh ram.</summary>
+    private const float ContactGap = 7f, ClearGap = 10f;
+
+    /// <summary>Frames the car may stand pushing against a thief before it backs off (a quarter second).</summary>
+    private const int PushFrames = 15;
+
+    private int backFrames;
+    private SceneObject? backingFrom;
+    private Vector3 backingAt;
+
+    private void BackOff(SceneObject from)
+    {
+        backingFrom = from;
+        backingAt = from.Transform.Position;
+        backFrames = 50;
+        pushing = 0;
+    }
+
+    private readonly List<TrafficCar> traffic = new();
+
+    /// <summary>
+    /// Slower traffic in the car's lane ahead: the point moved to the other side of it, so the car overtakes
+    /// instead of trailing behind at its pace.
+    /// </summary>
+    private Vector3 PastTraffic(Transform car, Vector3 point)
+    {
+        if (traffic.Count == 0) GameControl.inst?.TrafficCars?.GetComponentsInChildren(traffic);
+        var f = car.Forward with { Y = 0f };
+        if (f.LengthSquared() < 1e-4f) return point;
+        f = Vector3.Normalize(f);
+        var right = new Vector3(f.Z, 0f, -f.X);
+        float toPoint = Vector3.Dot(point - car.Position, f);
+        foreach (var t in traffic)
+        {
+            if (!t.Object.ActiveInHierarchy) continue;
+            var d = t.Transform.Position - car.Position;
+            float along = Vector3.Dot(d, f), side = Vector3.Dot(d, right);
+            if (along < 2f || along > 20f || along > toPoint || MathF.Abs(side) > 3.5f) continue;
+            // Pass on the side nearer the middle of the street, where there is room.
+            var left = car.Position + f * (along + 6f) + right * (side - 4.5f);
+            var rightSide = car.Position + f * (along + 6f) + right * (side + 4.5f);
+            return OffCentre(left) <= OffCentre(rightSide) ? left : rightSide;
+        }
+        return point;
+    }
+
+    private static float OffCentre(Vector3 p) => MathF.Min(MathF.Abs(p.X - StreetDriver.Nearest(p.X)), MathF.Abs(p.Z - StreetDriver.NearestZ(p.Z)));
+
+    private int waitedFrames, lastHealth, pushing;
     /// <summary>How far ahead of a thief to aim: a share of the distance to it, up to a most.</summary>
     private const float LeadShare = 0.5f, LeadMost = 60f;
     private SceneObject? rammed;

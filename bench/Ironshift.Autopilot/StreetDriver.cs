@@ -78,22 +78,38 @@ public sealed class StreetDriver
         float bearing = EulerMath.Wrap180(want - heading);
         float distance = Flat(point, car.Position);
 
-        slowFrames = MathF.Abs(speed) < 1f ? slowFrames + 1 : 0;
-        if (slowFrames > 75 && reverseFrames == 0) { reverseFrames = 70; reverseSteer = bearing > 0 ? -1 : 1; slowFrames = 0; }
+        // Standing still with the gas down: against a wall or a kerb. Back out at once, turning the nose
+        // toward the way wanted, until clear or until the way behind is shut as well.
+        slowFrames = MathF.Abs(speed) < 1f && lastGas > 0.2f ? slowFrames + 1 : 0;
+        if (slowFrames > StuckFrames && reverseFrames == 0) { reverseFrames = 70; reverseSteer = bearing > 0 ? -1 : 1; slowFrames = 0; reversedFrom = car.Position; }
         if (reverseFrames > 0)
         {
             reverseFrames--;
-            return (reverseSteer, -1f);
+            bool clear = Flat(car.Position, reversedFrom) > 6f, shut = reverseFrames < 50 && speed > -0.5f;
+            if (clear || shut) reverseFrames = 0;
+            else return Gas(reverseSteer, -1f);
         }
         // Facing away: a tight turn at a walking pace, one way round (right behind, the bearing flips sides).
         if (MathF.Abs(bearing) > 80f)
         {
             if (uTurn == 0) uTurn = bearing >= 0 ? 1 : -1;
-            return (uTurn, speed > 7f ? -1f : 0.7f);
+            return Gas(uTurn, speed > 7f ? -1f : 0.7f);
         }
         if (MathF.Abs(bearing) < 50f) uTurn = 0;
         float pace = turn && distance < 12f + speed * 0.6f ? 14f : Pace;
         if (MathF.Abs(bearing) > 25f) pace = Math.Min(pace, 12f);
-        return (Math.Clamp(bearing / 25f, -1f, 1f), Math.Clamp((pace - speed) * 0.3f, -1f, 1f));
+        return Gas(Math.Clamp(bearing / 25f, -1f, 1f), Math.Clamp((pace - speed) * 0.3f, -1f, 1f));
+    }
+
+    /// <summary>Frames standing still with the gas down before the car backs out (a third of a second).</summary>
+    private const int StuckFrames = 20;
+
+    private float lastGas;
+    private Vector3 reversedFrom;
+
+    private (float Steer, float Gas) Gas(float steer, float gas)
+    {
+        lastGas = gas;
+        return (steer, gas);
     }
 }
