@@ -49,7 +49,7 @@ public sealed class Play
     }
 
     /// <summary>What a loaded level puts on screen that the run watches: its cards' OK buttons and its clock.</summary>
-    private void LookAtScene()
+    public void LookAtScene()
     {
         submitButtons.Clear();
         timer = null;
@@ -75,7 +75,7 @@ public sealed class Play
     public bool Retry()
     {
         Hands.LetGo();
-        object? before = Mode == Mode.Robot ? GameManagerRobot.instance : GameControl.inst;
+        object? before = LevelInstance;
         // A lost panel's RETRY is its confirm; a panel without one may still offer the retry key (REPLAY, RESTART).
         for (int i = 0; i < 60 * 5; i++)
         {
@@ -86,7 +86,7 @@ public sealed class Play
         }
         for (int i = 0; i < 60 * 5; i++)
         {
-            object? now = Mode == Mode.Robot ? GameManagerRobot.instance : GameControl.inst;
+            object? now = LevelInstance;
             if (now != null && now != before)
             {
                 LookAtScene();
@@ -105,9 +105,21 @@ public sealed class Play
     public int Frames { get; private set; }
     public double Seconds => Frames * (double)FrameDelta;
 
+    /// <summary>Runs one frame instead of the headless one (a window's whole frame, drawing included).</summary>
+    public Action? Drive { get; set; }
+
+    /// <summary>The level's manager as loaded now: another one after a retry or the next level has loaded.</summary>
+    public object? LevelInstance => Mode == Mode.Robot ? GameManagerRobot.instance : GameControl.inst;
+
+    /// <summary>The body the player drives now: the robot, or the mission's road car, helicopter or flying car.</summary>
+    public Ironshift.Engine.SceneObject? Vehicle => Mode == Mode.Robot
+        ? GameManagerRobot.instance?.MainRobotPlayer
+        : Runtime.FindWithTag(VehicleTags.Roadcar) ?? Runtime.FindWithTag(VehicleTags.Player) ?? Runtime.FindWithTag(VehicleTags.Flyingcar);
+
     public void Step()
     {
-        Runtime.Frame(FrameDelta);
+        if (Drive != null) Drive();
+        else Runtime.Frame(FrameDelta);
         Hands.AfterFrame();
         Frames++;
     }

@@ -58,13 +58,9 @@ public static class Runner
             }
             play.Step();
             if (TraceFrames > 0 && play.Frames % TraceFrames == 0)
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{play.Seconds,6:F1} s  {Vehicle(play)?.Transform.Position}  {pilot.Doing}"));
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{play.Seconds,6:F1} s  {play.Vehicle?.Transform.Position}  {pilot.Doing}"));
             clock = Math.Max(clock, play.ClockLeft);
         }
         return (pilot, clock, false);
     }
-
-    private static Ironshift.Engine.SceneObject? Vehicle(Play play) => play.Mode == Mode.Robot
-        ? GameManagerRobot.instance?.MainRobotPlayer
-        : play.Runtime.FindWithTag(VehicleTags.Roadcar) ?? play.Runtime.FindWithTag(VehicleTags.Player) ?? play.Runtime.FindWithTag(VehicleTags.Flyingcar);
 }

@@ -20,9 +20,9 @@ public static class WindowAllocs
         long all = 0, game = 0;
         for (int i = 0; i < count; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             bench.LevelFrame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before, inGame = bench.Runtime.LastFrameBytes;
+            // The window's frame, not the autopilot's planning before it.
+            long bytes = bench.FrameBytes, inGame = bench.Runtime.LastFrameBytes;
             all += bytes;
             game += inGame;
             if (bytes == 0) continue;

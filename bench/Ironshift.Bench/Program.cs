@@ -3,13 +3,13 @@ using BenchmarkDotNet.Running;
 using Ironshift.Bench.Play;
 
 // Pick benchmarks with --filter, e.g. dotnet run -c Release --project bench/Ironshift.Bench -- --filter '*Frame*'
-// "play BODY SECONDS" prints how a scripted player's run goes, to check it still plays.
+// "play MODE SECONDS" prints how the autopilot's run of a mode goes (robot, flyingcar, helicopter, chase), to check it still plays.
 if (args is ["play", var body, var seconds])
 {
     PlayRuns.Trace(body, double.Parse(seconds, CultureInfo.InvariantCulture));
     return;
 }
-// "allocs BODY SECONDS" lists what warm play still allocates, by type.
+// "allocs MODE SECONDS" lists what warm play still allocates, by type.
 if (args is ["allocs", var allocBody, var allocSeconds])
 {
     AllocationTrace.Run(allocBody, double.Parse(allocSeconds, CultureInfo.InvariantCulture));

@@ -11,7 +11,7 @@ public static class GameWarmup
 {
     private static readonly Task Compile = Ironshift.Engine.Diagnostics.CodeWarmup.Start(
         typeof(Ironshift.Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly,
-        typeof(GameWarmup).Assembly); // the scripted hands too: their first call is not the game's cost
+        typeof(GameWarmup).Assembly, typeof(Ironshift.Autopilot.Pilot).Assembly); // the player's hands too: their first call is not the game's cost
 
     public static void Wait() => Compile.Wait();
 }

@@ -21,9 +21,8 @@ public static class AllocationTrace
         for (int i = warm; i < total; i++)
         {
             int spawned = session.Spawned, kills = session.Kills, collections = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
             session.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = session.LastFrameBytes; // the game's frame: the autopilot's planning is the player's
             all += bytes;
             session.CountEnemies();
             if (bytes > 0) TraceMarks.Log.Garbage(i, bytes);

@@ -4,9 +4,10 @@ using Ironshift.Engine;
 namespace Ironshift.Bench.Play;
 
 /// <summary>
-/// Frames of the robot level while a scripted player really plays it, headless: the robot walking the
-/// streets with its guns held, or the car or the tank driving a loop and firing, enemies chasing, dying
-/// and respawning. Warm: after a minute of play. The set-up first rehearses the whole run on a twin of
+/// Frames of each mode while the autopilot really plays it, headless, through the player's keys and stick: the
+/// robot walking to the nearest enemy and fighting (enemies chasing, dying and respawning), the flying car taking
+/// its rings, the helicopter its rings or targets, the patrol car ramming thieves, a mission going on into its
+/// next level when one ends. Warm: after a minute of play. The set-up first rehearses the whole run on a twin of
 /// the run (the game is repeatable) and refuses to measure a scene that would end paused, failed or
 /// pinned. Each frame is timed on its own: the log prints mean, median, p99, worst and bytes per frame.
 /// Goals: p99 within twice the median, worst frame under 1 ms, no bytes per frame.
@@ -20,7 +21,7 @@ public class PlayFrameBenchmark
     private PlaySession session = null!;
     private FrameStats stats = null!;
 
-    [Params("robot", "car", "tank")]
+    [Params("robot", "flyingcar", "helicopter", "chase")]
     public string Body { get; set; } = "robot";
 
     [GlobalSetup]
@@ -30,31 +31,29 @@ public class PlayFrameBenchmark
         var rehearsal = new PlaySession(PlayRuns.PlayerFor(Body));
         rehearsal.PlayWatching(PlayRuns.RehearsalSeconds);
         rehearsal.RequirePlaying($"{Body} rehearsal");
-        if (rehearsal.Kills == 0) throw new InvalidOperationException($"{Body}: no enemy was killed in the rehearsal");
+        if (Body == "robot" && rehearsal.Kills == 0) throw new InvalidOperationException($"{Body}: no enemy was killed in the rehearsal");
+        if (Body != "robot" && rehearsal.Player.LevelsWon == 0) throw new InvalidOperationException($"{Body}: no level was won in the rehearsal");
 
         session = new PlaySession(PlayRuns.PlayerFor(Body));
         session.PlayWatching(PlayRuns.WarmSeconds);
         stats = new FrameStats(PlayRuns.FramesPerIteration * (PlayRuns.Iterations + 4));
+        session.Timing = stats;
     }
 
+    // The log's figures are the game's frames; the table's also hold the autopilot's planning and its garbage.
     [Benchmark]
-    public void Frame()
-    {
-        stats.Begin();
-        session.Step();
-        stats.End();
-    }
+    public void Frame() => session.Step();
 
     [GlobalCleanup]
     public void Report()
     {
         Console.WriteLine(stats.Summary($"{Body} warm"));
-        Console.WriteLine($"// {Body}: {session.State} after {session.Frames} frames, {session.Kills} kills, {session.Runtime.LiveObjectCount} objects");
+        Console.WriteLine($"// {Body}: {session.State} after {session.Frames} frames, {session.Kills} kills, {session.Player.LevelsWon} levels won, {session.Runtime.LiveObjectCount} objects");
     }
 }
 
 /// <summary>
-/// The first minute of a fresh process: the scene built, then 3,600 frames of the scripted player, each
+/// The first minute of a fresh process: the scene built, then 3,600 frames of the autopilot's play, each
 /// timed. Three processes. Goal: worst frame under 5 ms.
 /// </summary>
 [MemoryDiagnoser]
@@ -64,7 +63,7 @@ public class PlayColdBenchmark
     private FrameStats stats = null!;
     private PlaySession? session;
 
-    [Params("robot", "car", "tank")]
+    [Params("robot", "flyingcar", "helicopter", "chase")]
     public string Body { get; set; } = "robot";
 
     [GlobalSetup]
@@ -77,14 +76,9 @@ public class PlayColdBenchmark
     [Benchmark]
     public void FirstMinute()
     {
-        session = new PlaySession(PlayRuns.PlayerFor(Body));
+        session = new PlaySession(PlayRuns.PlayerFor(Body)) { Timing = stats };
         int frames = (int)Math.Round(PlayRuns.ColdSeconds / PlaySession.FrameDelta);
-        for (int i = 0; i < frames; i++)
-        {
-            stats.Begin();
-            session.Step();
-            stats.End();
-        }
+        for (int i = 0; i < frames; i++) session.Step();
     }
 
     [GlobalCleanup]
