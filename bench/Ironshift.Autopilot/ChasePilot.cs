@@ -120,16 +120,24 @@ public sealed class ChasePilot : Pilot
     private static float OffCentre(Vector3 p) => MathF.Min(MathF.Abs(p.X - StreetDriver.Nearest(p.X)), MathF.Abs(p.Z - StreetDriver.NearestZ(p.Z)));
 
     private int waitedFrames, lastHealth, pushing;
-    /// <summary>How far ahead of a thief to aim: a share of the distance to it, up to a most.</summary>
-    private const float LeadShare = 0.5f, LeadMost = 60f;
+    /// <summary>How far ahead of a thief to aim, as a share of the distance to it: a thief drives at about half the patrol car's top pace.</summary>
+    private const float LeadShare = 0.5f;
     private SceneObject? rammed;
 
-    /// <summary>Where the thief will be when the car gets there, along the way it faces (a short look ahead).</summary>
+    /// <summary>
+    /// Where the thief will be when the car gets there, along the way it faces: a share of the distance to it, and
+    /// never past the last street of the city, where it has to turn.
+    /// </summary>
     private static Vector3 Lead(SceneObject thief, Vector3 car)
     {
         float distance = Flat(thief.Transform.Position, car);
-        float ahead = Math.Clamp(distance * LeadShare, 0f, LeadMost);
-        return thief.Transform.Position + thief.Transform.Forward * ahead;
+        float ahead = distance * LeadShare;
+        var p = thief.Transform.Position;
+        var f = thief.Transform.Forward;
+        float edge = StreetDriver.Outermost;
+        if (MathF.Abs(f.X) > 1e-3f) ahead = MathF.Min(ahead, MathF.Max(0f, ((f.X > 0 ? edge : -edge) - p.X) / f.X));
+        if (MathF.Abs(f.Z) > 1e-3f) ahead = MathF.Min(ahead, MathF.Max(0f, ((f.Z > 0 ? StreetDriver.OutermostZ : -edge) - p.Z) / f.Z));
+        return p + f * ahead;
     }
 
     private SceneObject? chased;

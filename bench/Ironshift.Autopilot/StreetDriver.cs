@@ -18,6 +18,9 @@ public sealed class StreetDriver
     private static readonly float[] ZLines = Lines.Where(z => z < MissionCity.RiverSouth - 20f).ToArray();
     private const float OnStreet = 7f;
 
+    /// <summary>The outermost street lines: past them the city ends (north, the riverside street is left out).</summary>
+    public static readonly float Outermost = Lines.Max(), OutermostZ = ZLines.Max();
+
     private int slowFrames, reverseFrames, reverseSteer, uTurn;
 
     /// <summary>The top pace on a straight, in units a second.</summary>
