@@ -79,7 +79,7 @@ internal static class Launcher
         }
         catch (Exception e) when (!System.Diagnostics.Debugger.IsAttached)
         {
-            code = Crashed(session, e);
+            code = Crashed(session, e, others.WhereThrown(e));
             others.Reported();
             return code;
         }
@@ -116,12 +116,12 @@ internal static class Launcher
     /// Leaves the report and says where it is in one line. Nothing is written to the stored keys here:
     /// what was stored before stays as it was, and the store is closed as on any quit.
     /// </summary>
-    private static int Crashed(GameSession session, Exception e)
+    private static int Crashed(GameSession session, Exception e, string? where)
     {
         var log = session.Runtime.Log;
         // Into the log file only: the console gets the one line below.
         log.Writer = null;
-        log.Error("The game crashed: " + e.GetType().Name, e.ToString());
+        log.Error("The game crashed: " + e.GetType().Name + (where != null ? " on " + where : ""), e.ToString());
         string? path = CrashReport.Write(session.Paths.DataDir, e, log, DateTime.UtcNow, out string? problem);
         session.Dispose();
         Console.Error.WriteLine(CrashLine(e, path, problem));

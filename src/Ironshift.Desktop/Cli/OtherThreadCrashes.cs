@@ -18,6 +18,7 @@ internal sealed class OtherThreadCrashes : IDisposable
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly ManualResetEventSlim reported = new();
     private ExceptionDispatchInfo? pending;
+    private string? pendingWhere;
     private int handed;
 
     private OtherThreadCrashes(GameSession session) => this.session = session;
@@ -30,6 +31,9 @@ internal sealed class OtherThreadCrashes : IDisposable
         session.Runtime.FrameEnded += watch.ThrowPending;
         return watch;
     }
+
+    /// <summary>Where <paramref name="error"/> was thrown, when another thread or a task handed it over; else null.</summary>
+    public string? WhereThrown(Exception error) => Volatile.Read(ref pending)?.SourceException == error ? pendingWhere : null;
 
     /// <summary>The main loop's crash handling is done; a waiting thread may end the process now.</summary>
     public void Reported() => reported.Set();
@@ -55,7 +59,8 @@ internal sealed class OtherThreadCrashes : IDisposable
     private bool Hand(Exception error, string where)
     {
         if (Interlocked.Exchange(ref handed, 1) != 0) return false;
-        session.Runtime.Log.Error($"Unhandled exception on {where}: {error.GetType().Name}: {error.Message}");
+        // Logged by the main loop with the report: the console is the main thread's, and gets one line.
+        pendingWhere = where;
         Volatile.Write(ref pending, ExceptionDispatchInfo.Capture(error));
         return true;
     }
@@ -69,6 +74,8 @@ internal sealed class OtherThreadCrashes : IDisposable
     private void ReportAlone(Exception error)
     {
         var log = session.Runtime.Log;
+        log.Writer = null;
+        log.Error($"The game crashed: {error.GetType().Name} on {pendingWhere}", error.ToString());
         string? path = CrashReport.Write(session.Paths.DataDir, error, log, DateTime.UtcNow, out string? problem);
         Console.Error.WriteLine(Launcher.CrashLine(error, path, problem));
     }

@@ -58,10 +58,10 @@ public sealed class ReleaseCliTests : IDisposable
 
     // The main thread's own, a thread of the game's that fails, and a task that fails with nobody waiting for it.
     [Theory]
-    [InlineData(null, "InvalidOperationException: crash test asked for on the command line")]
-    [InlineData("thread", "InvalidOperationException: crash test on a thread of its own")]
-    [InlineData("task", "InvalidOperationException: crash test in a task")]
-    public void A_crash_leaves_a_report_says_where_in_one_line_and_leaves_the_store_as_it_was(string? where, string thrown)
+    [InlineData(null, "InvalidOperationException: crash test asked for on the command line", "The game crashed: InvalidOperationException")]
+    [InlineData("thread", "InvalidOperationException: crash test on a thread of its own", "InvalidOperationException on thread \"crash test\"")]
+    [InlineData("task", "InvalidOperationException: crash test in a task", "InvalidOperationException on a task nobody waited for")]
+    public void A_crash_leaves_a_report_says_where_in_one_line_and_leaves_the_store_as_it_was(string? where, string thrown, string logged)
     {
         string set = Write("set.script", "set gamescore 4321\n");
         string check = Write("check.script", "expect gamescore 4321\n");
@@ -75,12 +75,15 @@ public sealed class ReleaseCliTests : IDisposable
         string report = Assert.Single(Directory.GetFiles(dataDir, "crash-*.txt"));
         Assert.Contains(report, lines[0]);
         Assert.DoesNotContain("   at ", output + err);
+        // The console has the one line; what went wrong is in the report.
+        Assert.DoesNotContain("[error]", output + err);
 
         string text = File.ReadAllText(report);
         Assert.Contains($"Ironshift {GameVersion.Text} crashed", text);
         Assert.Contains("System:", text);
         Assert.Contains("Scene 0 \"splash\" loaded", text);
         Assert.Contains(thrown, text);
+        Assert.Contains(logged, text);
         Assert.Contains("   at ", text);
 
         // The next start finds its progress, and no store that had to be moved aside or repaired.
