@@ -70,8 +70,8 @@ public static class OptionsPanel
         UiKit.Button(page, "Keys_Previous", "<", UiKit.TopLeft, new Vector2(20f, y), new Vector2(70f, 48f), options.PreviousKeyPage, color: Palette.Steel, keyCap: false);
         options.KeyPageText = UiKit.Text(page, "KeyPage", "", UiKit.TopLeft, new Vector2(100f, y + 4f), new Vector2(100f, 40f), 22f, Palette.MutedText);
         UiKit.Button(page, "Keys_Next", ">", UiKit.TopLeft, new Vector2(210f, y), new Vector2(70f, 48f), options.NextKeyPage, color: Palette.Steel, keyCap: false);
-        UiKit.Text(page, "KeysHint", "Choose one, then press its new key or button", UiKit.TopLeft, new Vector2(300f, y + 4f), new Vector2(480f, 40f),
-            20f, Palette.MutedText, TextAlign.Left);
+        UiKit.Text(page, "KeysHint", "Choose one, press its new key or button", UiKit.TopLeft, new Vector2(296f, y + 4f), new Vector2(404f, 40f),
+            18f, Palette.MutedText, TextAlign.Left);
         options.PadStatus = UiKit.Text(page, "PadStatus", "", UiKit.TopLeft, new Vector2(20f, y + 54f), new Vector2(1060f, 28f), 20f,
             Palette.MutedText, TextAlign.Left);
         UiKit.Button(page, "Keys_Reset", "RESET TO DEFAULTS", UiKit.TopRight, new Vector2(-20f - 150f, y), new Vector2(300f, 48f), options.ResetKeys,
