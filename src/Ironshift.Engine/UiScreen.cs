@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Ui;
 
 namespace Ironshift.Engine;
 
@@ -47,4 +48,35 @@ public sealed class UiScreen
     }
 
     public float DefaultScale => ScaleFor(ReferenceResolution, DefaultMatch);
+
+    /// <summary>Where the banner lies (or will), which panels laid out larger than the window's fit keep clear of.</summary>
+    public Func<PixelRect>? KeepClear { get; set; }
+
+    public const float MinUiScale = 0.8f, MaxUiScale = 1.5f;
+    private float uiScale = 1f;
+
+    /// <summary>
+    /// The player's interface size on top of the window's fit, 0.8 to 1.5: canvases lay their trees out
+    /// again at it (texts drawn at the size, corners kept), rather than stretching a finished picture.
+    /// </summary>
+    public float UiScale
+    {
+        get => uiScale;
+        set
+        {
+            float v = float.IsFinite(value) ? Math.Clamp(value, MinUiScale, MaxUiScale) : 1f;
+            if (v == uiScale) return;
+            uiScale = v;
+            Version++;
+        }
+    }
+
+    /// <summary>Window pixels per reference unit of the interface as the player sized it (notices and the focus ring follow it).</summary>
+    public float InterfaceScale => DefaultScale * uiScale;
+
+    /// <summary>
+    /// The banner's scale: smaller with a smaller interface, so what sits below it in a corner keeps its room,
+    /// but never larger than the window's fit, since a larger interface has no need of a larger advertisement.
+    /// </summary>
+    public float BannerScale => DefaultScale * Math.Min(1f, uiScale);
 }

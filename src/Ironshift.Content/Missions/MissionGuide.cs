@@ -5,6 +5,7 @@ using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.hud;
+using Ironshift.Game.presentation;
 using Ironshift.Game.vehicle_modes;
 using static Ironshift.Content.Ui.UiKit;
 
@@ -32,8 +33,10 @@ internal static class MissionGuide
         nav.Add(new UiRect().Stretch());
         var marker = Box(nav, "Goal pointer", TopLeft, Vector2.Zero, new(64f, 64f));
         marker.Add(new UiImage { Color = Palette.Shade.WithAlpha(0.45f), Sprite = UiSprite.Circle, RaycastTarget = false });
-        var arrowBox = Box(marker, "Arrow", Center, Vector2.Zero, new(50f, 50f));
+        Shape(marker, MarkKind.Goal, new(64f, 64f));
+        var arrowBox = Box(marker, "Arrow", Center, Vector2.Zero, new(40f, 40f));
         var arrow = arrowBox.Add(new UiImage { Color = GoalColor, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
+        arrowBox.Add(new MarkStyle { Kind = MarkKind.Goal });
         var pill = Box(marker, "Distance", Center, new(0f, 50f), new(96f, 28f));
         pill.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(12f), RaycastTarget = false });
         var text = Text(pill, "Text", "", Center, Vector2.Zero, new(96f, 28f), 20f, Palette.Text, bold: true);
@@ -60,14 +63,25 @@ internal static class MissionGuide
         return indicator;
     }
 
+    /// <summary>A mark's own shape (see <see cref="MarkPalette"/>) in the middle of <paramref name="parent"/>, in its kind's colour.</summary>
+    public static SceneObject Shape(SceneObject parent, MarkKind kind, Vector2 size, Vector2 at = default, Vector2? anchor = null)
+    {
+        var shape = Box(parent, "Shape", anchor ?? Center, at, size);
+        shape.Add(new UiImage { Color = MarkPalette.ColorOf(kind, false), Sprite = MarkPalette.ShapeOf(kind), RaycastTarget = false });
+        shape.Add(new MarkStyle { Kind = kind });
+        return shape;
+    }
+
     /// <summary>A red target icon over <paramref name="target"/> on the HUD while it is in play and in view.</summary>
     public static TargetMark Mark(SceneObject marks, SceneObject target, float height)
     {
         var icon = Box(marks, "Mark " + target.Name, TopLeft, Vector2.Zero, new(44f, 58f));
         var ring = Box(icon, "Ring", Top, Vector2.Zero, new(44f, 44f));
         ring.Add(new UiImage { Color = MarkColor, Sprite = UiSprite.Icon("target"), RaycastTarget = false });
+        ring.Add(new MarkStyle { Kind = MarkKind.Target, Shaped = true });
         var point = Box(icon, "Point", Bottom, Vector2.Zero, new(20f, 16f));
         point.Add(new UiImage { Color = MarkColor, Sprite = UiSprite.Icon("arrow-down"), RaycastTarget = false });
+        point.Add(new MarkStyle { Kind = MarkKind.Target });
         icon.SetActive(false);
         return target.Add(new TargetMark { marker = icon, height = height });
     }

@@ -111,7 +111,8 @@ internal static class MissionScene
         main.Add(new BoundaryWarning
         {
             Min = new Vector2(-half, -half), Max = new Vector2(half, half), zoneDistance = EdgeMargin,
-            vehicles = vehicles, panel = panel, secondsText = seconds,
+            vehicles = vehicles, panel = panel, secondsText = seconds, alarm = panel.Parent!.Add(new AudioSource { Volume = 0.6f }),
+            alarmClip = MissionSounds.Alarm,
         });
     }
 

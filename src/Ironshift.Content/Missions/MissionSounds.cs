@@ -15,6 +15,7 @@ internal static class MissionSounds
     private static readonly Lazy<AudioClip> transform = new(() => GameSounds.Chirp("transform", 200f, 900f, 0.9f));
     private static readonly Lazy<AudioClip> counting = new(() => Synth.Tone("counting", 1200f, 0.06f, 0.25f));
     private static readonly Lazy<AudioClip> lockOn = new(() => GameSounds.Chirp("lock on", 1100f, 2200f, 0.18f));
+    private static readonly Lazy<AudioClip> alarm = new(() => Synth.Tone("boundary alarm", 880f, 0.25f, 0.35f, Synth.Wave.Square));
     private static readonly Lazy<AudioClip> blast = new(() => GameSounds.Blast("mission blast"));
 
     public static AudioClip Music => music.Value;
@@ -26,4 +27,5 @@ internal static class MissionSounds
     public static AudioClip Counting => counting.Value;
     public static AudioClip Blast => blast.Value;
     public static AudioClip Lock => lockOn.Value;
+    public static AudioClip Alarm => alarm.Value;
 }

@@ -3,12 +3,13 @@ using Ironshift.Content.Ui;
 using Ironshift.Engine;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
+using Ironshift.Game.presentation;
 using Ironshift.Game.robot;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Robot;
 
-/// <summary>The bars over the enemies' heads: a dark track with a red fill, one per enemy the spawner allows.</summary>
+/// <summary>The bars over the enemies' heads: a dark track with a red fill and a target's reticle, one per enemy the spawner allows.</summary>
 internal static class EnemyBarsBuilder
 {
     public static readonly Vector2 BarSize = new(64f, 10f);
@@ -32,6 +33,11 @@ internal static class EnemyBarsBuilder
                 Color = Palette.Danger, Sprite = UiSprite.Rounded(3f), RaycastTarget = false,
                 Filled = true, FillMethod = FillMethod.Horizontal, FillAmount = 1f,
             });
+            fill.Add(new MarkStyle { Kind = MarkKind.Target });
+            var shape = Box(bar, "Shape", Left, new(-4f, 0f), new(14f, 14f));
+            shape.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
+            shape.Add(new UiImage { Color = MarkPalette.ColorOf(MarkKind.Target, false), Sprite = MarkPalette.ShapeOf(MarkKind.Target), RaycastTarget = false });
+            shape.Add(new MarkStyle { Kind = MarkKind.Target });
             bar.SetActive(false);
             bars[i] = rect;
         }

@@ -6,6 +6,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.combat;
 using Ironshift.Game.core;
+using Ironshift.Game.presentation;
 using Ironshift.Game.robot;
 using static Ironshift.Content.Ui.UiKit;
 
@@ -48,7 +49,11 @@ internal static class RobotHudBuilder
         armour.Add(new UiImage { Color = Palette.Panel, Sprite = UiSprite.Rounded(14f), RaycastTarget = false });
         var track = Box(all, "Health track", TopLeft, new(24f, 18f), new(300f, 24f));
         var slider = HealthBar(Box(all, "Healthslider", TopLeft, new(24f, 18f), new(300f, 24f)), track);
-        Text(all, "Health label", "ARMOUR", TopLeft, new(28f, 44f), new(200f, 24f), 18f, Palette.Text, TextAlign.Left, bold: true);
+        // The player's own side: a circle, as friends are marked.
+        var own = Box(all, "Health shape", TopLeft, new(28f, 47f), new(18f, 18f));
+        own.Add(new UiImage { Color = Palette.Good, Sprite = MarkPalette.ShapeOf(MarkKind.Friend), RaycastTarget = false });
+        own.Add(new MarkStyle { Kind = MarkKind.Friend });
+        Text(all, "Health label", "ARMOUR", TopLeft, new(52f, 44f), new(200f, 24f), 18f, Palette.Text, TextAlign.Left, bold: true);
         Icon(Button(all, "Pausegame", "", TopLeft, new(340f, 14f), new(56f, 56f), m.Pausegame, InputActions.Pause, Palette.Steel).Object, "pause");
 
         // Score under the armour, its pop-up beside it: the top right is the banner's, even in a narrow window.
@@ -146,6 +151,7 @@ internal static class RobotHudBuilder
         var fill = track.AddChild("Fill");
         var rect = fill.Add(new UiRect().Stretch(3f));
         fill.Add(new UiImage { Color = Palette.Good, Sprite = UiSprite.Rounded(9f), RaycastTarget = false });
+        fill.Add(new MarkStyle { Kind = MarkKind.Friend });
         return holder.Add(new UiSlider { MinValue = 0f, MaxValue = 1f, Value = 1f, FillRect = rect, Interactable = false });
     }
 

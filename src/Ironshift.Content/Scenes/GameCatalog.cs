@@ -12,6 +12,7 @@ public static class GameCatalog
         .Setup(static runtime => InputActions.Install(runtime.Services.Input.KeyMap))
         .Setup(GameSettings.Install)
         .Setup(AdFrequency.Install)
+        .Setup(static runtime => Game.presentation.CameraShake.Of(runtime))
         .Add(GameScenes.Splash, "splash", SplashScene.Build)
         .Add(GameScenes.MainMenu, "main menu", MainMenuScene.Build)
         .Add(GameScenes.LevelSelection, "level selection", LevelSelectionScene.Build)

@@ -51,7 +51,7 @@ internal static class SplashScene
     private static void Interstitial(SceneContext ctx)
     {
         var placement = ctx.Create("AdShowInterstitial");
-        placement.Add(new Canvas { SortOrder = 100 });
+        placement.Add(new Canvas { SortOrder = 100, Reserved = true });
         // A slim card at the top, below the banner: the panel that asked for the advertisement keeps its buttons in view.
         var panel = UiKit.Panel(placement, "adShowPanel", blocksPointer: false);
         var card = UiKit.Box(panel, "Card", UiKit.Top, new Vector2(0f, 72f), new Vector2(320f, 50f));

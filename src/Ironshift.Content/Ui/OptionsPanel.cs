@@ -24,14 +24,16 @@ public static class OptionsPanel
             (Options.Controls, "CONTROLS", options.ShowControls, InputActions.Choice1),
             (Options.Audio, "AUDIO", options.ShowAudio, InputActions.Choice2),
             (Options.Graphics, "GRAPHICS", options.ShowGraphics, InputActions.Choice3),
+            (Options.Accessibility, "ACCESSIBILITY", options.ShowAccessibility, InputActions.Choice4),
         };
         for (int i = 0; i < tabs.Length; i++)
-            options.Tabs[tabs[i].Page] = UiKit.Button(window, "Tab_" + tabs[i].Page, tabs[i].Label, UiKit.Top, new Vector2((i - 1) * 250f, 92f),
+            options.Tabs[tabs[i].Page] = UiKit.Button(window, "Tab_" + tabs[i].Page, tabs[i].Label, UiKit.Top, new Vector2((i - 1.5f) * 250f, 92f),
                 new Vector2(230f, 52f), tabs[i].Open, tabs[i].Action, Palette.Accent, 24f).Object.GetComponent<UiImage>();
 
         options.Pages[Options.Controls] = ControlsPage(window, options, map);
         options.Pages[Options.Audio] = AudioPage(window, options);
         options.Pages[Options.Graphics] = GraphicsPage(window, options);
+        options.Pages[Options.Accessibility] = AccessibilityPage(window, options);
 
         options.Notice = UiKit.Text(window, "Notice", "", UiKit.Bottom, new Vector2(-130f, -34f), new Vector2(820f, 40f), 22f, Palette.Button, TextAlign.Left);
         UiKit.Button(window, "Options_Back", "BACK", UiKit.BottomRight, new Vector2(-120f, -34f), new Vector2(190f, 54f), options.Close, InputActions.Back, fontSize: 30f);
@@ -74,7 +76,8 @@ public static class OptionsPanel
             18f, Palette.MutedText, TextAlign.Left);
         options.PadStatus = UiKit.Text(page, "PadStatus", "", UiKit.TopLeft, new Vector2(20f, y + 54f), new Vector2(1060f, 28f), 20f,
             Palette.MutedText, TextAlign.Left);
-        UiKit.Button(page, "Keys_Reset", "RESET TO DEFAULTS", UiKit.TopRight, new Vector2(-20f - 150f, y), new Vector2(300f, 48f), options.ResetKeys,
+        // At the right edge, so the hint beside it is never covered, whatever the UI scale.
+        UiKit.Button(page, "Keys_Reset", "RESET TO DEFAULTS", UiKit.TopRight, new Vector2(-20f, y), new Vector2(300f, 48f), options.ResetKeys,
             color: Palette.Steel, fontSize: 22f, keyCap: false).Object.Find("Label")!.GetComponent<UiText>()!.Color = Palette.Text;
         return page;
     }
@@ -117,6 +120,24 @@ public static class OptionsPanel
         for (int i = 0; i < rows.Length; i++) Cycle(page, options, rows[i].Name, rows[i].Label, i * 42f, rows[i].Change, 38f);
         UiKit.Text(page, "Restart", "Vertical sync and the frame cap take effect on the next start", UiKit.Top, new Vector2(0f, rows.Length * 42f + 2f), new Vector2(900f, 30f),
             20f, Palette.MutedText);
+        return page;
+    }
+
+    private static SceneObject AccessibilityPage(SceneObject window, Options options)
+    {
+        var page = Page(window, "AccessibilityPage");
+        var row = Row(page, "uiScale", "UI scale", 0f, 50f);
+        UiKit.Button(row, "uiScale_Down", "-", UiKit.Right, new Vector2(-330f, 0f), new Vector2(70f, 40f), options.UiScaleDown, color: Palette.Steel, fontSize: 34f, keyCap: false);
+        options.Values["uiScale"] = UiKit.Text(row, "Value", "", UiKit.Right, new Vector2(-190f, 0f), new Vector2(140f, 44f), 28f, Palette.Button, bold: true);
+        UiKit.Button(row, "uiScale_Up", "+", UiKit.Right, new Vector2(-50f, 0f), new Vector2(70f, 40f), options.UiScaleUp, color: Palette.Steel, fontSize: 34f, keyCap: false);
+        var rows = new (string Name, string Label, Action Change)[]
+        {
+            ("palette", "Markers and health bars", options.Palette),
+            ("heldActions", "Fire and throttle", options.HeldActions),
+            ("cameraShake", "Camera shake", options.CameraShake),
+            ("subtitles", "Subtitles for sound cues", options.Subtitles),
+        };
+        for (int i = 0; i < rows.Length; i++) Cycle(page, options, rows[i].Name, rows[i].Label, (i + 1) * 58f, rows[i].Change, 50f);
         return page;
     }
 

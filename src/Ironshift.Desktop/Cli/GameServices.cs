@@ -16,9 +16,11 @@ internal static class GameServices
         runtime.Services.Settings = settings;
         settings.Audio.ApplyTo(runtime.Services.Audio);
         runtime.Services.Render.PlayerFieldOfView = settings.Window.FieldOfView;
+        settings.Accessibility.ApplyTo(runtime.Services.Screen);
         var problems = new List<string>();
         runtime.Services.Input.KeyMap.Load(settings.Keys, problems);
         runtime.Services.Input.KeyMap.LoadButtons(settings.Buttons, problems);
+        runtime.Services.Input.KeyMap.ToggleHeld = settings.Accessibility.ToggleHeldActions;
         foreach (var problem in problems) runtime.Log.Warning($"{Path.Combine(paths.ConfigDir, Settings.FileName)}: {problem}");
     }
 

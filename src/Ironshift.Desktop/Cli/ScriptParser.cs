@@ -37,6 +37,7 @@ internal static class ScriptParser
         ["expect-position"] = (4, false, 1),
         ["expect-rotation"] = (4, false, 1),
         ["expect-enabled"] = (3, false, 0),
+        ["expect-clear"] = (0, false, 0),
     };
 
     /// <summary>Every step of the text, each checked: a script error anywhere stops the script before it runs.</summary>

@@ -91,6 +91,7 @@ internal sealed partial class ScriptRunner
         "expect-position" => ExpectPosition(s),
         "expect-rotation" => ExpectRotation(s),
         "expect-enabled" => ExpectEnabled(s),
+        "expect-clear" => ExpectClear(),
         _ => throw new ScriptError(s.Line, $"unknown step '{s.Verb}'"),
     };
 

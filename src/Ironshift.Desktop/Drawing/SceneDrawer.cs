@@ -84,7 +84,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         camera.Aspect = aspect;
         Raylib.ClearBackground(camera.ClearColor.WithAlpha(1f).ToColor());
 
-        var (eyeAt, facing) = ViewOverride ?? (camera.Transform.Position, camera.Transform.Rotation);
+        var (eyeAt, facing) = ViewOverride ?? (camera.EyePosition, camera.Transform.Rotation);
         var view = ViewMath.View(eyeAt, facing);
         float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane * DrawDistance);
         var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.NearClipPlane, far);

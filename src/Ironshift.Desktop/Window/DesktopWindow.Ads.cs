@@ -39,6 +39,7 @@ public sealed partial class DesktopWindow
     private void DrawAds(int width, int height, float scale)
     {
         var banner = runtime.Services.Advertising.Banner;
-        ads.Draw(AdScreen?.Current, banner, fonts, width, height, scale, pacer.Now);
+        // The banner is sized as the layouts that keep clear of it expect; a full-screen advertisement fills the window at any UI scale.
+        ads.Draw(AdScreen?.Current, banner, fonts, width, height, scale, runtime.Services.Screen.BannerScale, pacer.Now);
     }
 }

@@ -117,7 +117,7 @@ public sealed partial class DesktopWindow
         float scale = runtime.Services.Screen.DefaultScale;
         if (runtime.Services.Ui is { } system) ui.Draw(system, Stats);
         DrawAds(width, height, scale);
-        NoticeDrawer.Draw(runtime.Services.Notices, fonts, scale, new(width, height));
+        NoticeDrawer.Draw(runtime.Services.Notices, fonts, runtime.Services.Screen.InterfaceScale, scale, new(width, height));
         if (Game.replay.ReplayWatch.Of(runtime) is { Active: true } watch) WatchBar.Draw(watch, fonts, scale, new(width, height));
         overlay.Draw(fonts, scale);
     }

@@ -74,7 +74,6 @@ public sealed partial class InputState
 
     /// <summary>One of the action's keys or gamepad buttons went down during this frame.</summary>
     public bool ActionPressed(string action) => AnyOf(action, EdgeKind.Pressed);
-    public bool ActionHeld(string action) => AnyOf(action, EdgeKind.Held);
     public bool ActionReleased(string action) => AnyOf(action, EdgeKind.Released);
 
     private enum EdgeKind { Pressed, Held, Released }
@@ -122,5 +121,6 @@ public sealed partial class InputState
         ReleasePosition = pointer.Released ? rawReleasePosition : PointerPosition;
         Scroll = rawScroll;
         rawScroll = 0f;
+        LatchHeldActions();
     }
 }

@@ -43,6 +43,15 @@ public sealed class Camera : Behaviour, ISlotted
     public float Depth { get; set; }
     public Rgba ClearColor { get; set; } = new(0.45f, 0.65f, 0.9f);
 
+    /// <summary>
+    /// A passing offset of the drawn viewpoint (a shake), in world units. Only the picture moves: projections,
+    /// rays and aiming keep to the camera's own place.
+    /// </summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>Where the view is drawn from: the camera's place and its shake.</summary>
+    public Vector3 EyePosition => Transform.Position + ShakeOffset;
+
     /// <summary>Width over height of the view; the host sets it from the window.</summary>
     public float Aspect { get; set; } = ReferenceWidth / ReferenceHeight;
 

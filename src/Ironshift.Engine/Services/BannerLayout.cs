@@ -13,9 +13,9 @@ public static class BannerLayout
     public static readonly Vector2 RectangleSize = new(300f, 250f);
     public const float Margin = 8f;
 
-    /// <summary>The banner's rectangle in window pixels, at the window's default UI scale.</summary>
+    /// <summary>The banner's rectangle in window pixels, at its scale for the UI scale the player chose.</summary>
     public static PixelRect RectOf(BannerState banner, UiScreen screen) =>
-        RectOf(banner.Position, banner.Kind, screen.Width, screen.Height, screen.DefaultScale);
+        RectOf(banner.Position, banner.Kind, screen.Width, screen.Height, screen.BannerScale);
 
     public static PixelRect RectOf(BannerPosition position, BannerKind kind, float width, float height, float scale)
     {

@@ -75,6 +75,9 @@ public sealed class RuntimeServices
         AdScreen = new HouseAdScreen(runtime);
         runtime.AddSystem(AdScreen);
         Advertising = new HouseAds(runtime, AdScreen);
+        // With no banner up yet, room is kept for the top-right one a scene usually asks for, which may come at any moment.
+        var expected = new BannerState(BannerPosition.TopRight, BannerKind.Standard, "");
+        Screen.KeepClear = () => BannerLayout.RectOf(Advertising.Banner ?? expected, Screen);
         AppOpen = new HouseAppOpen(runtime, AdScreen);
         Review = new HouseReview(runtime);
         Web = WebLinks.ForHeadless(runtime);

@@ -13,10 +13,12 @@ public sealed partial class Settings
         Review ??= new ReviewSettings();
         Window ??= new WindowSettings();
         Audio ??= new AudioSettings();
+        Accessibility ??= new AccessibilitySettings();
         Keys ??= new Dictionary<string, string?>();
         Buttons ??= new Dictionary<string, string?>();
         Window.Normalize(path, log);
         Audio.Normalize(path, log);
+        Accessibility.Normalize(path, log);
         Links.Normalize(defaults.Links);
         AdUnits.Normalize(defaults.AdUnits);
         HouseAds.Normalize(path, log);

@@ -56,3 +56,9 @@ public sealed partial class AudioSettings
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? Unknown { get; set; }
 }
+
+public sealed partial class AccessibilitySettings
+{
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? Unknown { get; set; }
+}

@@ -29,8 +29,16 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the window's width, 1 with its height, between them a blend.</summary>
     public float Match { get; set; } = UiScreen.DefaultMatch;
 
-    /// <summary>Window pixels per reference unit.</summary>
-    public float ScaleFactor => Object.Runtime is { } rt ? rt.Services.Screen.ScaleFor(ReferenceResolution, Match) : 1f;
+    /// <summary>
+    /// An overlay that comes over other panels (an advertisement's announcement): it grows no larger than the
+    /// window's fit, as the banner does, and the panels beneath keep their buttons clear of it.
+    /// </summary>
+    public bool Reserved { get; set; }
+
+    /// <summary>Window pixels per reference unit, the player's UI scale included.</summary>
+    public float ScaleFactor => Object.Runtime is { } rt
+        ? rt.Services.Screen.ScaleFor(ReferenceResolution, Match) * (Reserved ? Math.Min(1f, rt.Services.Screen.UiScale) : rt.Services.Screen.UiScale)
+        : 1f;
 
     /// <summary>Has no canvas above it.</summary>
     public bool IsRoot => Object.Parent?.GetComponentInParent<Canvas>() == null;

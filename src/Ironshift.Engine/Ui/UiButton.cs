@@ -10,7 +10,7 @@ namespace Ironshift.Engine.Ui;
 public sealed class UiButton : UiSelectable
 {
     [Flags]
-    internal enum Holds { None = 0, Pointer = 1, Key = 2, Script = 4 }
+    internal enum Holds { None = 0, Pointer = 1, Key = 2, Script = 4, Latch = 8 }
 
     public UiEvent OnClick { get; } = new();
     public UiEvent OnPress { get; } = new();
@@ -29,7 +29,10 @@ public sealed class UiButton : UiSelectable
     internal Holds HeldBy;
     internal override bool IsPressedVisually => IsHeld;
 
-    internal override void PointerDown(UiSystem ui, Vector2 at) => ui.Hold(this, Holds.Pointer);
+    internal override void PointerDown(UiSystem ui, Vector2 at)
+    {
+        if (!ui.Latched(this)) ui.Hold(this, Holds.Pointer);
+    }
 
     internal override void PointerUp(UiSystem ui, Vector2 at, bool over) => ui.Unhold(this, Holds.Pointer, click: over);
 

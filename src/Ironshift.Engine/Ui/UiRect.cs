@@ -51,6 +51,41 @@ public sealed class UiRect : Component
         return new PixelRect(min.X, min.Y, size.X, size.Y);
     }
 
+    /// <summary>
+    /// Keeps this element (and everything in it) inside its parent: when the scale asked for would take it
+    /// past an edge, its subtree is laid out at a smaller scale instead. For dialogs written for the
+    /// reference screen, so a large UI scale never pushes their buttons out of the window.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>
+    /// As <see cref="Place(PixelRect, float)"/>, and with <see cref="ShrinkToFit"/> lowers
+    /// <paramref name="scale"/> to the one this element's subtree is laid out at.
+    /// </summary>
+    public PixelRect Place(PixelRect parent, ref float scale)
+    {
+        var r = Place(parent, scale);
+        if (!ShrinkToFit || Inside(r, parent)) return r;
+        float lo = 0f, hi = scale;
+        // The fitting scale is found by halving: offsets and size both follow it, so no closed form serves every anchor.
+        for (int i = 0; i < 16; i++)
+        {
+            float mid = 0.5f * (lo + hi);
+            if (Inside(Place(parent, mid), parent)) lo = mid; else hi = mid;
+        }
+        scale = lo;
+        return Place(parent, lo);
+    }
+
+    private static bool Inside(PixelRect r, PixelRect parent) =>
+        r.X >= parent.X - 0.5f && r.Y >= parent.Y - 0.5f
+        && r.X + r.Width <= parent.X + parent.Width + 0.5f && r.Y + r.Height <= parent.Y + parent.Height + 0.5f;
+
+    // The last fit of this element as a panel (see PanelFit), kept while the window, UI scale and banner stay.
+    internal int FitVersion = -1;
+    internal float FitAsked, FitScale;
+    internal PixelRect FitBanner;
+
     /// <summary>The rectangle in window pixels as laid out now.</summary>
     public PixelRect ScreenRect => UiLayout.RectOf(Object);
 }

@@ -63,9 +63,33 @@ public sealed partial class UiSystem
     {
         if (keyHolders[slot] != null) SourceUp(slot);
         var b = PressTarget(key, padButton, pad);
-        if (b == null) return;
+        if (b == null || Latched(b)) return;
         keyHolders[slot] = b;
         Hold(b, UiButton.Holds.Key);
+    }
+
+    /// <summary>
+    /// A press of a button whose action latches: the first holds it, the next lets it go, and each clicks it as a
+    /// tap would, so a button that acts on clicks (a missile launch, a throttle step) still acts on every press.
+    /// True when the press was taken so; its release then does nothing.
+    /// </summary>
+    internal bool Latched(UiButton b)
+    {
+        if (!input.KeyMap.Latches(b.Action)) return false;
+        if ((b.HeldBy & UiButton.Holds.Latch) != 0) Unhold(b, UiButton.Holds.Latch, click: true);
+        else
+        {
+            Hold(b, UiButton.Holds.Latch);
+            b.OnClick.Invoke(b, nameof(UiButton.OnClick));
+        }
+        return true;
+    }
+
+    /// <summary>Lets go of every latched button (the player turned latching off), without a click.</summary>
+    public void ReleaseLatches()
+    {
+        for (int i = held.Count - 1; i >= 0; i--)
+            if (i < held.Count && (held[i].HeldBy & UiButton.Holds.Latch) != 0) Unhold(held[i], UiButton.Holds.Latch, click: false);
     }
 
     private void SourceUp(int slot)
@@ -108,7 +132,7 @@ public sealed partial class UiSystem
     /// </summary>
     private void CheckHolds()
     {
-        const UiButton.Holds NotPointer = UiButton.Holds.Key | UiButton.Holds.Script;
+        const UiButton.Holds NotPointer = UiButton.Holds.Key | UiButton.Holds.Script | UiButton.Holds.Latch;
         for (int i = held.Count - 1; i >= 0; i--)
         {
             if (i >= held.Count) continue;

@@ -138,7 +138,10 @@ public sealed partial class UiSystem : IRuntimeSystem
         {
             switch (comps[i])
             {
-                case UiRect r when obj != canvas.Object: rect = r.Place(parentRect, scale); break;
+                case UiRect r when obj != canvas.Object:
+                    if (obj.Parent == canvas.Object) scale = PanelFit.ScaleFor(r, canvas, parentRect, scale);
+                    rect = r.Place(parentRect, scale);
+                    break;
                 case Canvas { Enabled: false } when obj != canvas.Object: return;
                 case UiGraphic g when graphic == null: graphic = g; break;
                 case UiSelectable { Enabled: true } s when own == null: own = s; break;

@@ -9,7 +9,7 @@ using Ironshift.Game.objectives;
 namespace Ironshift.Game.combat;
 
 /// <summary>
-/// The helicopter's missile aim: marks on the screen (red) the target its forward sensor holds while that
+/// The helicopter's missile aim: marks on the screen (red, or the colour-blind palette's target colour) the target its forward sensor holds while that
 /// target is intact, and on the fire button launches two missiles at it. Persons are marked, never fired at.
 /// </summary>
 public sealed partial class distancecheckingAi : GameBehaviour
@@ -61,7 +61,11 @@ public sealed partial class distancecheckingAi : GameBehaviour
         smallestdistance = target.Exists() ? target : null;
         if (smallestdistance != null && IsIntact(smallestdistance) && MarkOnScreen(smallestdistance))
         {
-            if (Locked != smallestdistance && SoundSwitch.On(Prefs)) lockSource?.PlayOneShot(lockClip);
+            if (Locked != smallestdistance && SoundSwitch.On(Prefs))
+            {
+                lockSource?.PlayOneShot(lockClip);
+                presentation.Subtitles.Say(Runtime, presentation.Subtitles.LockOn, lockClip);
+            }
             Locked = smallestdistance;
             return;
         }
@@ -96,7 +100,7 @@ public sealed partial class distancecheckingAi : GameBehaviour
             rect.AnchoredPosition = new Vector2(p.X - parent.X, screen.Height - p.Y - parent.Y) / scale;
         }
         aimimg.Enabled = true;
-        aimimg.Color = Rgba.Red;
+        aimimg.Color = presentation.MarkPalette.SafeChosen(Runtime) ? presentation.MarkPalette.ColorOf(presentation.MarkKind.Target, true) : Rgba.Red;
         return true;
     }
 }

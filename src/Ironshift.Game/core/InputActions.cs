@@ -89,5 +89,9 @@ public static class InputActions
         map.SetDefault(Buy, [Key.B], Pad.West);
         map.SetDefault(Reward, [Key.V], Pad.North);
         for (int i = 0; i < Choices.Length; i++) map.SetDefault(Choices[i], [Key.D1 + i]);
+        foreach (string action in HeldActions) map.MarkHeld(action);
     }
+
+    /// <summary>What acts while held, and latches on a press when the player asks for toggles: firing and the throttles.</summary>
+    public static readonly string[] HeldActions = [Fire, ThrottleUp, ThrottleDown, Gas];
 }

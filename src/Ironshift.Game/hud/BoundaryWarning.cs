@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Audio;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.core;
 using Ironshift.Game.objectives;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Game.hud;
 
@@ -12,6 +14,7 @@ namespace Ironshift.Game.hud;
 /// (<see cref="Min"/> to <see cref="Max"/> on the ground plane) the HUD says "Turn back" with the seconds
 /// left, which are the fewer of the grace still left and the time to reach the zones at the present speed.
 /// Staying out for the whole grace fails the level as the zones do; coming back in clears the warning.
+/// An alarm beeps as each second starts (with a subtitle, for players who asked for them).
 /// </summary>
 public sealed class BoundaryWarning : GameBehaviour
 {
@@ -29,6 +32,8 @@ public sealed class BoundaryWarning : GameBehaviour
     public SceneObject?[] vehicles = [];
     public SceneObject? panel;
     public UiText? secondsText;
+    public AudioSource? alarm;
+    public AudioClip? alarmClip;
 
     // What a player sees.
     public bool Warning;
@@ -63,8 +68,10 @@ public sealed class BoundaryWarning : GameBehaviour
         float left = grace - outside;
         float closing = Vector2.Dot(new Vector2(velocity.X, velocity.Z), outward);
         if (closing > 0.5f) left = MathF.Min(left, MathF.Max(0f, zoneDistance - beyond) / closing);
+        int seconds = Math.Clamp((int)MathF.Ceiling(left), 0, SecondsTexts.Length - 1);
+        if (!Warning || seconds != SecondsLeft) Beep();
         Warning = true;
-        SecondsLeft = Math.Clamp((int)MathF.Ceiling(left), 0, SecondsTexts.Length - 1);
+        SecondsLeft = seconds;
         if (panel != null && !panel.ActiveSelf) panel.SetActive(true);
         if (secondsText != null) secondsText.Text = SecondsTexts[SecondsLeft];
         if (outside >= grace)
@@ -72,6 +79,13 @@ public sealed class BoundaryWarning : GameBehaviour
             Clear();
             levelFailed.FailLevel(Runtime, FailReason.OffMap);
         }
+    }
+
+    private void Beep()
+    {
+        if (!SoundSwitch.On(Prefs)) return;
+        alarm?.PlayOneShot(alarmClip);
+        Subtitles.Say(Runtime, Subtitles.Boundary, alarmClip);
     }
 
     /// <summary>How far the point lies beyond the square (0 or less inside), and the outward way of the nearest side.</summary>

@@ -9,14 +9,14 @@ using Ironshift.Game.core;
 namespace Ironshift.Game.menus;
 
 /// <summary>
-/// The options screen: controls, audio and graphics pages. Every change is saved to settings.json at once.
+/// The options screen: controls, audio, graphics and accessibility pages. Every change is saved to settings.json at once.
 /// On the controls page a row waits for the next key or gamepad button (Esc gives up) and takes it from any other
 /// action that had it.
 /// </summary>
-public sealed class Options : GameBehaviour
+public sealed partial class Options : GameBehaviour
 {
-    public const string Controls = "Controls", Audio = "Audio", Graphics = "Graphics";
-    public static readonly IReadOnlyList<string> PageNames = [Controls, Audio, Graphics];
+    public const string Controls = "Controls", Audio = "Audio", Graphics = "Graphics", Accessibility = "Accessibility";
+    public static readonly IReadOnlyList<string> PageNames = [Controls, Audio, Graphics, Accessibility];
 
     /// <summary>Frame caps the graphics page steps through; 0 follows the display.</summary>
     public static readonly IReadOnlyList<int> FrameCaps = [0, 30, 60, 120, 144, 240];
@@ -122,6 +122,7 @@ public sealed class Options : GameBehaviour
     public void ShowControls() => Show(Controls);
     public void ShowAudio() => Show(Audio);
     public void ShowGraphics() => Show(Graphics);
+    public void ShowAccessibility() => Show(Accessibility);
 
     public void NextKeyPage() => ShowKeyPage((keyPage + 1) % Math.Max(1, KeyPages.Count));
     public void PreviousKeyPage() => ShowKeyPage((keyPage + KeyPages.Count - 1) % Math.Max(1, KeyPages.Count));
@@ -297,6 +298,7 @@ public sealed class Options : GameBehaviour
         Set("renderScale", w.RenderScale == 0 ? "Preset" : Percent(w.RenderScale));
         Set("resolution", $"{w.Width} × {w.Height}");
         Set("fieldOfView", w.FieldOfView.ToString(CultureInfo.InvariantCulture) + "°");
+        ShowAccessibilityValues();
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + " %";

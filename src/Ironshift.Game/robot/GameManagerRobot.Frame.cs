@@ -90,5 +90,6 @@ public sealed partial class GameManagerRobot
     {
         if (body.ChildCount > 0 && body.GetChild(0).GetComponent<PhysicsBody>() is { } rb) rb.IsKinematic = true;
         if (blast < BlastNukes.Length) Show(BlastNukes[blast]);
+        presentation.CameraShake.Of(Runtime).Kick(1f);
     }
 }

@@ -16,7 +16,12 @@ public sealed partial class GameControl
 
     public void Fadeoff() => Hide(fading);
 
-    public void ExplosionSound() => SoundSwitch.OneShot(Prefs, clips, blast);
+    public void ExplosionSound()
+    {
+        SoundSwitch.OneShot(Prefs, clips, blast);
+        if (SoundSwitch.On(Prefs)) presentation.Subtitles.Say(Runtime, presentation.Subtitles.Blast, blast);
+        presentation.CameraShake.Of(Runtime).Kick(0.8f);
+    }
 
     public void CanvasActive() => Show(canvasMain);
     public void CanvasDisactive() => Hide(canvasMain);

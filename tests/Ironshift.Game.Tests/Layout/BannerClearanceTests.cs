@@ -9,7 +9,8 @@ namespace Ironshift.Game.Tests.Layout;
 /// <summary>
 /// Nothing the player reads or presses may lie under the banner, in any scene of the build list, in any
 /// state: every button, slider, joystick and text of the scene's UI trees is checked, shown or hidden,
-/// against the rectangle of the banner on screen (the rectangle banner too, when one shows).
+/// against the rectangle of the banner on screen (the rectangle banner too, when one shows), at each UI scale
+/// the options offer; and no button, slider or joystick may reach past the window's edge.
 /// </summary>
 public sealed class BannerClearanceTests
 {
@@ -32,6 +33,7 @@ public sealed class BannerClearanceTests
     }
 
     public static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (1280, 800), (1024, 768)];
+    public static readonly float[] UiScales = [0.8f, 1f, 1.5f];
 
     [Theory]
     [MemberData(nameof(Setups))]
@@ -50,22 +52,29 @@ public sealed class BannerClearanceTests
         f.Frames(3);
         var banner = (f.Runtime.Services.Advertising as HouseAds)?.Banner;
         var problems = new List<string>();
+        var screen = f.Runtime.Services.Screen;
+        foreach (float ui in UiScales)
         foreach (var (w, h) in Windows)
         {
-            f.Runtime.Services.Screen.SetWindowSize(w, h);
+            screen.SetWindowSize(w, h);
+            screen.UiScale = ui;
+            string at = $"{w}x{h} at {ui * 100f:0} %";
             // What follows the world on the HUD (the goal pointer) finds its place in the next frame.
             f.Frames(1);
             foreach (var b in BannersOf(banner))
             {
-                var area = BannerLayout.RectOf(b, f.Runtime.Services.Screen);
+                var area = BannerLayout.RectOf(b, screen);
                 foreach (var (obj, rect) in Needed(f.Runtime))
-                    if (Overlap(rect, area)) problems.Add($"{w}x{h} {b.Kind}: {Path(obj)} {rect} under {area}");
+                    if (Overlap(rect, area)) problems.Add($"{at} {b.Kind}: {Path(obj)} {rect} under {area}");
             }
             // The announcement before an interstitial comes over the panel that asked for it.
             var announce = UiLayout.RectOf(f.Runtime.Scenes.Kept.Root("AdShowInterstitial")!.FindDeep("adShowPanel")!.GetChild(0));
             foreach (var (obj, rect) in Needed(f.Runtime))
-                if (obj.GetComponent<UiSelectable>() != null && Overlap(rect, announce))
-                    problems.Add($"{w}x{h}: {Path(obj)} {rect} under the advertisement's announcement {announce}");
+            {
+                if (obj.GetComponent<UiSelectable>() == null) continue;
+                if (Overlap(rect, announce)) problems.Add($"{at}: {Path(obj)} {rect} under the advertisement's announcement {announce}");
+                if (!Inside(rect, w, h)) problems.Add($"{at}: {Path(obj)} {rect} reaches past the window");
+            }
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -102,6 +111,10 @@ public sealed class BannerClearanceTests
         foreach (var c in o.Children)
             foreach (var d in Walk(c)) yield return d;
     }
+
+    // Half a pixel of rounding is allowed at the edges.
+    private static bool Inside(PixelRect r, int w, int h) =>
+        r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= w + 0.5f && r.Y + r.Height <= h + 0.5f;
 
     private static bool Overlap(PixelRect a, PixelRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

@@ -7,6 +7,7 @@ using Ironshift.Engine.Ui;
 using Ironshift.Game.core;
 using Ironshift.Game.hud;
 using Ironshift.Game.objectives;
+using Ironshift.Game.presentation;
 
 namespace Ironshift.Content.Missions.Chase;
 
@@ -42,7 +43,9 @@ internal static class ChaseCast
 
         var bar = UiKit.Bar(barLayer, $"Thief bar {t + 1}", UiKit.TopLeft, Vector2.Zero, new Vector2(90f, 14f), Palette.Danger);
         bar.FillAmount = 1f;
+        bar.Object.Add(new MarkStyle { Kind = MarkKind.Target });
         var barObject = bar.Object.Parent!;
+        MissionGuide.Shape(barObject, MarkKind.Target, new Vector2(20f, 20f), new Vector2(-8f, 0f), UiKit.Left).GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
         barObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         barObject.SetActive(false);
         car.Add(new enemyHit { health_bar = bar });

@@ -5,6 +5,7 @@ using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Ui;
 using Ironshift.Game.combat;
 using Ironshift.Game.core;
+using Ironshift.Game.presentation;
 using static Ironshift.Content.Ui.UiKit;
 
 namespace Ironshift.Content.Missions.Helicopter;
@@ -68,7 +69,7 @@ internal sealed class HelicopterHud
         toRoad.Object.GetComponent<UiImage>()!.Sprite = UiSprite.Icon("car");
 
         var marker = Box(w.Hud.Main, "Aim marker", TopLeft, Vector2.Zero, new(96f, 96f));
-        var aim = marker.Add(new UiImage { Color = Rgba.White, Sprite = UiSprite.Ring(7f), RaycastTarget = false, Enabled = false });
+        var aim = marker.Add(new UiImage { Color = Rgba.White, Sprite = MarkPalette.ShapeOf(MarkKind.Target), RaycastTarget = false, Enabled = false });
         marker.SetActive(false);
 
         return new HelicopterHud

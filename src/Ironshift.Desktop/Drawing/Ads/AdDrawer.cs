@@ -20,10 +20,10 @@ internal sealed class AdDrawer
 
     private static readonly string EscapeLabel = Engine.Input.KeyNames.Label(Engine.Input.Key.Escape);
 
-    public void Draw(HouseAdShow? show, BannerState? banner, FontSet fonts, int width, int height, float scale, double time)
+    public void Draw(HouseAdShow? show, BannerState? banner, FontSet fonts, int width, int height, float scale, float bannerScale, double time)
     {
         CloseButton = default;
-        if (banner != null && show == null) DrawBanner(banner, fonts, width, height, scale, time);
+        if (banner != null && show == null) DrawBanner(banner, fonts, width, height, bannerScale, time);
         if (show != null) DrawPanel(show, fonts, width, height, scale, time);
     }
 

@@ -109,6 +109,24 @@ internal static class Icons
                 Line(o + new Vector2(-h * 0.55f, -h * 0.85f), o + new Vector2(-h * 0.55f, h * 0.85f), t, c);
                 Tri(o + new Vector2(-h * 0.5f, -h * 0.85f), o + new Vector2(h * 0.8f, -h * 0.45f), o + new Vector2(-h * 0.5f, -h * 0.05f), c);
                 break;
+            case "diamond":
+            {
+                // A goal: a diamond frame, a shape no other mark has.
+                Vector2 top = o + new Vector2(0, -h * 0.95f), right = o + new Vector2(h * 0.95f, 0), bottom = o + new Vector2(0, h * 0.95f), left = o + new Vector2(-h * 0.95f, 0);
+                Line(top, right, t, c); Line(right, bottom, t, c); Line(bottom, left, t, c); Line(left, top, t, c);
+                break;
+            }
+            case "reticle":
+            {
+                // A target: a square frame crossed by four ticks that stop short of the middle.
+                float e = h * 0.85f;
+                Raylib.DrawRectangleLinesEx(new Rectangle(o.X - e, o.Y - e, e * 2f, e * 2f), t, c);
+                Line(o + new Vector2(0, -h), o + new Vector2(0, -h * 0.3f), t, c);
+                Line(o + new Vector2(0, h * 0.3f), o + new Vector2(0, h), t, c);
+                Line(o + new Vector2(-h, 0), o + new Vector2(-h * 0.3f, 0), t, c);
+                Line(o + new Vector2(h * 0.3f, 0), o + new Vector2(h, 0), t, c);
+                break;
+            }
             case "target":
                 Raylib.DrawRing(o, h * 0.7f, h * 0.7f + t, 0f, 360f, 32, c);
                 Raylib.DrawRing(o, h * 0.35f, h * 0.35f + t, 0f, 360f, 24, c);

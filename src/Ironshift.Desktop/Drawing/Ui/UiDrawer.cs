@@ -62,7 +62,7 @@ internal sealed class UiDrawer
                     break;
             }
         }
-        if (focusRect is { } f) DrawFocus(f, ui.Screen.DefaultScale);
+        if (focusRect is { } f) DrawFocus(f, ui.Screen.InterfaceScale);
     }
 
     private static readonly Color FocusRing = new(255, 214, 64, 255);
