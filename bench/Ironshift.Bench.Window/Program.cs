@@ -68,6 +68,12 @@ if (args is ["cars-ab", var carsRounds, .. var carsAbRest])
     CarsAb.Run(int.Parse(carsRounds), carsAbRest is [var caq] ? caq : "auto");
     return;
 }
+// "turns [NAME...] [--why]" prints the slowest frame after each of a level's turning points (start, conversion, transformation, result panel, first enemy).
+if (args is ["turns", .. var turnNames])
+{
+    TurningPoints.Run(turnNames);
+    return;
+}
 // "cars FRAMES COUNT [QUALITY]" runs the traffic scene for a while, for a profiler to watch, and prints its frames.
 if (args is ["cars", var framesText, var countText, .. var carsRest])
 {

@@ -44,11 +44,11 @@ internal sealed class GameSession : IDisposable
         log.File = LogFile.Open(paths.DataDir, GameFiles.Log, out string? logProblem);
         if (logProblem != null) log.Info(logProblem);
         int seed = options.Seed ?? Environment.TickCount;
-        // Behind the splash, the game's code is compiled on a spare core, so the first frames of play need not.
+        // Behind the splash, the game's code and the window's are compiled on spare cores, so the first frames of play need not.
         // Its first steps, the store and the settings are each mostly first-call compiling too: on other cores
         // they overlap the window's opening instead of coming one after another before it.
         // (The compile itself goes on in the background: only its first steps are waited for.)
-        var warmup = Task.Run(() => { _ = Engine.Diagnostics.CodeWarmup.Start(typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly); });
+        var warmup = Task.Run(() => { _ = Engine.Diagnostics.CodeWarmup.Start(typeof(Kits.KitStatics).Assembly, typeof(GameManagerRobot).Assembly, typeof(GameCatalog).Assembly, typeof(GameSession).Assembly); });
         var store = Task.Run(() => KeyStores.Open(paths.DataDir, log));
         var settings = Task.Run(() => GameServices.ReadSettings(paths, log));
         try

@@ -67,7 +67,11 @@ public sealed partial class DesktopWindow
         // The swap is where a software rasteriser does its work, so the frame is counted through it.
         LastFrameSeconds = end - start;
         overlay.Count(start, new(LastFrameSeconds, LastUpdateSeconds, LastDrawSeconds, LastSwapSeconds), Stats, runtime.LiveObjectCount);
-        if (Frames == 0) LogFirstFrame();
+        if (Frames == 0)
+        {
+            LogFirstFrame();
+            PrepareFonts();
+        }
         Frames++;
         options.AfterFrame?.Invoke(this);
         pacer.Wait(start, sampleInput);

@@ -183,7 +183,23 @@ public sealed partial class DesktopWindow : IDisposable
         Raylib.SetWindowSize(Math.Max(320, width), Math.Max(180, height));
     }
 
-    private void OnSceneLoaded(Scene s) => scene.SceneLoaded();
+    private void OnSceneLoaded(Scene s)
+    {
+        scene.SceneLoaded();
+        PrepareFonts();
+    }
+
+    /// <summary>
+    /// Rasterises now each face the scene's texts will ask for, shown or waiting hidden (a result panel's title), so
+    /// the frame a panel first shows does not stop to make its font. Faces stay loaded from one scene to the next.
+    /// For the scene the window opens on, once its first frame is up, so the splash shows no later for it.
+    /// </summary>
+    private void PrepareFonts()
+    {
+        foreach (var o in runtime.LiveObjects())
+            foreach (var c in o.Components)
+                if (c is Engine.Ui.UiText { Text.Length: > 0 } text) fonts.For(Math.Max(1f, text.FontSize * Engine.Ui.UiLayout.ScaleOf(o)), text.Bold);
+    }
 
     public void Dispose()
     {

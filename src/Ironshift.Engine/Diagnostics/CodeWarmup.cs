@@ -75,9 +75,33 @@ public static class CodeWarmup
             if (!generic || !seen.TryAdd(callee, 0)) continue;
             Prepare(callee);
             if (callee.DeclaringType is { IsGenericType: true, TypeInitializer: { } init } && seen.TryAdd(init, 0)) Prepare(init);
+            PrepareSortHelper(callee, ours, seen);
             // Shared code over reference types comes precompiled with the framework; instantiations over a
             // struct, and our own generic code, do not.
             if (ours.Contains(callee.Module.Assembly) || HasValueTypeArgument(callee)) Follow(callee, ours, seen, depth + 1);
+        }
+    }
+
+    private static readonly Type? SortHelper = typeof(object).Assembly.GetType("System.Collections.Generic.ArraySortHelper`1");
+
+    /// <summary>
+    /// A sort of our structs ends in the framework's sort helper more calls down than are followed, and its
+    /// partitioning is reached only once a list holds more than 16 items, late in a level: the helper's methods
+    /// over the struct are compiled whole.
+    /// </summary>
+    private static void PrepareSortHelper(MethodBase callee, HashSet<Assembly> ours, ConcurrentDictionary<MethodBase, byte> seen)
+    {
+        if (callee.Name != "Sort" || SortHelper == null) return;
+        foreach (var t in Instantiation(callee))
+        {
+            if (!t.IsValueType) continue;
+            foreach (var m in SortHelper.MakeGenericType(t).GetMethods(All))
+            {
+                if (m.IsAbstract || m.ContainsGenericParameters || !seen.TryAdd(m, 0)) continue;
+                Prepare(m);
+                // And what the helper calls over the struct (the span's slicing), one step down.
+                Follow(m, ours, seen, MaxDepth - 1);
+            }
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class ThiefPointer : Behaviour
     private static readonly string[] Distances =
         [.. Enumerable.Range(0, Steps + 1).Select(i => (i * Step).ToString(CultureInfo.InvariantCulture) + " m")];
 
+    // Written out, so the table is made when the level builds its pointer, not on the chase's first frame.
+    static ThiefPointer() { }
+
     public SceneObject?[] targets = [];
     public SceneObject? arrow;
     public UiText? distanceText;

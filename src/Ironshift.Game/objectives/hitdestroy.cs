@@ -47,11 +47,17 @@ public sealed class hitdestroy : GameBehaviour
 
     protected override void OnStart()
     {
-        if (Explosion is { Pooled: true }) Runtime.Prewarm(Explosion, 1); // built now, not in the first bust's frame
+        PrewarmExplosion();
         destroyCars = 0;
         currenthealth = 100;
         if (health != null) health.FillAmount = 1f;
         totaldestroycar = LevelTarget();
+    }
+
+    /// <summary>Builds the bust's explosion into its pool, so neither the first bust nor the chase's start builds it.</summary>
+    public void PrewarmExplosion()
+    {
+        if (Explosion is { Pooled: true }) Runtime.Prewarm(Explosion, 1);
     }
 
     protected override void OnFrame()

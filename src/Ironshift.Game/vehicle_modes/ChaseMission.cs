@@ -35,6 +35,8 @@ public sealed class ChaseMission : MissionMode
         // Only the reveal's fade lifts early: the reveal is there to be watched.
         game.fading?.GetComponent<FadeOut>()?.LiftSoon();
         game.StartRoutine(game.Start_CutScene());
+        // The patrol cars wait hidden until the chase starts: what their first bust shows is built with the level.
+        foreach (var car in game.chasecarController) car?.GetComponentInChildren<hitdestroy>(includeInactive: true)?.PrewarmExplosion();
     }
 
     public override void Confirm(GameControl game)

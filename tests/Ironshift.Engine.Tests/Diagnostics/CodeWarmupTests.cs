@@ -17,6 +17,7 @@ public class CodeWarmupTests
         "iterator",        // a routine's state machine, stepped through IEnumerator
         "struct list",     // a list of our struct growing past its first array
         "generic helper",  // our own generic method, called with a class of ours
+        "struct sort",     // a list of our struct sorted once it holds more than the short lists' 16
     };
 
     [Theory]
@@ -57,9 +58,13 @@ public class CodeWarmupTests
             ("struct list", false) => ([typeof(ColdList)], ColdList.Fill),
             ("generic helper", true) => ([typeof(WarmHelper), typeof(Shell)], WarmHelper.Use),
             ("generic helper", false) => ([typeof(ColdHelper), typeof(ColdShell)], ColdHelper.Use),
+            ("struct sort", true) => ([typeof(WarmSort), typeof(WarmKey), .. typeof(WarmSort).GetNestedTypes(System.Reflection.BindingFlags.NonPublic)], WarmSort.Sort),
+            ("struct sort", false) => ([typeof(ColdSort)], ColdSort.Sort),
             _ => throw new ArgumentException(kind),
         };
-        var (_, call) = result;
+        var (types, call) = result;
+        // A fixture's list is filled by its type's initialiser, which is not what is measured.
+        foreach (var t in types) System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(t.TypeHandle);
         GC.KeepAlive(call.Method.MethodHandle.GetFunctionPointer());
         System.Runtime.CompilerServices.RuntimeHelpers.PrepareDelegate(call);
         return result;
@@ -108,4 +113,22 @@ public class CodeWarmupTests
     }
 
     private sealed class ColdShell { public int Size; }
+
+    private readonly record struct WarmKey(int Id);
+    private readonly record struct ColdKey(int Id);
+
+    // Filled before the call is measured, so only the sort itself is.
+    private static class WarmSort
+    {
+        private static readonly List<WarmKey> Keys = [.. Enumerable.Range(0, 40).Select(i => new WarmKey(i * 7919 % 40))];
+        private static readonly Comparison<WarmKey> ById = static (a, b) => a.Id.CompareTo(b.Id);
+        public static void Sort() => Keys.Sort(ById);
+    }
+
+    private static class ColdSort
+    {
+        private static readonly List<ColdKey> Keys = [.. Enumerable.Range(0, 40).Select(i => new ColdKey(i * 7919 % 40))];
+        private static readonly Comparison<ColdKey> ById = static (a, b) => a.Id.CompareTo(b.Id);
+        public static void Sort() => Keys.Sort(ById);
+    }
 }

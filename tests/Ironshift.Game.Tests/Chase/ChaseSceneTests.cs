@@ -43,6 +43,24 @@ public class ChaseSceneTests
     }
 
     [Fact]
+    public void The_bust_explosion_is_built_with_the_level_not_on_the_chase_start()
+    {
+        var f = MissionSceneTests.Play(GameControl.ChaseMode, 2);
+        var c = GameControl.inst!;
+        f.Seconds(0.2);
+        var rams = c.chasecarController.Select(car => car?.GetComponentInChildren<hitdestroy>(includeInactive: true)).OfType<hitdestroy>().ToArray();
+        Assert.NotEmpty(rams);
+        // The patrol cars are still hidden behind the reveal, and their explosion already waits in its pool.
+        Assert.All(rams, r => Assert.False(r.Object.ActiveInHierarchy));
+        var explosion = rams[0].Explosion!;
+        Assert.Equal(1, f.Runtime.PooledCount(explosion));
+
+        c.Objective_okBtn();
+        f.Frames(1);
+        Assert.Equal(1, f.Runtime.PooledCount(explosion));
+    }
+
+    [Fact]
     public void Driving_into_a_thief_of_the_scene_breaks_it_apart()
     {
         var f = MissionSceneTests.Play(GameControl.ChaseMode, 2);
