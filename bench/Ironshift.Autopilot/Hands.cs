@@ -85,6 +85,39 @@ public sealed class Hands(Runtime runtime)
         return false;
     }
 
+    private readonly Dictionary<string, List<UiButton>> seen = new();
+
+    /// <summary>
+    /// Whether a button of the action shows now. The buttons a level builds stay for the level: they are looked
+    /// for once, and again when one of them has gone (the next level) or, now and then, while none shows.
+    /// </summary>
+    public bool AnyShown(string action)
+    {
+        if (!seen.TryGetValue(action, out var buttons) || !buttons.TrueForAll(b => b.Exists()))
+            seen[action] = buttons = All(action);
+        if (Pressable(buttons)) return true;
+        if (++looks % 30 != 0) return false;
+        seen[action] = buttons = All(action);
+        return Pressable(buttons);
+    }
+
+    private int looks;
+
+    private bool Pressable(List<UiButton> buttons)
+    {
+        foreach (var b in buttons)
+            if (runtime.Services.Ui.WhyNotPressable(b) == null) return true;
+        return false;
+    }
+
+    private List<UiButton> All(string action)
+    {
+        var found = new List<UiButton>();
+        foreach (var obj in runtime.LiveObjects())
+            if (obj.GetComponent<UiButton>() is { Action: { } a } b && a == action) found.Add(b);
+        return found;
+    }
+
     /// <summary>
     /// The shown buttons that carry an action, as a player sees the panel in front of them; the autopilot reads a
     /// card's OK or a cut-scene's skip from here and presses it by its key.

@@ -59,9 +59,15 @@ public sealed class RobotPilot : Pilot
         hands.Hold(InputActions.Fire, true);
         while (true)
         {
-            Doing = string.Create(CultureInfo.InvariantCulture, $"fighting: score {GameManagerRobot.LevelScoredEarned} of {m.leveltarget}, health {GameManagerRobot.Player_health:F0}");
+            // Written again only when it changes: the play benchmarks weigh the game's frames, not this.
+            var said = (GameManagerRobot.LevelScoredEarned, m.leveltarget, MathF.Round(GameManagerRobot.Player_health));
+            if (said != lastSaid || Tracing)
+            {
+                lastSaid = said;
+                Doing = string.Create(CultureInfo.InvariantCulture, $"fighting: score {said.Item1} of {said.Item2}, health {said.Item3:F0}");
+            }
             // The fire key lets go while a panel hides the button; pressed again once it shows.
-            if (hands.ShownButtons(InputActions.Fire).Count == 0) hands.Hold(InputActions.Fire, false);
+            if (!hands.AnyShown(InputActions.Fire)) hands.Hold(InputActions.Fire, false);
             else if (!hands.IsHeld(InputActions.Fire)) hands.Hold(InputActions.Fire, true);
             var enemy = NearestEnemy(play, robot.Position);
             if (enemy != null && Tracing) Doing += $" nearest {enemy.Name} at {enemy.Transform.Position} of {enemies.Count}";
@@ -106,6 +112,7 @@ public sealed class RobotPilot : Pilot
     }
 
     private int walkFrames, sidesteps;
+    private (int, int, float) lastSaid = (-1, -1, -1f);
     private Vector3 walkedFrom;
 
     /// <summary>The keys move the robot relative to the camera: the wanted way turned into the camera's frame.</summary>
