@@ -15,4 +15,10 @@ if (args is ["allocs", var allocBody, var allocSeconds])
     AllocationTrace.Run(allocBody, double.Parse(allocSeconds, CultureInfo.InvariantCulture));
     return;
 }
+// "crowd ENEMIES FRAMES" plays the robot level's fight with that many enemies and prints its frames' spread and spikes.
+if (args is ["crowd", var crowdEnemies, var crowdFrames])
+{
+    Ironshift.Bench.Combat.EnemyCrowdReport.Run(int.Parse(crowdEnemies, CultureInfo.InvariantCulture), int.Parse(crowdFrames, CultureInfo.InvariantCulture));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, Ironshift.Bench.GameProcess.Config);

@@ -20,6 +20,8 @@ namespace Ironshift.Bench.Combat;
 public class RobotLevelCombatBenchmark
 {
     private Runtime runtime = null!;
+
+    internal Runtime Runtime => runtime;
     private readonly FrameStats stats = new(200_000);
 
     [Params(10, 100, 1000)]

@@ -47,6 +47,7 @@ public sealed class Scheduler
         e.Every = every;
         e.Order = order++;
         e.Dead = false;
+        owner.Object.ScheduledCalls++;
         entries.Add(e);
     }
 
@@ -64,8 +65,13 @@ public sealed class Scheduler
 
     internal void CancelAllOf(SceneObject obj)
     {
-        foreach (var e in entries)
+        // Every pooled copy going back asks, and a crowd's bullets go back by the hundred in one frame while each
+        // of its guns keeps a reload pending: only objects with calls of their own walk the list.
+        for (int i = 0; i < entries.Count && obj.ScheduledCalls > 0; i++)
+        {
+            var e = entries[i];
             if (!e.Dead && e.Owner.Object == obj) Kill(e);
+        }
     }
 
     internal bool IsScheduled(Behaviour owner, string method)
@@ -78,6 +84,7 @@ public sealed class Scheduler
     private void Kill(Entry e)
     {
         e.Dead = true;
+        e.Owner.Object.ScheduledCalls--;
         dead++;
     }
 

@@ -43,6 +43,8 @@ public sealed partial class SceneObject
     internal bool DestroyPending { get; set; }
     internal bool Created { get; set; }
     internal int RegistryIndex { get; set; } = -1;
+    /// <summary>Delayed calls of this object's behaviours still pending, so cancelling them for an object that has none costs nothing.</summary>
+    internal int ScheduledCalls { get; set; }
 
     /// <summary>Static colliders in the world on this object and below it: a move of this transform moves them.</summary>
     internal int StaticsBelow { get; private set; }

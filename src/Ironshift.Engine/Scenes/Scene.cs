@@ -3,7 +3,7 @@ namespace Ironshift.Engine;
 /// <summary>A loaded scene: its build index, name and root objects.</summary>
 public sealed class Scene
 {
-    internal readonly List<SceneObject> RootList = new();
+    internal readonly RootList RootList = new();
 
     internal Scene(int buildIndex, string name) { BuildIndex = buildIndex; Name = name; }
 

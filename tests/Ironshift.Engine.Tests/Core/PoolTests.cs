@@ -78,6 +78,37 @@ public class PoolTests
         Assert.Equal(Vector3.One, obj.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData("fired")]          // the use's first call went off
+    [InlineData("cancelled")]      // ... was called off by name
+    [InlineData("all cancelled")]  // ... with all of its behaviour's calls
+    [InlineData("repeating")]      // a repeating call that has fired twice stays
+    public void A_call_made_after_the_uses_others_ended_lapses_when_the_copy_goes_back(string before)
+    {
+        var stage = new Stage();
+        var journal = new List<string>();
+        var template = ShotTemplate(journal);
+        var obj = stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var shot = obj.GetComponent<Shot>()!;
+        stage.Frames(1);
+        switch (before)
+        {
+            case "fired": shot.Schedule(nameof(Shot.Expire), 0.1f); stage.Seconds(0.3); break;
+            case "cancelled": shot.Schedule(nameof(Shot.Expire), 0.1f); shot.CancelScheduled(nameof(Shot.Expire)); break;
+            case "all cancelled": shot.Schedule(nameof(Shot.Expire), 0.1f); shot.CancelAllScheduled(); break;
+            case "repeating": shot.ScheduleRepeating(nameof(Shot.Expire), 0.1f, 0.1f); stage.Seconds(0.25); break;
+        }
+        int expired = journal.Count(e => e == "expired");
+        shot.Schedule(nameof(Shot.Expire), 0.5f);
+        stage.Runtime.Destroy(obj);
+        stage.Frames(1);
+
+        Assert.Same(obj, stage.Runtime.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        stage.Seconds(1);
+        Assert.Equal(expired, journal.Count(e => e == "expired"));
+        Assert.Equal(0, stage.Runtime.Scheduler.PendingCount);
+    }
+
     [Fact]
     public void Delays_and_delayed_calls_of_an_earlier_use_lapse()
     {
