@@ -92,6 +92,36 @@ public sealed class UiScaleTests
         Assert.True(r.Width > before.Width, "the card did not grow at all");
     }
 
+    [Fact]
+    public void Controls_of_a_panel_that_grow_toward_each_other_stop_short_of_touching()
+    {
+        var stage = new UiStage();
+        var canvas = stage.Canvas();
+        var hud = new SceneObject("Hud");
+        hud.Add(new UiRect().Stretch());
+        canvas.Add(hud);
+        // One held to the bottom-right corner, one to the middle of the right edge, 40 units apart at 100 %.
+        UiButton At(string name, Vector2 anchor, Vector2 offset)
+        {
+            var o = new SceneObject(name);
+            o.Add(new UiRect().Anchor(anchor, offset, new Vector2(150f, 100f)));
+            hud.Add(o);
+            return o.Add(new UiButton());
+        }
+        var corner = At("Corner", new Vector2(1f, 1f), new Vector2(-20f, -20f));
+        var edge = At("Edge", new Vector2(1f, 0.5f), new Vector2(-20f, 150f));
+        stage.Frame();
+        // Half a pixel of rounding where they end up touching.
+        static bool Overlap(PixelRect a, PixelRect b) =>
+            a.X < b.X + b.Width - 0.5f && b.X < a.X + a.Width - 0.5f && a.Y < b.Y + b.Height - 0.5f && b.Y < a.Y + a.Height - 0.5f;
+        Assert.False(Overlap(Rect(corner), Rect(edge)));
+
+        stage.Runtime.Services.Screen.UiScale = 1.5f;
+        Assert.False(Overlap(Rect(corner), Rect(edge)), $"{Rect(corner)} over {Rect(edge)}");
+        // Grown as far as the gap allows: the edge's bottom (360 + 200 s) meets the corner's top (720 - 120 s) at 1.125.
+        Assert.InRange(UiLayout.ScaleOf(corner.Object), 1.1f, 1.13f);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.8f)]
     [InlineData(3f, 1.5f)]
