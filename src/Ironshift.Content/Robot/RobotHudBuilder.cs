@@ -210,8 +210,10 @@ internal static class RobotHudBuilder
         var blips = new UiRect[6];
         for (int i = 0; i < blips.Length; i++)
         {
-            var blip = Box(radar, "Blip " + i, Center, Vector2.Zero, new(12f, 12f));
-            blip.Add(new UiImage { Color = Palette.Danger, Sprite = UiSprite.Circle, RaycastTarget = false });
+            // An enemy: a target's reticle, the player's own dot being the circle.
+            var blip = Box(radar, "Blip " + i, Center, Vector2.Zero, new(14f, 14f));
+            blip.Add(new UiImage { Color = Palette.Danger, Sprite = MarkPalette.ShapeOf(MarkKind.Target), RaycastTarget = false });
+            blip.Add(new MarkStyle { Kind = MarkKind.Target });
             blip.SetActive(false);
             blips[i] = blip.GetComponent<UiRect>()!;
         }
@@ -224,6 +226,7 @@ internal static class RobotHudBuilder
         var panel = Box(all, "Indicatorpannal", Top, new(0f, 86f), new(64f, 64f));
         var arrow = Box(panel, "Arrow", Center, Vector2.Zero, new(56f, 56f));
         var image = arrow.Add(new UiImage { Color = Palette.Danger, Sprite = UiSprite.Icon("arrow-up"), RaycastTarget = false });
+        arrow.Add(new MarkStyle { Kind = MarkKind.Target });
         arrow.SetActive(false);
         panel.Add(new EnemyIndicator { Arrow = image, Slide = 250f }); // between the score card and the radar
         return panel;
