@@ -111,6 +111,7 @@ internal static class RobotCombatHazards
         car.Transform.LocalPosition = at;
         car.Transform.LocalRotation = EulerMath.FromEuler(0f, yaw, 0f);
         var model = car.AddChild("Model");
+        model.Add(new ModelRoot());
         ModelParts.Box(model, "Body", new Vector3(1.9f, 0.7f, 4.2f), paint, new Vector3(0f, 0.6f, 0f));
         ModelParts.Box(model, "Cabin", new Vector3(1.7f, 0.6f, 2.2f), paint, new Vector3(0f, 1.25f, -0.2f));
         ModelParts.Box(model, "Windows", new Vector3(1.74f, 0.4f, 2.0f), glass, new Vector3(0f, 1.27f, -0.2f));

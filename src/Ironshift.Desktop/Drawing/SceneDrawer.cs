@@ -64,6 +64,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void SceneLoaded()
     {
         statics.SceneLoaded();
+        staticAlone.Clear();
         instanced.Forget();
         warmPending = true;
     }
@@ -95,8 +96,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         SetLight(world.Light, camera, eyeAt, far);
         long bookkeepingStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (warmPending) Warm(world);
-        // One walk of the run's renderers: the merged city checked, the rest listed to draw one by one.
-        statics.Update(world.Renderers, individual, now, shownOnly: true);
+        ListSingles(world, now);
         var frustum = new Frustum(eyeAt, facing, camera.FieldOfView, aspect, camera.NearClipPlane, far);
         var eye = eyeAt;
         pixelsPerUnitAtOne = height * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * EulerMath.Deg2Rad);
@@ -165,6 +165,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
+    // The pieces of the city the last walk found to draw alone (changed lately, or changing too often to merge).
+    private readonly List<MeshRenderer> staticAlone = new(256);
+
+    /// <summary>
+    /// Lists the renderers to draw one by one. While no level geometry changed, that is the city's pieces the last
+    /// walk found unmerged and the moving renderers; otherwise one walk of every renderer checks the merged city.
+    /// </summary>
+    private void ListSingles(RenderWorld world, double now)
+    {
+        if (statics.Unchanged(world.StaticVersion, now))
+        {
+            individual.Clear();
+            foreach (var r in staticAlone)
+                if (r.IsVisible) individual.Add(r);
+            var moving = world.MovingRenderers;
+            for (int i = 0; i < moving.Count; i++)
+                if (moving[i].IsVisible) individual.Add(moving[i]);
+            return;
+        }
+        int version = world.StaticVersion;
+        statics.Update(world.Renderers, individual, now, shownOnly: true);
+        statics.Walked(version);
+        staticAlone.Clear();
+        foreach (var r in individual)
+            if (r.IsStatic) staticAlone.Add(r);
+    }
+
     /// <summary>Each model drawn merged as one copy, at the step its size on screen calls for; its renderers are stamped as drawn.</summary>
     private void CollectModels(RenderWorld world, in Frustum frustum, Vector3 eye, FrameStats stats)
     {
@@ -228,15 +255,56 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private static float SortDistance(Vector3 centre, float radius, Vector3 eye) =>
         Vector3.Distance(centre, eye) - (radius < Cell.Size ? radius : 0f);
 
-    private void Collect(MeshRenderer r, in Frustum frustum, Vector3 eye, FrameStats stats)
+    /// <summary>
+    /// What a renderer drawn on its own needs each frame, worked out once for its shape and kept on the renderer: its
+    /// local bounds, the part's matrix and the meshes of each step, so a frame looks nothing up in a table.
+    /// </summary>
+    private sealed class Single(SceneDrawer owner, MeshShape shape)
+    {
+        public readonly SceneDrawer Owner = owner;
+        public readonly MeshShape Shape = shape;
+        public Vector3 Centre;
+        public float Radius;
+        public Matrix4x4 Part;
+        public float RoundRadius;
+        public bool Round;
+        // By detail for a composite; by roundness (the coarser ones, then whole) for a primitive.
+        public readonly GpuMesh[]?[] Steps = new GpuMesh[3][];
+        public readonly GpuMesh?[] Units = new GpuMesh[ShapeMeshes.CoarserSegments.Length + 1];
+    }
+
+    // A merged piece of the city keeps its place in the merge on the renderer; drawn alone for a moment, its own is kept here.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<MeshRenderer, Single> piecesAlone = new();
+
+    private Single SingleOf(MeshRenderer r)
     {
         var shape = r.Shape!;
-        var world = r.Transform.WorldMatrix;
+        if (r.DrawState is Single s && ReferenceEquals(s.Owner, this) && ReferenceEquals(s.Shape, shape)) return s;
+        bool held = r.DrawState != null && r.DrawState is not Single;
+        if (held && piecesAlone.TryGetValue(r, out var kept) && ReferenceEquals(kept.Shape, shape)) return kept;
         var (min, max) = shape.Bounds;
-        var centre = Vector3.Transform((min + max) * 0.5f, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = (max - min).Length() * 0.5f * scale;
+        var part = shape.Parts[0];
+        var made = new Single(this, shape)
+        {
+            Centre = (min + max) * 0.5f,
+            Radius = (max - min).Length() * 0.5f,
+            Part = ShapeMeshes.PartMatrix(part),
+            Round = !shape.IsComposite && ShapeMeshes.IsRound(part.Kind),
+            RoundRadius = ShapeMeshes.RoundRadius(part),
+        };
+        if (held) piecesAlone.AddOrUpdate(r, made);
+        else r.DrawState = made;
+        return made;
+    }
+
+    private void Collect(MeshRenderer r, in Frustum frustum, Vector3 eye, FrameStats stats)
+    {
+        var single = SingleOf(r);
+        var world = r.Transform.WorldMatrix;
+        var centre = Vector3.Transform(single.Centre, world);
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        float radius = single.Radius * scale;
         if (!frustum.IntersectsSphere(centre, radius)) { stats.Culled++; return; }
         var look = r.Material!;
         if (look.IsTransparent)
@@ -246,19 +314,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
         float distance = Vector3.Distance(centre, eye);
         bool fogged = shaders.Fogged(distance + radius);
+        var shape = single.Shape;
         if (shape.IsComposite)
         {
             int detail = Details.Choose(radius * pixelsPerUnitAtOne / MathF.Max(1e-3f, distance), r.DrawDetail);
             r.DrawDetail = detail;
-            foreach (var m in meshes.Composite(shape, detail)) instanced.Add(m, look, world, fogged);
+            var steps = single.Steps[detail] ??= meshes.Composite(shape, detail);
+            foreach (var m in steps) instanced.Add(m, look, world, fogged);
         }
         else
         {
-            var part = shape.Parts[0];
-            var unit = ShapeMeshes.IsRound(part.Kind)
-                ? meshes.Unit(part, ShapeMeshes.SegmentsOnScreen(ShapeMeshes.RoundRadius(part) * scale * pixelsPerUnitAtOne / MathF.Max(1e-3f, distance)))
-                : meshes.Unit(part);
-            instanced.Add(unit, look, ShapeMeshes.PartMatrix(part) * world, fogged);
+            GpuMesh unit;
+            if (single.Round)
+            {
+                int segments = ShapeMeshes.SegmentsOnScreen(single.RoundRadius * scale * pixelsPerUnitAtOne / MathF.Max(1e-3f, distance));
+                int at = ShapeMeshes.CoarserSegments.IndexOf(segments);
+                if (at < 0) at = ShapeMeshes.CoarserSegments.Length;
+                unit = single.Units[at] ??= meshes.Unit(shape.Parts[0], segments);
+            }
+            else unit = single.Units[0] ??= meshes.Unit(shape.Parts[0]);
+            instanced.Add(unit, look, single.Part * world, fogged);
         }
     }
 

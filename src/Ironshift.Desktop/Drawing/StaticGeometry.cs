@@ -22,6 +22,15 @@ internal sealed class StaticGeometry : IDisposable
         public int MemberCount { get; } = members;
         public int Seen;
         public bool Broken;
+        /// <summary>The members' materials as merged, to see an edit of one without walking the members.</summary>
+        public (Material Look, int Version)[] Looks = [];
+
+        public bool LooksAsMerged()
+        {
+            foreach (var (look, version) in Looks)
+                if (look.Version != version) return false;
+            return true;
+        }
     }
 
     /// <summary>Kept on the renderer itself (<see cref="MeshRenderer.DrawState"/>), so a frame finds it without a table lookup.</summary>
@@ -29,6 +38,8 @@ internal sealed class StaticGeometry : IDisposable
     {
         public required StaticGeometry Owner;
         public required Batch Batch;
+        // Held here, so the frame's check reads the member and its transform, not the way there through the object.
+        public required Engine.Transform Transform;
         public int TransformVersion;
         public required Material Material;
         public int MaterialVersion;
@@ -64,6 +75,25 @@ internal sealed class StaticGeometry : IDisposable
 
     /// <summary>A new scene is live: merge everything at the next frame without waiting.</summary>
     public void SceneLoaded() => rebuildAll = true;
+
+    private int walkedVersion = int.MinValue;
+
+    /// <summary>
+    /// Whether the last walk still holds: no level geometry changed since (by the render world's
+    /// <see cref="RenderWorld.StaticVersion"/>, and no merged material was edited), and no merge is due.
+    /// Then the renderers the last walk found to draw alone are still the ones.
+    /// </summary>
+    public bool Unchanged(int staticVersion, double now)
+    {
+        if (rebuildAll || staticVersion != walkedVersion) return false;
+        if (dirty.Count > 0 && now - dirtySince >= QuietSeconds) return false;
+        foreach (var b in batches)
+            if (!b.LooksAsMerged()) return false;
+        return true;
+    }
+
+    /// <summary>Notes the render world's static version a walk was made at.</summary>
+    public void Walked(int staticVersion) => walkedVersion = staticVersion;
 
     /// <summary>
     /// Sorts this frame's renderers in one walk: those not drawn by an intact batch go to <paramref name="individually"/>.
@@ -144,7 +174,10 @@ internal sealed class StaticGeometry : IDisposable
         {
             var gpu = new GpuMesh[data.Meshes.Count];
             for (int i = 0; i < gpu.Length; i++) gpu[i] = upload(data.Meshes[i]);
-            var batch = new Batch(data.Cell, data.Key, gpu, data.Members.Count);
+            var batch = new Batch(data.Cell, data.Key, gpu, data.Members.Count)
+            {
+                Looks = data.Members.Select(m => m.Material!).Distinct().Select(m => (m, m.Version)).ToArray(),
+            };
             batches.Add(batch);
             foreach (var r in data.Members)
             {
@@ -153,6 +186,7 @@ internal sealed class StaticGeometry : IDisposable
                 {
                     Owner = this,
                     Batch = batch,
+                    Transform = r.Transform,
                     TransformVersion = r.Transform.Version,
                     Material = r.Material!,
                     MaterialVersion = r.Material!.Version,
@@ -165,8 +199,8 @@ internal sealed class StaticGeometry : IDisposable
     }
 
     private static bool Matches(MeshRenderer r, Member m) =>
-        r.IsStatic && r.Transform.Version == m.TransformVersion && ReferenceEquals(r.Material, m.Material)
-        && r.Material!.Version == m.MaterialVersion && ReferenceEquals(r.Shape, m.Shape);
+        r.IsStatic && ReferenceEquals(r.Material, m.Material) && ReferenceEquals(r.Shape, m.Shape)
+        && m.Transform.Version == m.TransformVersion && m.Material.Version == m.MaterialVersion;
 
     private void MarkDirty(Cell cell, double now)
     {

@@ -46,6 +46,9 @@ public sealed partial class SceneObject
     /// <summary>Delayed calls of this object's behaviours still pending, so cancelling them for an object that has none costs nothing.</summary>
     internal int ScheduledCalls { get; set; }
 
+    /// <summary>Has carried a renderer of level geometry: a move of its own transform is news to the drawer's merged city.</summary>
+    internal bool CarriesStaticRenderer { get; set; }
+
     /// <summary>Static colliders in the world on this object and below it: a move of this transform moves them.</summary>
     internal int StaticsBelow { get; private set; }
     internal bool StaticsMoved { get; set; }

@@ -29,6 +29,7 @@ public sealed class Transform
     {
         Version++;
         if (Object.StaticsBelow > 0) Object.NoteStaticsMoved();
+        if (Object.CarriesStaticRenderer) Object.Runtime?.Services.Render.NoteStaticChange();
     }
 
     public Vector3 LocalEulerAngles

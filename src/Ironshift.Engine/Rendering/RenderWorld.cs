@@ -16,6 +16,20 @@ public sealed class RenderWorld
     /// <summary>Renderers on active objects; check <see cref="MeshRenderer.IsVisible"/> before drawing.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
+    private readonly List<MeshRenderer> moving = new();
+
+    /// <summary>The renderers of <see cref="Renderers"/> that are not level geometry (<see cref="MeshRenderer.IsStatic"/> false).</summary>
+    public IReadOnlyList<MeshRenderer> MovingRenderers => moving;
+
+    /// <summary>
+    /// Bumped whenever level geometry may look otherwise: a static renderer comes or goes, is enabled or disabled, takes
+    /// another shape or material, or its own transform changes, or a renderer becomes or stops being static. Material
+    /// edits (colour, texture) and moves of the objects above it are not counted. Unchanged, the merged city is as it was.
+    /// </summary>
+    public int StaticVersion { get; private set; }
+
+    internal void NoteStaticChange() => StaticVersion++;
+
     /// <summary>The player's field of view in degrees, which play views follow (see <see cref="Camera.FieldOfView"/>).</summary>
     public float PlayerFieldOfView
     {
@@ -71,8 +85,48 @@ public sealed class RenderWorld
     }
 
     internal long NextStamp() => ++stamp;
-    internal void AddRenderer(MeshRenderer r) => renderers.Add(r);
-    internal void RemoveRenderer(MeshRenderer r) => renderers.Remove(r);
+    internal void AddRenderer(MeshRenderer r)
+    {
+        if (!renderers.Add(r)) return;
+        if (r.IsStatic) StaticVersion++;
+        else AddMoving(r);
+    }
+
+    internal void RemoveRenderer(MeshRenderer r)
+    {
+        if (!renderers.Remove(r)) return;
+        if (r.IsStatic) StaticVersion++;
+        RemoveMoving(r);
+    }
+
+    /// <summary>A registered renderer became or stopped being level geometry: it joins or leaves the moving list.</summary>
+    internal void MoveRenderer(MeshRenderer r)
+    {
+        if (((ISlotted)r).Slot < 0) return;
+        if (r.IsStatic) RemoveMoving(r);
+        else AddMoving(r);
+    }
+
+    private void AddMoving(MeshRenderer r)
+    {
+        if (r.MovingSlot >= 0) return;
+        r.MovingSlot = moving.Count;
+        moving.Add(r);
+    }
+
+    private void RemoveMoving(MeshRenderer r)
+    {
+        int i = r.MovingSlot;
+        if (i < 0 || i >= moving.Count || !ReferenceEquals(moving[i], r)) return;
+        int last = moving.Count - 1;
+        if (i != last)
+        {
+            moving[i] = moving[last];
+            moving[i].MovingSlot = i;
+        }
+        moving.RemoveAt(last);
+        r.MovingSlot = -1;
+    }
     internal void AddModel(ModelRoot m) => models.Add(m);
     internal void RemoveModel(ModelRoot m) => models.Remove(m);
     internal void AddCamera(Camera c) => cameras.Add(c);

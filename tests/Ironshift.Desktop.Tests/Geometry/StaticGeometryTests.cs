@@ -108,6 +108,33 @@ public sealed class StaticGeometryTests : IDisposable
     }
 
     [Fact]
+    public void The_last_walk_stands_only_while_nothing_merged_changed_and_no_merge_is_due()
+    {
+        var look = new Material("brick", Rgba.Red);
+        Add(new Vector3(1, 0, 1)).Material = look;
+        Add(new Vector3(2, 0, 1));
+        Frame();
+        statics.Walked(7);
+        Assert.True(statics.Unchanged(7, now));
+        Assert.False(statics.Unchanged(8, now));   // the render world saw level geometry change
+        look.Color = Rgba.Blue;                    // an edit of a merged material is seen without the version
+        Assert.False(statics.Unchanged(7, now));
+        Frame();
+        statics.Walked(7);
+        Assert.False(statics.Unchanged(7, now));   // walked on until the edited piece is merged again
+        Frame(1.0);
+        Frame();
+        statics.Walked(7);
+        Assert.True(statics.Unchanged(7, now));
+        // A new piece waits for its cell to be quiet before it is merged: until then the walk stands, then it is due.
+        Add(new Vector3(3, 0, 1));
+        Frame();
+        statics.Walked(8);
+        Assert.True(statics.Unchanged(8, now + 0.1));
+        Assert.False(statics.Unchanged(8, now + 1.0));
+    }
+
+    [Fact]
     public void Given_the_runs_whole_list_only_shown_renderers_are_merged_or_drawn()
     {
         var runtime = new Runtime(new SceneCatalog().Add(0, "city", _ => { }));

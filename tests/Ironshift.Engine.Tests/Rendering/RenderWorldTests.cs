@@ -128,4 +128,62 @@ public sealed class RenderWorldTests
         lamp.SetActive(false);
         Assert.Same(sun.GetComponent<DirectionalLight>(), world.Light);
     }
+
+    public static TheoryData<string, bool> LevelGeometryChanges() => new()
+    {
+        { "moved", true },
+        { "disabled", true },
+        { "another material", true },
+        { "another shape", true },
+        { "hidden", true },
+        { "destroyed", true },
+        { "a new piece shown", true },
+        { "no longer static", true },
+        { "a car moved", false },
+        { "a car recoloured", false },
+    };
+
+    /// <summary>
+    /// The drawer leaves its check of the merged city out while the static version stands, so every change to level
+    /// geometry must move it; a moving renderer's changes need not.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelGeometryChanges))]
+    public void Every_change_to_level_geometry_moves_the_static_version(string change, bool moves)
+    {
+        var mat = new Material("M", Rgba.White);
+        var wall = new SceneObject("Wall");
+        var piece = wall.Add(new MeshRenderer(MeshShape.Box(1, 1, 1), mat) { IsStatic = true });
+        var shed = new SceneObject("Shed");
+        shed.Add(new MeshRenderer(MeshShape.Box(1, 1, 1), mat) { IsStatic = true });
+        shed.SetActive(false);
+        var car = new SceneObject("Car");
+        var body = car.Add(new MeshRenderer(MeshShape.Box(1, 1, 1), mat));
+        var stage = ModelStage.With(wall, shed, car);
+        var world = stage.Runtime.Services.Render;
+        Assert.Equal(new[] { body }, world.MovingRenderers);
+        int before = world.StaticVersion;
+        switch (change)
+        {
+            case "moved": wall.Transform.LocalPosition += Vector3.UnitX; break;
+            case "disabled": piece.Enabled = false; break;
+            case "another material": piece.Material = new Material("N", Rgba.Red); break;
+            case "another shape": piece.Shape = MeshShape.Sphere(1); break;
+            case "hidden": wall.SetActive(false); break;
+            case "destroyed": stage.Runtime.Destroy(wall); stage.Step(1); break;
+            case "a new piece shown": shed.SetActive(true); break;
+            case "no longer static": piece.IsStatic = false; break;
+            case "a car moved": car.Transform.LocalPosition += Vector3.UnitX; break;
+            case "a car recoloured": body.Material = new Material("N", Rgba.Red); break;
+        }
+        Assert.Equal(moves, world.StaticVersion != before);
+        // What is not level geometry is listed apart, following the flag.
+        var expected = change == "no longer static" ? new[] { body, piece } : new[] { body };
+        Assert.Equal(expected.ToHashSet(), world.MovingRenderers.ToHashSet());
+        if (change == "no longer static")
+        {
+            piece.IsStatic = true;
+            Assert.Equal(new[] { body }, world.MovingRenderers);
+        }
+    }
 }
