@@ -61,9 +61,9 @@ public sealed partial class distancecheckingAi : GameBehaviour
         smallestdistance = target.Exists() ? target : null;
         if (smallestdistance != null && IsIntact(smallestdistance) && MarkOnScreen(smallestdistance))
         {
-            if (Locked != smallestdistance && SoundSwitch.On(Prefs))
+            if (Locked != smallestdistance)
             {
-                lockSource?.PlayOneShot(lockClip);
+                if (SoundSwitch.On(Prefs)) lockSource?.PlayOneShot(lockClip);
                 presentation.Subtitles.Say(Runtime, presentation.Subtitles.LockOn, lockClip);
             }
             Locked = smallestdistance;

@@ -83,8 +83,7 @@ public sealed class BoundaryWarning : GameBehaviour
 
     private void Beep()
     {
-        if (!SoundSwitch.On(Prefs)) return;
-        alarm?.PlayOneShot(alarmClip);
+        if (SoundSwitch.On(Prefs)) alarm?.PlayOneShot(alarmClip);
         Subtitles.Say(Runtime, Subtitles.Boundary, alarmClip);
     }
 

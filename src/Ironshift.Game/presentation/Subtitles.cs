@@ -6,7 +6,8 @@ namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// A short line low on the screen for a cue that is only heard, while it plays, for players who turned
-/// subtitles on in the options. The line stays at least <see cref="MinSeconds"/> so it can be read.
+/// subtitles on in the options; shown with the sound effects off too, since a player who cannot hear them
+/// may well have turned them off. The line stays at least <see cref="MinSeconds"/> so it can be read.
 /// </summary>
 public static class Subtitles
 {

@@ -19,7 +19,7 @@ public sealed partial class GameControl
     public void ExplosionSound()
     {
         SoundSwitch.OneShot(Prefs, clips, blast);
-        if (SoundSwitch.On(Prefs)) presentation.Subtitles.Say(Runtime, presentation.Subtitles.Blast, blast);
+        presentation.Subtitles.Say(Runtime, presentation.Subtitles.Blast, blast);
         presentation.CameraShake.Of(Runtime).Kick(0.8f);
     }
 

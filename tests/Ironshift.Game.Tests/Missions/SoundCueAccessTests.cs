@@ -24,12 +24,12 @@ public sealed class SoundCueAccessTests
     };
 
     /// <summary>Sets the cue off; returns the run and a way to end what keeps it sounding (the car back inside).</summary>
-    private static (Runtime Runtime, Action Stop) Sound(string cue, bool subtitles)
+    private static (Runtime Runtime, Action Stop) Sound(string cue, bool subtitles, int sound = 1)
     {
         if (cue == "lock-on")
         {
             var stage = new MissionStage();
-            stage.Runtime.Services.Store.SetInt(Keys.As, 1);
+            stage.Runtime.Services.Store.SetInt(Keys.As, sound);
             stage.Runtime.Services.Settings.Accessibility.Subtitles = subtitles;
             var rig = new AimRig(stage);
             rig.Aim.lockSource = rig.Heli.AddChild("Tone").Add(new AudioSource());
@@ -41,7 +41,7 @@ public sealed class SoundCueAccessTests
             return (stage.Runtime, () => { });
         }
         var f = MissionSceneTests.Play(1, 0);
-        f.Store.SetInt(Keys.As, 1);
+        f.Store.SetInt(Keys.As, sound);
         f.Runtime.Services.Settings.Accessibility.Subtitles = subtitles;
         f.Frames(10);
         MissionSceneTests.Confirm(f);
@@ -75,6 +75,13 @@ public sealed class SoundCueAccessTests
         stop();
         Seconds(runtime, Subtitles.MinSeconds + 0.5);
         Assert.False(runtime.Services.Notices.IsShowing(line), $"\"{line}\" outlasted the {cue}");
+    }
+
+    [Theory, MemberData(nameof(Cues))]
+    public void With_the_sound_effects_off_the_line_still_says_what_would_be_heard(string cue, string line)
+    {
+        var (runtime, _) = Sound(cue, subtitles: true, sound: 0);
+        Assert.True(runtime.Services.Notices.IsShowing(line), $"no \"{line}\" with the {cue} and the sound off");
     }
 
     [Theory, MemberData(nameof(Cues))]
