@@ -33,7 +33,8 @@ public sealed class ScreenMarker : Behaviour
         bool show = view != null && p.Z > 0.5f && p.Z < range && p.X >= 0f && p.X <= screen.Width && p.Y >= 0f && p.Y <= screen.Height;
         if (marker.ActiveSelf != show) marker.SetActive(show);
         if (!show) return;
-        float scale = canvas?.ScaleFactor ?? 1f;
+        // The scale the marker is laid out at: a panel the UI scale grew less than asked has its own.
+        float scale = canvas != null ? UiLayout.ScaleOf(marker) : 1f;
         // Screen points count from the bottom; the layout counts from the top.
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(p.X, screen.Height - p.Y) / Math.Max(1e-3f, scale);

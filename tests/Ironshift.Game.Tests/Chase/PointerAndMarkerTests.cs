@@ -118,6 +118,39 @@ public class PointerAndMarkerTests
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void A_health_bar_hangs_over_its_car_in_a_panel_grown_less_than_the_ui_scale_asks(float ui)
+    {
+        var stage = new ChaseStage(0);
+        stage.Runtime.Services.Screen.UiScale = ui;
+        var cam = new SceneObject("View");
+        var camera = cam.Add(new Camera { Depth = 5f });
+        stage.Runtime.Spawn(cam, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        var hud = new SceneObject("Hud");
+        hud.Add(new Canvas());
+        var panel = hud.AddChild("Panel");
+        panel.Add(new UiRect().Stretch());
+        // A row of controls nearly as wide as the screen keeps the panel from growing the whole way.
+        var row = panel.AddChild("Row");
+        row.Add(new UiRect().Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1100f, 60f)));
+        row.Add(new UiButton());
+        var bar = panel.AddChild("Bar");
+        bar.Add(new UiRect { Size = new Vector2(90f, 14f) });
+        bar.Add(new UiImage());
+        stage.Runtime.Spawn(hud, Vector3.Zero, Quaternion.Identity);
+        var car = stage.Thief(new Vector3(6f, 0f, 30f), whole: false);
+        car.Add(new ScreenMarker { marker = bar, range = 90f });
+        stage.Frames(2);
+
+        if (ui > 1f) Assert.True(UiLayout.ScaleOf(bar) < ui, "the panel grew the whole way; the case shows nothing");
+        var seen = camera.WorldToScreenPoint(car.Transform.Position, 1280f, 720f);
+        var centre = UiLayout.RectOf(bar).Center;
+        Assert.Equal(seen.X, centre.X, 1);
+        Assert.Equal(720f - seen.Y, centre.Y, 1);
+    }
+
+    [Theory]
     [InlineData(10f, 14f, 6f)]   // close: the widest view
     [InlineData(37.5f, 11.5f, 4.7f)] // half-way
     [InlineData(200f, 9f, 3.4f)] // far: the normal view
