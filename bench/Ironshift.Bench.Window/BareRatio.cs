@@ -9,7 +9,8 @@ namespace Ironshift.Bench.Window;
 /// "bare-ratio [LEVEL...] [ROUNDS]": each level's whole window frame against a bare raylib loop built from that
 /// level's own counts in this run (draw calls, vertices and the share of the window its picture fills), drawn in
 /// the same window. Rounds alternate game and bare frames, so the machine's load moves both alike; each round's
-/// mean frame is taken, and the min and median of the rounds printed with game ÷ bare. Goal: at most 1.25.
+/// mean frame is taken, and the min and median of the rounds printed with game ÷ bare (goal: at most 1.25), with
+/// the p99 and the worst of all the game's frames (goal: p99 at most 8.3 ms).
 /// LEVEL is one of <see cref="CullingReport.Levels"/>; without any, the busiest level of each mode and the robot's.
 /// </summary>
 internal static class BareRatio
@@ -44,6 +45,7 @@ internal static class BareRatio
             double bareCoverage = BareCoverage(bare, window.Width, window.Height);
 
             double update = 0, submit = 0, swap = 0;
+            var every = new List<double>(rounds * FramesPerRound);
             var game = new List<double>();
             var plain = new List<double>();
             for (int r = 0; r < rounds; r++)
@@ -53,6 +55,7 @@ internal static class BareRatio
                 {
                     step();
                     sum += window.LastFrameSeconds;
+                    every.Add(window.LastFrameSeconds * 1e3);
                     update += window.LastUpdateSeconds;
                     submit += window.LastDrawSeconds;
                     swap += window.LastSwapSeconds;
@@ -66,11 +69,12 @@ internal static class BareRatio
             game.Sort();
             plain.Sort();
             double n = rounds * (double)FramesPerRound;
+            every.Sort();
             return string.Create(CultureInfo.InvariantCulture,
                 $"{level}: {bare.Draws} draws, {bare.Vertices} vertices (game {vertices / CountFrames}), coverage {coverage * 100:0} % (bare {bareCoverage * 100:0} %); "
                 + $"game min/median {game[0]:0.00}/{game[game.Count / 2]:0.00} ms, bare {plain[0]:0.00}/{plain[plain.Count / 2]:0.00} ms, "
                 + $"game / bare {game[0] / plain[0]:0.00}/{game[game.Count / 2] / plain[plain.Count / 2]:0.00}; "
-                + $"the game's frame: update {update / n * 1e3:0.00} ms, drawing handed over {submit / n * 1e3:0.00} ms, swap {swap / n * 1e3:0.00} ms");
+                + $"the game's frames: p99 {every[(int)(every.Count * 0.99)]:0.00} ms, worst {every[^1]:0.00} ms, update {update / n * 1e3:0.00} ms, drawing handed over {submit / n * 1e3:0.00} ms, swap {swap / n * 1e3:0.00} ms");
         }
         finally { close(); }
     }
