@@ -34,7 +34,8 @@ internal sealed unsafe class BareCity : IDisposable
         }
         """;
 
-    private const string Fs = """
+    /// <summary>Texture times colour times the light the vertex worked out: the bare loops' one surface.</summary>
+    internal const string Fs = """
         #version 330
         in vec2 uv;
         in float light;

@@ -29,16 +29,6 @@ internal sealed unsafe class BareLoop : IDisposable
         }
         """;
 
-    private const string Fs = """
-        #version 330
-        in vec2 uv;
-        in float light;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main() { vec4 c = texture(texture0, uv) * colDiffuse; finalColor = vec4(c.rgb * light, c.a); }
-        """;
-
     // raylib's indices are 16-bit.
     private const int MaxVerticesPerMesh = 65_532;
 
@@ -57,7 +47,7 @@ internal sealed unsafe class BareLoop : IDisposable
         int quads = Math.Max(draws, vertices / 4);
         Draws = draws;
         coverage = Math.Clamp(coverage, 0.0, 1.0);
-        shader = Raylib.LoadShaderFromMemory(Vs, Fs);
+        shader = Raylib.LoadShaderFromMemory(Vs, BareCity.Fs);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.3f, -0.6f, -1f)), ShaderUniformDataType.Vec3);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
