@@ -13,7 +13,8 @@ internal static class CullingReport
 {
     public static readonly string[] Levels = ["flyingcar-road", "flyingcar-flight", "chase", "helicopter", "robot"];
 
-    public static void Run(string level, int frames)
+    /// <param name="shot">Given, the last frame is also saved there, to look at.</param>
+    public static void Run(string level, int frames, string? shot = null)
     {
         var (step, window, close) = Open(level);
         window.Stats.CountOffScreen = true;
@@ -32,6 +33,11 @@ internal static class CullingReport
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{level}: {frames} frames, static vertices submitted {submitted / frames}, off screen {offScreen * 100.0 / Math.Max(1, submitted):0.0} %, "
             + $"{draws / (double)frames:0} draws; drawer bookkeeping {bookkeeping / frames * 1e6:0} us, game update {update / frames * 1e6:0} us, whole frame {whole / frames * 1e3:0.00} ms"));
+        if (shot != null)
+        {
+            window.RequestScreenshot(Path.GetFullPath(shot));
+            step();
+        }
         close();
     }
 

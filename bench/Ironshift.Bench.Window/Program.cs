@@ -22,10 +22,11 @@ if (args is ["allocs", var allocBody, var allocFrames])
     WindowAllocs.Run(allocBody, int.Parse(allocFrames));
     return;
 }
-// "culling LEVEL FRAMES" reports the share of submitted city vertices that lie off screen, and the drawer's bookkeeping.
-if (args is ["culling", var cullLevel, var cullFrames])
+// "culling LEVEL FRAMES [SHOT]" reports the share of submitted city vertices that lie off screen, and the drawer's
+// bookkeeping; SHOT saves the last frame.
+if (args is ["culling", var cullLevel, var cullFrames, .. var cullRest])
 {
-    CullingReport.Run(cullLevel, int.Parse(cullFrames));
+    CullingReport.Run(cullLevel, int.Parse(cullFrames), cullRest is [var cullShot] ? cullShot : null);
     return;
 }
 // "lod-shots DIR [QUALITY [SIMPLE_PX]]" saves parked cars at the levels of detail's switch distances, whole and simplified;
