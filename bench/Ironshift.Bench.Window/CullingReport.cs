@@ -18,7 +18,7 @@ internal static class CullingReport
     {
         var (step, window, close) = Open(level);
         window.Stats.CountOffScreen = true;
-        long submitted = 0, offScreen = 0, draws = 0;
+        long submitted = 0, offScreen = 0, draws = 0, vertices = 0;
         double update = 0, bookkeeping = 0, whole = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -26,13 +26,14 @@ internal static class CullingReport
             submitted += window.Stats.StaticVertices;
             offScreen += window.Stats.StaticVerticesOffScreen;
             draws += window.Stats.DrawCalls;
+            vertices += window.Stats.Vertices;
             update += window.LastUpdateSeconds;
             bookkeeping += window.Stats.BookkeepingTicks / (double)Stopwatch.Frequency;
             whole += window.LastFrameSeconds;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{level}: {frames} frames, static vertices submitted {submitted / frames}, off screen {offScreen * 100.0 / Math.Max(1, submitted):0.0} %, "
-            + $"{draws / (double)frames:0} draws; drawer bookkeeping {bookkeeping / frames * 1e6:0} us, game update {update / frames * 1e6:0} us, whole frame {whole / frames * 1e3:0.00} ms"));
+            + $"{draws / (double)frames:0} draws, {vertices / frames} vertices in all; drawer bookkeeping {bookkeeping / frames * 1e6:0} us, game update {update / frames * 1e6:0} us, whole frame {whole / frames * 1e3:0.00} ms"));
         if (shot != null)
         {
             window.RequestScreenshot(Path.GetFullPath(shot));

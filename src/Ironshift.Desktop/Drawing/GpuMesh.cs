@@ -49,6 +49,12 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>The instanced draws' id for this mesh, valid only for <see cref="InstanceOwner"/>'s round <see cref="InstanceRound"/>.</summary>
     public int InstanceId, InstanceRound;
     public object? InstanceOwner;
+    /// <summary>The same mesh with its round parts coarse, for when they are small on screen; null for none.</summary>
+    public GpuMesh? Far;
+
+    /// <summary>The largest outline radius of the round parts <see cref="Far"/> draws coarser.</summary>
+    public float RoundRadius;
+
     /// <summary>The merged pieces' bounds (empty for a mesh of one shape).</summary>
     public PieceBounds[] Pieces { get; }
 
@@ -75,6 +81,7 @@ internal sealed class GpuMesh : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Far?.Dispose();
         if (uploaded) Raylib.UnloadMesh(mesh);
         mesh = default;
     }

@@ -110,10 +110,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
             foreach (var m in b.Meshes)
             {
                 if (!frustum.IntersectsBox(m.Min, m.Max)) { stats.Culled++; continue; }
-                if (stats.CountOffScreen) CountOffScreen(m, frustum, stats);
                 var centre = m.Centre;
                 float radius = m.Radius;
-                var item = new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = Vector3.Distance(centre, eye) + radius, Batch = b, Mesh = m };
+                float away = Vector3.Distance(centre, eye);
+                // Far off, the round parts (trees) are drawn coarse once the coarse outline strays under a pixel
+                // even at the mesh's nearest point: the same rule as a round part drawn alone.
+                var drawn = m.Far != null
+                    && ShapeMeshes.SegmentsOnScreen(m.RoundRadius * pixelsPerUnitAtOne / MathF.Max(1e-3f, away - radius)) <= StaticBatchBuilder.FarSegments
+                    ? m.Far : m;
+                if (stats.CountOffScreen) CountOffScreen(m, drawn, frustum, stats);
+                var item = new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = away + radius, Batch = b, Mesh = drawn };
                 (b.Key.Transparent ? transparent : opaque).Add(item);
             }
         }
@@ -337,11 +343,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private static void CountOffScreen(GpuMesh mesh, in Frustum frustum, FrameStats stats)
+    /// <summary>Counts what <paramref name="drawn"/> submits and how much of it lies off screen, by the pieces of <paramref name="whole"/> (its far twin shares their places).</summary>
+    private static void CountOffScreen(GpuMesh whole, GpuMesh drawn, in Frustum frustum, FrameStats stats)
     {
-        stats.StaticVertices += mesh.VertexCount;
-        foreach (var piece in mesh.Pieces)
-            if (!frustum.IntersectsBox(piece.Min, piece.Max)) stats.StaticVerticesOffScreen += piece.Vertices;
+        int off = 0;
+        foreach (var piece in whole.Pieces)
+            if (!frustum.IntersectsBox(piece.Min, piece.Max)) off += piece.Vertices;
+        stats.StaticVertices += drawn.VertexCount;
+        stats.StaticVerticesOffScreen += ReferenceEquals(whole, drawn) ? off : (int)((long)off * drawn.VertexCount / Math.Max(1, whole.VertexCount));
     }
 
     /// <summary>How many pixels one unit spans one unit in front of the camera, this frame.</summary>

@@ -173,7 +173,15 @@ internal sealed class StaticGeometry : IDisposable
         foreach (var data in builder.Finish())
         {
             var gpu = new GpuMesh[data.Meshes.Count];
-            for (int i = 0; i < gpu.Length; i++) gpu[i] = upload(data.Meshes[i]);
+            for (int i = 0; i < gpu.Length; i++)
+            {
+                gpu[i] = upload(data.Meshes[i]);
+                if (data.FarMeshes[i] is { } far)
+                {
+                    gpu[i].Far = upload(far);
+                    gpu[i].RoundRadius = data.Meshes[i].RoundRadius;
+                }
+            }
             var batch = new Batch(data.Cell, data.Key, gpu, data.Members.Count)
             {
                 Looks = data.Members.Select(m => m.Material!).Distinct().Select(m => (m, m.Version)).ToArray(),

@@ -158,4 +158,38 @@ public sealed class MergeTests
         Assert.Equal(axis, ShapeMeshes.ThinAxis(size));
         Assert.Equal(vertices, ShapeMeshes.Unit(new MeshPart(PrimitiveKind.Box, size)).VertexCount);
     }
+
+    [Fact]
+    public void A_mesh_with_trees_has_a_far_twin_with_coarse_crowns_and_the_rest_as_it_was()
+    {
+        var leaves = new Material("leaves", Rgba.Green);
+        var bark = new Material("bark", Rgba.FromBytes(90, 60, 30));
+        var wall = new Material("wall", Rgba.Gray);
+        var builder = new StaticBatchBuilder();
+        builder.Add(Renderer(MeshShape.Box(6f, 10f, 6f), wall, new Vector3(4f, 5f, 4f)));
+        builder.Add(Renderer(MeshShape.Cylinder(0.8f, 4f), bark, new Vector3(10f, 2f, 4f)));
+        builder.Add(Renderer(MeshShape.Sphere(4.5f), leaves, new Vector3(10f, 5.5f, 4f)));
+        builder.Add(Renderer(MeshShape.Box(6f, 10f, 6f), wall, new Vector3(200f, 5f, 200f))); // a cell of its own, no tree
+        var batches = builder.Finish();
+
+        var withTree = Assert.Single(batches, b => b.Cell == Cell.Of(new Vector3(4f, 0f, 4f)));
+        var mesh = Assert.Single(withTree.Meshes);
+        var far = Assert.Single(withTree.FarMeshes);
+        Assert.NotNull(far);
+        Assert.Equal(2.25f, mesh.RoundRadius, 3);
+        Assert.True(far!.VertexCount < mesh.VertexCount - 40, $"far {far.VertexCount} of {mesh.VertexCount}");
+        // The same colours, and the outline within what the coarse crown cuts off (a hexagon inside its circle).
+        Assert.Equal(mesh.Colors.ToArray().ToHashSet(), far.Colors.ToArray().ToHashSet());
+        static (Vector3, Vector3) Bounds(MeshData m) => (m.Positions.ToArray().Aggregate(Vector3.Min), m.Positions.ToArray().Aggregate(Vector3.Max));
+        var (min, max) = Bounds(mesh);
+        var (fMin, fMax) = Bounds(far);
+        Assert.True(Vector3.Distance(min, fMin) < 0.35f && Vector3.Distance(max, fMax) < 0.35f, $"{min}..{max} against {fMin}..{fMax}");
+        // The building's vertices are the same in both.
+        var wallRgb = ModelMeshes.Tint(new ModelPiece(MeshShape.Box(1f, 1f, 1f), wall.Color, Rgba.Black, Matrix4x4.Identity));
+        Assert.Equal(mesh.Positions.ToArray().Where((_, i) => mesh.Colors[i] == wallRgb), far.Positions.ToArray().Where((_, i) => far.Colors[i] == wallRgb));
+
+        var bare = Assert.Single(batches, b => b.Cell == Cell.Of(new Vector3(200f, 0f, 200f)));
+        Assert.All(bare.FarMeshes, f => Assert.Null(f));
+        Assert.All(bare.Meshes, m => Assert.Equal(0f, m.RoundRadius));
+    }
 }

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Ironshift.Desktop.Drawing.Geometry;
 
-/// <summary>One primitive waiting to be merged: its unit mesh, where it goes, its colour, whether it is a whole box.</summary>
-public readonly record struct MergePiece(MeshData Unit, Matrix4x4 World, uint Tint, bool IsBox);
+/// <summary>
+/// One primitive waiting to be merged: its unit mesh, where it goes, its colour, whether it is a whole box; for a
+/// round part, its coarse mesh for the far view and its outline's radius once placed.
+/// </summary>
+public readonly record struct MergePiece(MeshData Unit, Matrix4x4 World, uint Tint, bool IsBox, MeshData? Far = null, float RoundRadius = 0f);
 
 /// <summary>
 /// Finds the faces of merged boxes that lie flat against a face of another box turned the other way

@@ -34,6 +34,9 @@ public sealed class MeshData
 
     public bool HasRoomFor(int vertices) => VertexCount + vertices <= MaxVertices;
 
+    /// <summary>The largest outline radius of the round parts merged in that a far twin draws coarser; 0 for none.</summary>
+    public float RoundRadius { get; set; }
+
     /// <summary>The bounds of each piece merged in, for measuring how much of a drawn mesh lies off screen.</summary>
     public List<PieceBounds> Pieces { get; } = new();
 
@@ -55,6 +58,7 @@ public sealed class MeshData
     {
         VertexCount = 0;
         IndexCount = 0;
+        RoundRadius = 0f;
         Pieces.Clear();
     }
 

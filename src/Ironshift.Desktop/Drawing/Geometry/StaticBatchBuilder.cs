@@ -39,6 +39,12 @@ public sealed class StaticBatchData(Cell cell, SurfaceKey key)
     public Cell Cell { get; } = cell;
     public SurfaceKey Key { get; } = key;
     public List<MeshData> Meshes { get; } = new();
+
+    /// <summary>
+    /// For each mesh, the same with its round parts (trees) coarse, drawn while they are small on screen; null where
+    /// the mesh has no round part. <see cref="MeshData.RoundRadius"/> on the mesh says how large they may be.
+    /// </summary>
+    public List<MeshData?> FarMeshes { get; } = new();
     public List<MeshRenderer> Members { get; } = new();
     internal List<MergePiece> Pieces { get; } = new();
 }
@@ -66,9 +72,19 @@ public sealed class StaticBatchBuilder
         foreach (var part in shape.Parts)
         {
             bool box = part.Kind == PrimitiveKind.Box && ShapeMeshes.ThinAxis(part.Size) < 0;
-            batch.Pieces.Add(new MergePiece(Unit(part), ShapeMeshes.PartMatrix(part) * world, tint, box));
+            var placed = ShapeMeshes.PartMatrix(part) * world;
+            if (ShapeMeshes.IsRound(part.Kind) && ShapeMeshes.UnitKey(part).Segments > FarSegments)
+            {
+                float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                    MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+                batch.Pieces.Add(new MergePiece(Unit(part), placed, tint, box, Unit(part, FarSegments), ShapeMeshes.RoundRadius(part) * scale));
+            }
+            else batch.Pieces.Add(new MergePiece(Unit(part), placed, tint, box));
         }
     }
+
+    /// <summary>Segments round the round parts of a mesh's far twin.</summary>
+    public const int FarSegments = 6;
 
     /// <summary>Side of the squares a cell's pieces are walked in, near ones together, so each mesh covers a compact patch.</summary>
     public const float PatchSize = 8f;
@@ -119,6 +135,7 @@ public sealed class StaticBatchBuilder
                 if (batch.Meshes.Count == 0 || cut || !batch.Meshes[^1].HasRoomFor(piece.Unit.VertexCount))
                 {
                     batch.Meshes.Add(new MeshData());
+                    batch.FarMeshes.Add(new MeshData());
                     low = high = at;
                 }
                 low = Vector2.Min(low, at);
@@ -128,7 +145,12 @@ public sealed class StaticBatchBuilder
                 int first = mesh.VertexCount;
                 mesh.Append(piece.Unit, piece.World, piece.Tint, hidden[i]);
                 mesh.MarkPiece(first);
+                // The far twin is built alongside and kept only if a round part came into it.
+                batch.FarMeshes[^1]!.Append(piece.Far ?? piece.Unit, piece.World, piece.Tint, hidden[i]);
+                mesh.RoundRadius = MathF.Max(mesh.RoundRadius, piece.RoundRadius);
             }
+            for (int m = 0; m < batch.Meshes.Count; m++)
+                if (batch.Meshes[m].RoundRadius <= 0f) batch.FarMeshes[m] = null;
             batch.Pieces.Clear();
         }
         return list;
@@ -149,10 +171,10 @@ public sealed class StaticBatchBuilder
         return (v | v << 1) & 0x55555555;
     }
 
-    private MeshData Unit(in MeshPart part)
+    private MeshData Unit(in MeshPart part, int maxSegments = int.MaxValue)
     {
-        var key = ShapeMeshes.UnitKey(part);
-        if (!units.TryGetValue(key, out var m)) units[key] = m = ShapeMeshes.Unit(part);
+        var key = ShapeMeshes.UnitKey(part, maxSegments);
+        if (!units.TryGetValue(key, out var m)) units[key] = m = ShapeMeshes.Unit(part, maxSegments);
         return m;
     }
 }
