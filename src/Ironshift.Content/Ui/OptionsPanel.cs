@@ -116,9 +116,10 @@ public static class OptionsPanel
             ("quality", "Quality preset", options.Quality),
             ("renderScale", "Render scale", options.RenderScale),
             ("fieldOfView", "Field of view", options.FieldOfView),
+            ("ghost", "Best-run ghost", options.Ghost),
         };
-        for (int i = 0; i < rows.Length; i++) Cycle(page, options, rows[i].Name, rows[i].Label, i * 42f, rows[i].Change, 38f);
-        UiKit.Text(page, "Restart", "Vertical sync and the frame cap take effect on the next start", UiKit.Top, new Vector2(0f, rows.Length * 42f + 2f), new Vector2(900f, 30f),
+        for (int i = 0; i < rows.Length; i++) Cycle(page, options, rows[i].Name, rows[i].Label, i * 38f, rows[i].Change, 34f);
+        UiKit.Text(page, "Restart", "Vertical sync and the frame cap take effect on the next start", UiKit.Top, new Vector2(0f, rows.Length * 38f + 2f), new Vector2(900f, 30f),
             20f, Palette.MutedText);
         return page;
     }

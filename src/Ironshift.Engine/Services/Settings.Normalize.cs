@@ -14,6 +14,7 @@ public sealed partial class Settings
         Window ??= new WindowSettings();
         Audio ??= new AudioSettings();
         Accessibility ??= new AccessibilitySettings();
+        Gameplay ??= new GameplaySettings();
         Keys ??= new Dictionary<string, string?>();
         Buttons ??= new Dictionary<string, string?>();
         Window.Normalize(path, log);

@@ -194,6 +194,8 @@ public sealed partial class Options : GameBehaviour
         ShowValues();
     }
 
+    /// <summary>The level's best run riding along in the flying modes, from the next level on.</summary>
+    public void Ghost() { Settings.Gameplay.Ghost = !Settings.Gameplay.Ghost; Changed(); }
     public void Fullscreen() { Settings.Window.Fullscreen = !Settings.Window.Fullscreen; Changed(); }
     public void VSync() { Settings.Window.VSync = !Settings.Window.VSync; Changed(); }
     public void FrameCap() { Settings.Window.FrameCap = Next(FrameCaps, Settings.Window.FrameCap); Changed(); }
@@ -299,6 +301,7 @@ public sealed partial class Options : GameBehaviour
         Set("resolution", $"{w.Width} × {w.Height}");
         Set("fieldOfView", w.FieldOfView.ToString(CultureInfo.InvariantCulture) + "°");
         ShowAccessibilityValues();
+        Set("ghost", Settings.Gameplay.Ghost ? "ON" : "OFF");
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + " %";

@@ -24,6 +24,8 @@ public sealed class Replay
     /// <summary>What stood held (keys, buttons, sticks, the pointer) when the level started.</summary>
     public InputEvent[] Held { get; init; } = [];
     public List<ReplayFrame> Frames { get; init; } = new();
+    /// <summary>Where the driven vehicle went, in the modes a ghost rides in; empty in the others.</summary>
+    public List<GhostPose> Poses { get; init; } = new();
     public ReplayEnd End { get; set; } = ReplayEnd.Unfinished;
 
     /// <summary>Recorded play time in real seconds.</summary>

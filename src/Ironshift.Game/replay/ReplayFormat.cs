@@ -63,6 +63,7 @@ public static class ReplayFormat
         {
             var body = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true);
             WriteFrames(body, replay.Held, replay.Frames);
+            WritePoses(body, replay.Poses);
             body.Flush();
         }
         ulong sum = Checksum(whole.GetBuffer().AsSpan(0, (int)whole.Length));
@@ -102,6 +103,55 @@ public static class ReplayFormat
             case InputEventKind.UiPress or InputEventKind.UiHold or InputEventKind.UiRelease:
                 WriteName(w, names, e.Name!); w.Write7BitEncodedInt(e.Code); break;
             case InputEventKind.AdAnswer: w.Write7BitEncodedInt(e.Code); w.Write(e.X != 0f); w.Write7BitEncodedInt((int)e.Y); break;
+        }
+    }
+
+    // A pose costs a few bytes: each figure is stored as its change from the sample before, on a fine grid
+    // (a centimetre, a ten-thousandth of a rotation component), which the ghost cannot show anyway.
+    private const float PositionGrid = 100f, RotationGrid = 10000f;
+
+    private static void WritePoses(BinaryWriter w, List<GhostPose> poses)
+    {
+        w.Write7BitEncodedInt(poses.Count);
+        Span<int> last = stackalloc int[8];
+        last.Clear();
+        Span<int> now = stackalloc int[8];
+        foreach (var p in poses)
+        {
+            var q = p.Rotation.W < 0f ? -p.Rotation : p.Rotation;
+            now[0] = (int)MathF.Round(p.Time * 1000f);
+            now[1] = Grid(p.Position.X, PositionGrid); now[2] = Grid(p.Position.Y, PositionGrid); now[3] = Grid(p.Position.Z, PositionGrid);
+            now[4] = Grid(q.X, RotationGrid); now[5] = Grid(q.Y, RotationGrid); now[6] = Grid(q.Z, RotationGrid); now[7] = Grid(q.W, RotationGrid);
+            w.Write((byte)p.Form);
+            for (int i = 0; i < 8; i++)
+            {
+                int d = now[i] - last[i];
+                w.Write7BitEncodedInt((d << 1) ^ (d >> 31));
+                last[i] = now[i];
+            }
+        }
+    }
+
+    private static int Grid(float v, float grid) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Round(v * grid), -5e8f, 5e8f) : 0;
+
+    private static void ReadPoses(BinaryReader r, List<GhostPose> poses)
+    {
+        int count = Count(r.Read7BitEncodedInt(), MaxFrames, "poses");
+        Span<int> at = stackalloc int[8];
+        at.Clear();
+        for (int n = 0; n < count; n++)
+        {
+            byte form = r.ReadByte();
+            if (form > (byte)GhostForm.Helicopter) throw new InvalidDataException("pose");
+            for (int i = 0; i < 8; i++)
+            {
+                uint z = (uint)r.Read7BitEncodedInt();
+                at[i] += (int)(z >> 1) ^ -(int)(z & 1);
+            }
+            var rotation = new System.Numerics.Quaternion(at[4] / RotationGrid, at[5] / RotationGrid, at[6] / RotationGrid, at[7] / RotationGrid);
+            rotation = rotation.LengthSquared() > 1e-6f ? System.Numerics.Quaternion.Normalize(rotation) : System.Numerics.Quaternion.Identity;
+            poses.Add(new GhostPose(at[0] / 1000f, (GhostForm)form,
+                new System.Numerics.Vector3(at[1] / PositionGrid, at[2] / PositionGrid, at[3] / PositionGrid), rotation));
         }
     }
 
@@ -169,6 +219,7 @@ public static class ReplayFormat
         for (int i = 0; i < held.Length; i++) held[i] = ReadEvent(body, names);
         var replay = new Replay { Version = version, Level = level, Mode = mode, Vehicle = vehicle, Seed = seed, RandomDraws = draws, Clock = clock, Store = store, End = end, Held = held };
         ReadFrames(body, names, replay.Frames, frameCount);
+        ReadPoses(body, replay.Poses);
         if (deflate.ReadByte() != -1) throw new InvalidDataException("trailing frames");
         return replay;
     }

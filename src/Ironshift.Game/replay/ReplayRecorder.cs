@@ -17,6 +17,8 @@ public sealed class ReplayRecorder
     private readonly ReplayLibrary library;
     private readonly List<InputEvent> pending = new();
     private Replay? current;
+    private double levelStart;
+    private float nextPose;
 
     private ReplayRecorder(Runtime runtime, ReplayLibrary library)
     {
@@ -24,6 +26,7 @@ public sealed class ReplayRecorder
         this.library = library;
         runtime.Scenes.Loading += OnLoading;
         runtime.FrameStarting += OnFrame;
+        runtime.FrameEnded += OnFrameEnded;
         // Heard between runs too: what is written before a level starts and not yet latched is its first frame's.
         runtime.Services.Input.Tap = e => pending.Add(e);
         ReplayAds.Of(runtime).Heard = OnAnswer;
@@ -34,6 +37,7 @@ public sealed class ReplayRecorder
     {
         var recorder = new ReplayRecorder(runtime, library);
         runtime.Services.Set(new ReplayWatch(runtime, recorder));
+        runtime.Services.Set(new GhostRide(runtime, recorder));
         return recorder;
     }
 
@@ -72,6 +76,19 @@ public sealed class ReplayRecorder
             Held = runtime.Services.Input.HeldState(),
         };
         pending.AddRange(unlatched);
+        levelStart = runtime.Clock.Time;
+        nextPose = 0f;
+    }
+
+    /// <summary>The driven vehicle's place a few times a second, for the ghost this run may become.</summary>
+    private void OnFrameEnded(Runtime _)
+    {
+        if (current == null || !GhostTrack.Rides(current.Mode)) return;
+        float t = (float)(runtime.Clock.Time - levelStart);
+        if (t < nextPose || GhostTrack.Driven() is not { } driven) return;
+        nextPose = t + GhostTrack.Every;
+        var body = driven.Body.Transform;
+        current.Poses.Add(new GhostPose(t, driven.Form, body.Position, body.Rotation));
     }
 
     private void OnFrame(float delta)

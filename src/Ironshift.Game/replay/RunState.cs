@@ -44,7 +44,8 @@ public static class RunState
         var level = runtime.Scenes.Active;
         foreach (var obj in runtime.LiveObjects())
         {
-            if (obj.Scene != level) continue;
+            // The best run's ghost is a picture beside the run, not part of it.
+            if (obj.Scene != level || obj.Tag == GhostRide.Tag) continue;
             ulong h = 14695981039346656037UL;
             foreach (char c in obj.Path) Mix(ref h, c);
             Mix(ref h, obj.ActiveSelf ? 1u : 0u);

@@ -39,6 +39,7 @@ public sealed class OptionsScreenTests : IDisposable
         "renderScale" => s.Window.RenderScale.ToString(),
         "resolution" => $"{s.Window.Width}x{s.Window.Height}",
         "fieldOfView" => s.Window.FieldOfView.ToString(),
+        "ghost" => s.Gameplay.Ghost.ToString(),
         _ => throw new ArgumentException(value),
     };
 
@@ -62,6 +63,8 @@ public sealed class OptionsScreenTests : IDisposable
         { ["Tab_Graphics", .. Enumerable.Repeat("Set_resolution", 6)], "resolution", "1024x576", "1024 × 576" },
         { ["Tab_Graphics", "Set_fieldOfView", "Set_fieldOfView"], "fieldOfView", "70", "70°" },
         { ["Tab_Graphics", .. Enumerable.Repeat("Set_fieldOfView", 6)], "fieldOfView", "50", "50°" },
+        { ["Tab_Graphics", "Set_ghost"], "ghost", "True", "ON" },
+        { ["Tab_Graphics", "Set_ghost", "Set_ghost"], "ghost", "False", "OFF" },
     };
 
     [Theory, MemberData(nameof(Changes))]
