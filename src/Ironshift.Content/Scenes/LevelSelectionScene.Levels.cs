@@ -54,7 +54,18 @@ internal static partial class LevelSelectionScene
             grid.levelButtons[n] = obj;
         }
         panel.Add(grid);
+        BestRun(panel, grid);
         return grid;
+    }
+
+    /// <summary>Top right, under the banner's place: the best run kept of the level the player is on, and WATCH.</summary>
+    private static void BestRun(SceneObject panel, LevelGrid grid)
+    {
+        var best = new BestRunLine { grid = grid };
+        best.line = UiKit.Text(panel, "BestRun", "", UiKit.TopLeft, new Vector2(560f, 100f), new Vector2(470f, 36f), 24f, Palette.MutedText, TextAlign.Right);
+        best.watchButton = UiKit.Button(panel, "WatchBest", "WATCH", UiKit.TopLeft, new Vector2(1046f, 94f), new Vector2(150f, 48f), best.Watch,
+            InputActions.Watch, Palette.Steel, 22f).Object;
+        panel.Add(best);
     }
 
     private static SceneObject LockCover(SceneObject button, LevelSelection select, int level)

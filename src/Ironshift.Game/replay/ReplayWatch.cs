@@ -39,6 +39,9 @@ public sealed class ReplayWatch
     }
 
     public ReplayPlayback? Playback { get; private set; }
+
+    /// <summary>The replays folder of the game watched in, for the runs a menu offers.</summary>
+    public ReplayLibrary Library => recorder.Library;
     public bool Active => Playback != null || pending != null || leaving;
     public bool Paused { get; set; }
     public float Speed { get; private set; } = 1f;
