@@ -21,4 +21,12 @@ if (args is ["crowd", var crowdEnemies, var crowdFrames])
     Ironshift.Bench.Combat.EnemyCrowdReport.Run(int.Parse(crowdEnemies, CultureInfo.InvariantCulture), int.Parse(crowdFrames, CultureInfo.InvariantCulture));
     return;
 }
+// "replay MODE LEVEL SECONDS" records a restless run of that long (mode 0 robot, 1 flying car, 2 helicopter, 3
+// chase), prints its file's size, and watches it at 4x as the game does, against real time.
+if (args is ["replay", var replayMode, var replayLevel, var replaySeconds])
+{
+    Ironshift.Bench.Replays.ReplaySpeed.Run(int.Parse(replayMode, CultureInfo.InvariantCulture), int.Parse(replayLevel, CultureInfo.InvariantCulture),
+        double.Parse(replaySeconds, CultureInfo.InvariantCulture));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, Ironshift.Bench.GameProcess.Config);

@@ -187,6 +187,16 @@ public sealed class ReplayRefusedTests(Xunit.Abstractions.ITestOutputHelper outp
             if (i % 90 == 10) events.Add(new InputEvent(InputEventKind.KeyUp, 3));
             run.Frames.Add(new ReplayFrame(ReplayFormat.WindowDelta(1f / 60f + (float)(rng.NextDouble() - 0.5) * 0.002f), events.ToArray()));
         }
+        // A helicopter run keeps its path for the ghost too: a wandering flight, sampled as a run samples it.
+        var at = new System.Numerics.Vector3(0f, 30f, 0f);
+        float heading = 0f;
+        for (float t = 0f; t < 6 * 60; t += GhostTrack.Every)
+        {
+            heading += (float)(rng.NextDouble() - 0.5) * 0.3f;
+            at += new System.Numerics.Vector3(MathF.Sin(heading), (float)(rng.NextDouble() - 0.5) * 0.2f, MathF.Cos(heading)) * 6f;
+            var turn = System.Numerics.Quaternion.CreateFromYawPitchRoll(heading, (float)(rng.NextDouble() - 0.5) * 0.2f, (float)(rng.NextDouble() - 0.5) * 0.3f);
+            run.Poses.Add(new GhostPose(t, GhostForm.Helicopter, at, turn));
+        }
         byte[] bytes = ReplayFormat.Write(run);
         Assert.True(bytes.Length < 100 * 1024, $"{bytes.Length} bytes");
         output.WriteLine($"six minutes: {bytes.Length} bytes");
@@ -194,6 +204,7 @@ public sealed class ReplayRefusedTests(Xunit.Abstractions.ITestOutputHelper outp
         Assert.Equal(run.Frames.Count, back.Frames.Count);
         Assert.Equal(run.Frames[^1].Delta, back.Frames[^1].Delta);
         Assert.Equal(run.Frames[400].Events, back.Frames[400].Events);
+        Assert.Equal(run.Poses.Count, back.Poses.Count);
     }
 }
 
