@@ -64,7 +64,7 @@ internal static partial class LevelSelectionScene
         var best = new BestRunLine { grid = grid };
         best.line = UiKit.Text(panel, "BestRun", "", UiKit.TopLeft, new Vector2(560f, 100f), new Vector2(470f, 36f), 24f, Palette.MutedText, TextAlign.Right);
         best.watchButton = UiKit.Button(panel, "WatchBest", "WATCH", UiKit.TopLeft, new Vector2(1046f, 94f), new Vector2(150f, 48f), best.Watch,
-            InputActions.Watch, Palette.Steel, 22f).Object;
+            InputActions.Watch, Palette.Accent, 22f).Object;
         panel.Add(best);
     }
 

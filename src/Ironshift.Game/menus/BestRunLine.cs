@@ -19,6 +19,7 @@ public sealed class BestRunLine : GameBehaviour
     // Each level's best run, read once per visit: the files do not change while the menu shows.
     private readonly Dictionary<(int Mode, int Level), Replay?> kept = new();
     private int mode = -1, level = -1;
+    private System.Numerics.Vector2? lastPointer;
 
     /// <summary>The level the line tells of now.</summary>
     public int Level => level;
@@ -26,6 +27,7 @@ public sealed class BestRunLine : GameBehaviour
     protected override void OnActivate()
     {
         level = -1;
+        lastPointer = null;
         Show(Math.Max(0, Prefs.GetInt(Keys.Levels)));
     }
 
@@ -41,8 +43,12 @@ public sealed class BestRunLine : GameBehaviour
         var ui = Runtime.Services.Ui;
         if (ui.Focused is { } focused) return TileOf(focused.Object);
         var input = Runtime.Services.Input;
-        if (input.PointerDelta == default || !input.PointerInWindow) return -1;
-        return ui.TargetAt(input.PointerPosition) is { } target ? TileOf(target) : -1;
+        // Only a pointer moved while the panel shows picks a tile: one resting where the window opened does not.
+        var at = input.PointerPosition;
+        bool moved = lastPointer is { } before && before != at;
+        lastPointer = at;
+        if (!moved || !input.PointerInWindow) return -1;
+        return ui.TargetAt(at) is { } target ? TileOf(target) : -1;
     }
 
     private int TileOf(SceneObject obj)
@@ -66,7 +72,7 @@ public sealed class BestRunLine : GameBehaviour
         var best = Best();
         string name = "Level " + LevelGrid.Label(level, now == 0);
         if (level == 0 && now == 0) name = "Tutorial";
-        if (line != null) line.Text = best == null ? $"{name}: no run kept yet" : $"{name}: best run {best.End.Outcome}, {MinutesAndSeconds(best.Seconds)}";
+        if (line != null) line.Text = best == null ? $"{name}: no run kept yet" : $"{name}: best run {Told(best.End.Outcome)}, {MinutesAndSeconds(best.Seconds)}";
         watchButton?.SetActive(best != null);
     }
 
@@ -77,6 +83,8 @@ public sealed class BestRunLine : GameBehaviour
         if (!kept.TryGetValue(key, out var best)) kept[key] = best = library.Best(mode, level);
         return best;
     }
+
+    private static string Told(string outcome) => outcome == "left" ? "not finished" : outcome;
 
     private static string MinutesAndSeconds(double seconds)
     {

@@ -52,7 +52,7 @@ public sealed class BestRunLineTests : IDisposable
         var ui = runtime.Services.Ui;
         ui.Focus(runtime.Find("Level_Selection_btn 0")!.GetComponent<UiButton>());
         Frames(runtime, 2);
-        Assert.StartsWith("Level 1: best run left, 0:0", line.Text);
+        Assert.StartsWith("Level 1: best run not finished, 0:0", line.Text);
         Assert.True(Watch()!.ActiveInHierarchy);
 
         ui.Focus(runtime.Find("Level_Selection_btn 2")!.GetComponent<UiButton>());
