@@ -17,10 +17,7 @@ public sealed class BestRunLineTests : IDisposable
 
     private void RecordLevelZero()
     {
-        GameStatics.Reset();
-        var runtime = new Runtime(GameCatalog.Create(), 6);
-        runtime.Services.Store = FlyingCarStore();
-        var recorder = ReplayRecorder.Install(runtime, new ReplayLibrary(folder));
+        var (runtime, recorder) = Recording(folder, FlyingCarStore(), 6);
         runtime.Scenes.LoadImmediately(Scenes.Play);
         Frames(runtime, 100);
         Tap(runtime, Key.Enter);
@@ -32,12 +29,9 @@ public sealed class BestRunLineTests : IDisposable
     public void The_line_follows_the_focused_tile_and_watch_plays_that_levels_best_run()
     {
         RecordLevelZero();
-        GameStatics.Reset();
-        var runtime = new Runtime(GameCatalog.Create(), 1);
         var store = FlyingCarStore(level: 3);
         store.SetInt(Keys.UnlockLevelNoAero, 3);
-        runtime.Services.Store = store;
-        ReplayRecorder.Install(runtime, new ReplayLibrary(Path.Combine(folder)));
+        var (runtime, _) = Recording(folder, store, 1);
         runtime.Scenes.LoadImmediately(Scenes.LevelSelection);
         Frames(runtime, 10);
         Tap(runtime, Key.D2); // the flying car's levels

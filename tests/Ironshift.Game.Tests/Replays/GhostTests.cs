@@ -20,11 +20,8 @@ public sealed class GhostTests : IDisposable
     /// <summary>A flying-car run of level 0: the briefing's OK, then the gas and a turn for a few seconds, then home.</summary>
     private static Run Drive(string library, bool ghost, Key turn, int seed)
     {
-        GameStatics.Reset();
-        var runtime = new Runtime(GameCatalog.Create(), seed);
-        runtime.Services.Store = FlyingCarStore();
+        var (runtime, recorder) = Recording(library, FlyingCarStore(), seed);
         runtime.Services.Settings.Gameplay.Ghost = ghost;
-        var recorder = ReplayRecorder.Install(runtime, new ReplayLibrary(library));
         runtime.Scenes.LoadImmediately(Scenes.Play);
         Frames(runtime, 100);
         Tap(runtime, Key.Enter);

@@ -24,6 +24,15 @@ public sealed class ReplayRunTests : IDisposable
         return store;
     }
 
+    /// <summary>A game runtime on the store that records its level runs into the folder.</summary>
+    internal static (Runtime Runtime, ReplayRecorder Recorder) Recording(string folder, KeyStore store, int seed)
+    {
+        GameStatics.Reset();
+        var runtime = new Runtime(GameCatalog.Create(), seed);
+        runtime.Services.Store = store;
+        return (runtime, ReplayRecorder.Install(runtime, new ReplayLibrary(folder)));
+    }
+
     internal static void Tap(Runtime runtime, Key key)
     {
         runtime.Services.Input.KeyDown(key);
@@ -52,10 +61,7 @@ public sealed class ReplayRunTests : IDisposable
     [InlineData(Start.PressedAfterTheLoad)]
     public void A_key_held_as_the_level_starts_is_part_of_the_run(Start start)
     {
-        GameStatics.Reset();
-        var runtime = new Runtime(GameCatalog.Create(), 3);
-        runtime.Services.Store = FlyingCarStore();
-        var recorder = ReplayRecorder.Install(runtime, new ReplayLibrary(folder));
+        var (runtime, recorder) = Recording(folder, FlyingCarStore(), 3);
         runtime.Scenes.LoadImmediately(Scenes.MainMenu);
         Frames(runtime, 30);
         var input = runtime.Services.Input;

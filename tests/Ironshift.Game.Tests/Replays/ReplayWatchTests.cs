@@ -21,12 +21,9 @@ public sealed class ReplayWatchTests : IDisposable
     /// </summary>
     private Replay RecordAbandonedRun()
     {
-        GameStatics.Reset();
-        var runtime = new Runtime(GameCatalog.Create(), 5);
         var store = FlyingCarStore();
         store.SetInt(Keys.UnlockLevelNoAero, 1); // a first level finished: interstitials are due
-        runtime.Services.Store = store;
-        var recorder = ReplayRecorder.Install(runtime, new ReplayLibrary(Path.Combine(folder, "recorded")));
+        var (runtime, recorder) = Recording(Path.Combine(folder, "recorded"), store, 5);
         runtime.Scenes.LoadImmediately(Scenes.Splash); // the advertising placements come with it
         Frames(runtime, 5);
         int adsShown = 0;
@@ -131,13 +128,10 @@ public sealed class WatchByKeysTests : IDisposable
     [InlineData(Panel.RobotFailed, Key.Tab)]
     public void The_focus_reaches_watch_and_enter_watches_the_run(Panel panel, Key walk)
     {
-        GameStatics.Reset();
-        var runtime = new Runtime(GameCatalog.Create(), 2);
         bool robot = panel is Panel.RobotComplete or Panel.RobotFailed;
         var store = robot ? new MemoryKeyStore() : FlyingCarStore();
         if (robot) { store.SetInt(Keys.FirstTime, 1); store.SetInt(Keys.Levels, 1); }
-        runtime.Services.Store = store;
-        ReplayRecorder.Install(runtime, new ReplayLibrary(folder));
+        var (runtime, _) = Recording(folder, store, 2);
         runtime.Scenes.LoadImmediately(Scenes.Play);
         Frames(runtime, 100);
         if (!robot) Tap(runtime, Key.Enter); // the briefing's OK
