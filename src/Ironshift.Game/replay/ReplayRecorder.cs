@@ -57,7 +57,7 @@ public sealed class ReplayRecorder
         // Writes not yet latched belong to the first frame of what loads now, not to the run that ends.
         var unlatched = pending.ToArray();
         Finish();
-        if (next != Scenes.Play || Suspended) return;
+        if (next != Scenes.Play || Suspended || RunState.IsIntro(runtime.Services.Store)) return;
         // The run starts from the random source as it stands (seed and draws so far), not from a seed of
         // its own: a fresh seed here would change what every seed has always played.
         var store = runtime.Services.Store;

@@ -12,6 +12,9 @@ public static class RunState
     public static int ModeOf(KeyStore store) =>
         store.GetInt(Keys.VehicleMissions) == 0 ? 0 : vehicle_modes.GameControl.PlayableMode(store.GetInt(Keys.Mode));
 
+    /// <summary>The play scene is about to show the first launch's intro, a film rather than a level run.</summary>
+    public static bool IsIntro(KeyStore store) => ModeOf(store) == 0 && store.GetInt(Keys.Cutscene) == 1;
+
     public static int VehicleOf(KeyStore store, int mode) => mode switch
     {
         vehicle_modes.GameControl.FlyingCarMode => store.GetInt(Keys.AeroCars),

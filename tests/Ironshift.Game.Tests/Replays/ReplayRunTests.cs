@@ -48,6 +48,20 @@ public sealed class ReplayRunTests : IDisposable
 
     internal static ReplayEnd PlayFresh(Replay replay) => new ReplayPlayback(replay, new Runtime(GameCatalog.Create(), replay.Seed)).Run();
 
+    [Fact]
+    public void The_first_launchs_intro_is_no_level_run_and_keeps_no_replay()
+    {
+        var store = new MemoryKeyStore();
+        store.SetInt(Keys.Cutscene, 1); // the very first Play
+        var (runtime, recorder) = Recording(folder, store, 4);
+        runtime.Scenes.LoadImmediately(Scenes.Play);
+        Frames(runtime, 120);
+        Assert.Null(recorder.Current);
+        runtime.Scenes.LoadImmediately(Scenes.MainMenu);
+        Assert.Empty(new ReplayLibrary(folder).Runs());
+        Assert.Null(new ReplayLibrary(folder).Best(0, 0));
+    }
+
     public enum Start { LoadInAFrame, LoadBetweenFrames, PressedAfterTheLoad }
 
     /// <summary>
