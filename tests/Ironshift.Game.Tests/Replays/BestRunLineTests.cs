@@ -29,7 +29,7 @@ public sealed class BestRunLineTests : IDisposable
     public void The_line_follows_the_focused_tile_and_watch_plays_that_levels_best_run()
     {
         RecordLevelZero();
-        var store = FlyingCarStore(level: 3);
+        var store = FlyingCarStore(level: 0);
         store.SetInt(Keys.UnlockLevelNoAero, 3);
         var (runtime, _) = Recording(folder, store, 1);
         runtime.Scenes.LoadImmediately(Scenes.LevelSelection);
@@ -39,15 +39,14 @@ public sealed class BestRunLineTests : IDisposable
         var line = runtime.Find("BestRun")!.GetComponent<UiText>()!;
         SceneObject? Watch() => runtime.LiveObjects().SingleOrDefault(o => o.Name == "WatchBest");
 
-        // Opened on the level last played, which has no run kept.
-        Assert.Equal("Level 4: no run kept yet", line.Text);
-        Assert.False(Watch()!.ActiveInHierarchy);
-
-        var ui = runtime.Services.Ui;
-        ui.Focus(runtime.Find("Level_Selection_btn 0")!.GetComponent<UiButton>());
-        Frames(runtime, 2);
+        // Opened on the level last played, whose best run is kept.
         Assert.StartsWith("Level 1: best run not finished, 0:0", line.Text);
         Assert.True(Watch()!.ActiveInHierarchy);
+
+        // WATCH shows, yet the first arrow still puts the focus on the first tile.
+        var ui = runtime.Services.Ui;
+        Tap(runtime, Key.Down);
+        Assert.Equal("Level_Selection_btn 0", ui.Focused?.Object.Name);
 
         ui.Focus(runtime.Find("Level_Selection_btn 2")!.GetComponent<UiButton>());
         Frames(runtime, 2);
@@ -66,6 +65,6 @@ public sealed class BestRunLineTests : IDisposable
         watch.Leave();
         watch.Advance();
         Assert.Equal(Scenes.LevelSelection, runtime.Scenes.ActiveBuildIndex);
-        Assert.Equal(3, store.GetInt(Keys.Levels));
+        Assert.Equal(0, store.GetInt(Keys.Levels));
     }
 }
