@@ -59,14 +59,14 @@ internal static partial class LevelSelectionScene
     }
 
     /// <summary>
-    /// Under the grid, right: the best run kept of the level the player is on, and WATCH. Below the tiles, so the
-    /// first arrow still puts the focus on the first tile.
+    /// Under the grid, held to the window's bottom right corner: the best run kept of the level the player is on,
+    /// and WATCH. Below the tiles, so the first arrow still puts the focus on the first tile.
     /// </summary>
     private static void BestRun(SceneObject panel, LevelGrid grid)
     {
         var best = new BestRunLine { grid = grid };
-        best.line = UiKit.Text(panel, "BestRun", "", UiKit.TopLeft, new Vector2(560f, 674f), new Vector2(470f, 36f), 24f, Palette.MutedText, TextAlign.Right);
-        best.watchButton = UiKit.Button(panel, "WatchBest", "WATCH", UiKit.TopLeft, new Vector2(1046f, 670f), new Vector2(150f, 44f), best.Watch,
+        best.line = UiKit.Text(panel, "BestRun", "", UiKit.BottomRight, new Vector2(-250f, -10f), new Vector2(470f, 36f), 24f, Palette.MutedText, TextAlign.Right);
+        best.watchButton = UiKit.Button(panel, "WatchBest", "WATCH", UiKit.BottomRight, new Vector2(-84f, -6f), new Vector2(150f, 44f), best.Watch,
             InputActions.Watch, Palette.Accent, 22f).Object;
         panel.Add(best);
     }
