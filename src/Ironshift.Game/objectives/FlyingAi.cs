@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Engine.Physics;
 using Ironshift.Game.vehicle_modes;
 
 namespace Ironshift.Game.objectives;
@@ -31,6 +32,7 @@ public sealed class FlyingAi : WaypointFollower
     public SceneObject? PlayerCar;
 
     private int? mode;
+    private readonly List<Collider> met = new();
 
     /// <summary>Stopped by a missile lock: the lock's stop wins over the speeds the player's distance asks for.</summary>
     public bool Locked { get; private set; }
@@ -103,8 +105,41 @@ public sealed class FlyingAi : WaypointFollower
     {
         for (int i = 0; i < SidestepCount; i++)
         {
-            Transform.Position += new Vector3(0f, 0f, SidestepLength);
+            if (SidestepClear(SidestepLength)) Transform.Position += new Vector3(0f, 0f, SidestepLength);
             yield return Wait.Seconds(SidestepPause);
         }
+    }
+
+    /// <summary>
+    /// Whether the next step along +z is free of driven cars. A step is a jump of a whole step's length within
+    /// one physics step: taken into the car that set it off (a thief fleeing south, rammed from the north) it
+    /// would strike that car at 40 units a second or more, flinging it back, lifting it onto the roof or
+    /// pressing it down into the road. Such a step is not taken, nor a shorter one: the body lags the moved
+    /// transform by a step, so a gap that seems left is already closed.
+    /// </summary>
+    private bool SidestepClear(float step)
+    {
+        if (GetComponent<PhysicsBody>() is not { AttachedColliders.Count: > 0 } self) return true;
+        bool any = false;
+        Vector3 min = default, max = default;
+        foreach (var c in self.AttachedColliders)
+        {
+            if (c.IsTrigger || !c.Enabled) continue;
+            var b = c.WorldBounds;
+            min = any ? Vector3.Min(min, b.Min) : b.Min;
+            max = any ? Vector3.Max(max, b.Max) : b.Max;
+            any = true;
+        }
+        if (!any) return true;
+        var world = Physics.Of(Runtime);
+        // The slab the step sweeps, just ahead of the box's +z face.
+        var half = new Vector3((max.X - min.X) * 0.5f, (max.Y - min.Y) * 0.5f, step * 0.5f);
+        var centre = new Vector3((min.X + max.X) * 0.5f, (min.Y + max.Y) * 0.5f, max.Z + half.Z);
+        world.OverlapBox(centre, half, Quaternion.Identity, ~0, met);
+        bool clear = true;
+        foreach (var c in met)
+            if (c.AttachedBody is { IsKinematic: false } other && other != self && world.GetLayerCollision(Object.Layer, c.Object.Layer)) clear = false;
+        met.Clear();
+        return clear;
     }
 }
