@@ -6,8 +6,9 @@ namespace Ironshift.Game.presentation;
 
 /// <summary>
 /// The screen fade: dark each time its object is shown, until it is hidden. Asked to, it lifts by itself
-/// instead: it holds a moment and clears, in real time (the chase's reveal runs with the game frozen, and
-/// must be watched), while its object stays shown until it is hidden.
+/// instead: it holds a moment and clears, while its object stays shown until it is hidden. The chase's
+/// reveal lifts in real time (it runs with the game frozen, and must be watched); the fade after an
+/// objective's OK lifts in game time, over its own span, since the level's clock is already running.
 /// </summary>
 public sealed class FadeOut : Behaviour
 {
@@ -25,16 +26,23 @@ public sealed class FadeOut : Behaviour
     /// <summary>Lets this showing of the fade clear by itself.</summary>
     public void LiftSoon()
     {
-        if (image != null && Object.ActiveInHierarchy) StartRoutine(Lift());
+        if (image != null && Object.ActiveInHierarchy) StartRoutine(Lift(hold, clear, realTime: true));
     }
 
-    private IEnumerator Lift()
+    /// <summary>Lets this showing clear by itself in game time: dark for <paramref name="holdFor"/> seconds, clear after <paramref name="span"/>.</summary>
+    public void LiftWithin(float holdFor, float span)
     {
-        yield return Wait.RealSeconds(hold);
-        double start = Clock.RealTime;
+        if (image != null && Object.ActiveInHierarchy) StartRoutine(Lift(holdFor, Math.Max(0.01f, span - holdFor), realTime: false));
+    }
+
+    private IEnumerator Lift(float holdFor, float clearFor, bool realTime)
+    {
+        yield return realTime ? Wait.RealSeconds(holdFor) : Wait.Seconds(holdFor);
+        double Now() => realTime ? Clock.RealTime : Clock.Time;
+        double start = Now();
         while (true)
         {
-            float t = (float)((Clock.RealTime - start) / Math.Max(0.01f, clear));
+            float t = (float)((Now() - start) / Math.Max(0.01f, clearFor));
             image!.Color = image.Color.WithAlpha(darkness * Math.Clamp(1f - t, 0f, 1f));
             if (t >= 1f) yield break;
             yield return null;

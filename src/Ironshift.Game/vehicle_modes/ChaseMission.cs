@@ -46,7 +46,7 @@ public sealed class ChaseMission : MissionMode
         Show(game.Hud_nav_System);
         Hide(game.fading);
         Show(game.fading);
-        game.Schedule(nameof(GameControl.Fadeoff), 5f);
+        game.ScheduleOpeningFadeoff();
     }
 
     /// <summary>Hands the chase over from the cut-scene to the player: chase car, traffic and thief cars on.</summary>

@@ -16,6 +16,18 @@ public sealed partial class GameControl
 
     public void Fadeoff() => Hide(fading);
 
+    public const float OpeningFadeTime = 5f, OpeningFadeHold = 0.75f;
+
+    /// <summary>
+    /// The fade after an objective's OK goes off after its 5 s as ever, but clears over them: the level's clock
+    /// already runs, and a player held in the dark for 5 s starts the level blind.
+    /// </summary>
+    internal void ScheduleOpeningFadeoff()
+    {
+        fading?.GetComponent<presentation.FadeOut>()?.LiftWithin(OpeningFadeHold, OpeningFadeTime);
+        Schedule(nameof(Fadeoff), OpeningFadeTime);
+    }
+
     public void ExplosionSound()
     {
         SoundSwitch.OneShot(Prefs, clips, blast);

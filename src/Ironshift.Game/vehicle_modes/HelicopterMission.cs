@@ -37,7 +37,7 @@ public sealed class HelicopterMission : MissionMode
         Show(game.Hud_nav_canvas);
         Show(game.Hud_nav_System);
         game.Fade();
-        game.Schedule(nameof(GameControl.Fadeoff), 5f);
+        game.ScheduleOpeningFadeoff();
         if (Uicontrol.inst is { } hud) hud.clickbutton?.PlayOneShot(hud.clikbtn);
         game.EnableCutScene();
     }

@@ -26,11 +26,11 @@ public abstract class MissionMode
     /// <summary>The level's opening, once the manager has read the choice and set the level's counts.</summary>
     public abstract void Open(GameControl game);
 
-    /// <summary>The objective card's OK: the fade lifts after 5 s.</summary>
+    /// <summary>The objective card's OK: the fade is gone after 5 s.</summary>
     public virtual void Confirm(GameControl game)
     {
         game.Fade();
-        game.Schedule(nameof(GameControl.Fadeoff), 5f);
+        game.ScheduleOpeningFadeoff();
     }
 
     /// <summary>The road form gives way to its piece; false where the mode has no flight.</summary>
