@@ -129,7 +129,7 @@ public sealed partial class DesktopWindow
     private void HandleWindowKeys()
     {
         if (input.TakeOverlayKey()) overlay.Visible = !overlay.Visible;
-        if (input.TakeFullscreenKey()) Raylib.ToggleBorderlessWindowed();
+        if (input.TakeFullscreenKey()) ToggleFullscreenSetting();
         if (input.TakeScreenshotKey()) screenshotRequested = true;
     }
 

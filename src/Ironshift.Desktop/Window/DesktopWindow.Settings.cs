@@ -35,6 +35,16 @@ public sealed partial class DesktopWindow
         }
     }
 
+    // F11 and the options screen share one switch, so the key is remembered on the next start as the screen's is;
+    // the window itself follows on this frame's look at the settings.
+    private void ToggleFullscreenSetting()
+    {
+        var settings = runtime.Services.Settings;
+        settings.Window.Fullscreen = !settings.Window.Fullscreen;
+        bool saved = settings.Save(runtime.Log);
+        runtime.Log.Info($"Fullscreen {(settings.Window.Fullscreen ? "on" : "off")} (F11){(saved ? "" : "; settings.json cannot be written")}");
+    }
+
     // Centred on its monitor, as a window of a new size is expected to open.
     private void SetSize(int width, int height)
     {
