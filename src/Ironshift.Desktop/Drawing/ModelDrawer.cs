@@ -85,6 +85,8 @@ internal sealed class ModelDrawer : IDisposable
     {
         bool intact = true;
         var members = state.Members;
+        // Worked out once a frame for the model, and only if a part moved under it.
+        Matrix4x4? inverse = null;
         for (int i = 0; i < members.Length; i++)
         {
             var r = members[i];
@@ -97,7 +99,8 @@ internal sealed class ModelDrawer : IDisposable
             int chain = Chain(r.Object, root.Object);
             if (chain == state.Chains[i]) continue;
             // Something between the part and the model moved: a wheel rolling still looks the same.
-            if (chain != Detached && ModelMeshes.SameLook(r.Shape!, state.Places[i], Place(r, root), Tolerance)) state.Chains[i] = chain;
+            inverse ??= Matrix4x4.Invert(root.Transform.WorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+            if (chain != Detached && ModelMeshes.SameLook(r.Shape!, state.Places[i], r.Transform.WorldMatrix * inverse.Value, Tolerance)) state.Chains[i] = chain;
             else
             {
                 Leave(state, r);

@@ -115,11 +115,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 float away = Vector3.Distance(centre, eye);
                 // Far off, the round parts (trees) are drawn coarse once the coarse outline strays under a pixel
                 // even at the mesh's nearest point: the same rule as a round part drawn alone.
-                var drawn = m.Far != null
-                    && ShapeMeshes.SegmentsOnScreen(m.RoundRadius * pixelsPerUnitAtOne / MathF.Max(1e-3f, away - radius)) <= StaticBatchBuilder.FarSegments
-                    ? m.Far : m;
+                var drawn = m.Far != null && m.RoundRadius * pixelsPerUnitAtOne < FarRoundPixels * MathF.Max(1e-3f, away - radius) ? m.Far : m;
                 if (stats.CountOffScreen) CountOffScreen(m, drawn, frustum, stats);
-                var item = new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = away + radius, Batch = b, Mesh = drawn };
+                var item = new DrawItem { Distance = away - (radius < Cell.Size ? radius : 0f), Farthest = away + radius, Batch = b, Mesh = drawn };
                 (b.Key.Transparent ? transparent : opaque).Add(item);
             }
         }
@@ -258,6 +256,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>The nearest the bounds come, for ordinary pieces; the centre for huge ones (ground, roads), so they go late and fail the depth test where buildings already stand.</summary>
+    /// <summary>The largest outline radius in pixels that the far twins' coarse round parts keep within a pixel of the circle.</summary>
+    private static readonly float FarRoundPixels = 1f / (1f - MathF.Cos(MathF.PI / StaticBatchBuilder.FarSegments));
+
     private static float SortDistance(Vector3 centre, float radius, Vector3 eye) =>
         Vector3.Distance(centre, eye) - (radius < Cell.Size ? radius : 0f);
 
