@@ -30,6 +30,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<MeshRenderer> individual = new(1024);
     private readonly List<DrawItem> opaque = new(2048);
     private readonly List<DrawItem> transparent = new(512);
+    private readonly List<Matrix4x4> worlds = new(512);
     // Sorted as spans with cached delegates: List.Sort with a comparer makes a delegate on every call.
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -103,6 +104,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         opaque.Clear();
         transparent.Clear();
+        worlds.Clear();
         instanced.Clear();
         foreach (var b in statics.Batches)
         {
@@ -252,7 +254,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public StaticGeometry.Batch? Batch;
         public GpuMesh? Mesh;
         public MeshRenderer? Renderer;
-        public Matrix4x4 World;
+        /// <summary>A renderer's world matrix, in <see cref="worlds"/>: kept apart, so the items sorted and copied stay small.</summary>
+        public int World;
     }
 
     /// <summary>The nearest the bounds come, for ordinary pieces; the centre for huge ones (ground, roads), so they go late and fail the depth test where buildings already stand.</summary>
@@ -316,7 +319,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         var look = r.Material!;
         if (look.IsTransparent)
         {
-            transparent.Add(new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = Vector3.Distance(centre, eye) + radius, Renderer = r, World = world });
+            transparent.Add(new DrawItem { Distance = SortDistance(centre, radius, eye), Farthest = Vector3.Distance(centre, eye) + radius, Renderer = r, World = worlds.Count });
+            worlds.Add(world);
             return;
         }
         float distance = Vector3.Distance(centre, eye);
@@ -400,7 +404,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             foreach (var m in meshes.Composite(shape))
             {
-                Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Transpose(item.World));
+                Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Transpose(worlds[item.World]));
                 stats.Vertices += m.VertexCount;
                 stats.DrawCalls++;
             }
@@ -409,7 +413,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         {
             var part = shape.Parts[0];
             var unit = meshes.Unit(part);
-            Raylib.DrawMesh(unit.Mesh, material, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * item.World));
+            Raylib.DrawMesh(unit.Mesh, material, Matrix4x4.Transpose(ShapeMeshes.PartMatrix(part) * worlds[item.World]));
             stats.Vertices += unit.VertexCount;
             stats.DrawCalls++;
         }
