@@ -19,6 +19,6 @@ public sealed class BoxCollider : Collider
     private protected override RigidBodyShape CreateShape(Vector3 scale)
     {
         var s = Vector3.Max(Vector3.Abs(size) * scale, new Vector3(1e-3f));
-        return new BoxShape(s.ToJ());
+        return new RayBoxShape(s);
     }
 }

@@ -69,6 +69,6 @@ public sealed class CapsuleCollider : Collider
     private protected override RigidBodyShape CreateShape(Vector3 scale)
     {
         var (r, length) = Dimensions(scale);
-        return length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r);
+        return length > 1e-4f ? new RayCapsuleShape(r, length) : new RaySphereShape(r);
     }
 }

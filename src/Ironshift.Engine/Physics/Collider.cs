@@ -96,7 +96,7 @@ public abstract class Collider : Component
         var extra = ExtraRotation;
         var shape = offset == Vector3.Zero && rot == Quaternion.Identity && extra == Quaternion.Identity
             ? inner
-            : new TransformedShape(inner, offset.ToJ(), JMatrix.CreateFromQuaternion((rot * extra).ToJ()));
+            : new RayTransformedShape(inner, offset.ToJ(), JMatrix.CreateFromQuaternion((rot * extra).ToJ()));
         (keptShape, keptScale, keptOffset, keptRotation, keptVersion) = (shape, scale, offset, rot, shapeVersion);
         return shape;
     }

@@ -15,16 +15,16 @@ internal static class PhysicsWarmup
     {
         using var world = new World { SolveMode = SolveMode.Deterministic };
         var ground = world.CreateRigidBody();
-        ground.AddShape(new BoxShape(new JVector(40f, 1f, 40f)));
+        ground.AddShape(new RayBoxShape(new System.Numerics.Vector3(40f, 1f, 40f)));
         ground.MotionType = MotionType.Static;
         for (int i = 0; i < 12; i++)
         {
             var body = world.CreateRigidBody();
             RigidBodyShape shape = (i % 3) switch
             {
-                0 => new BoxShape(1f),
-                1 => new SphereShape(0.5f),
-                _ => new CapsuleShape(0.4f, 1f),
+                0 => new RayBoxShape(System.Numerics.Vector3.One),
+                1 => new RaySphereShape(0.5f),
+                _ => new RayTransformedShape(new RayCapsuleShape(0.4f, 1f), new JVector(0f, 0.2f, 0f), JMatrix.Identity),
             };
             body.AddShape(shape);
             body.Position = new JVector(i % 4 * 0.7f, 1f + i * 0.6f, i / 4 * 0.7f);

@@ -26,5 +26,5 @@ public sealed class SphereCollider : Collider
     public override Bounds WorldBounds =>
         new(Transform.TransformPoint(Center), new Vector3(WorldRadius * 2f));
 
-    private protected override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(WorldRadius);
+    private protected override RigidBodyShape CreateShape(Vector3 scale) => new RaySphereShape(WorldRadius);
 }
