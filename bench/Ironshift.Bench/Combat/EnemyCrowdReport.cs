@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
+using Ironshift.Game.combat;
+
 namespace Ironshift.Bench.Combat;
 
 /// <summary>
@@ -59,7 +61,30 @@ internal static class EnemyCrowdReport
         var spikes = Enumerable.Range(0, frames).Where(i => times[i] > 2 * mean).ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  over twice the mean: {spikes.Length} frames; with a collection {spikes.Count(i => collected[i])}, mean paths searched {(spikes.Length > 0 ? spikes.Average(i => searched[i]) : 0):0.0} (all frames {searched.Average():0.0})"));
+        ShotRays(runtime);
         foreach (int i in spikes.Take(12))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {i}: {times[i]:0.00} ms ({cpu[i]:0.00} ms CPU), {steps[i]} steps, {searched[i]} paths{(collected[i] ? ", collection" : "")}"));
+    }
+
+    /// <summary>
+    /// Every enemy's shot ray where the fight left it, cast again and again on its own: what one shot's ray
+    /// costs, apart from the rest of the frame.
+    /// </summary>
+    private static void ShotRays(Ironshift.Engine.Runtime runtime)
+    {
+        var shots = new List<(System.Numerics.Vector3 From, System.Numerics.Vector3 Along)>();
+        foreach (var o in runtime.FindAllWithTag(CombatTags.Enemy))
+            if (o.GetComponent<EnemyAIShooting>() is { } e) shots.Add((e.Transform.Position, e.Transform.Forward));
+        if (shots.Count == 0) return;
+        var world = Ironshift.Engine.Physics.Physics.Of(runtime);
+        const int Rounds = 20;
+        int hits = 0;
+        long t = Stopwatch.GetTimestamp();
+        for (int r = 0; r < Rounds; r++)
+            foreach (var (from, along) in shots)
+                if (world.Raycast(from, along, EnemyAIShooting.ShotRange, Ironshift.Engine.Physics.PhysicsLayers.AllLayers, out _)) hits++;
+        double us = Stopwatch.GetElapsedTime(t).TotalMicroseconds / (Rounds * shots.Count);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  the enemies' shot rays alone: {shots.Count} rays, {us:0.00} us a ray, {100.0 * hits / (Rounds * shots.Count):0}% hit something"));
     }
 }
