@@ -6,17 +6,18 @@ namespace Ironshift.Engine.Input;
 public sealed partial class InputState
 {
     private readonly Dictionary<string, float> overrides = new(StringComparer.Ordinal);
-    private float deadZone = 0.2f;
+    public const float DefaultStickDeadZone = 0.2f, DefaultMouseSensitivity = 0.1f;
+    private float deadZone = DefaultStickDeadZone;
 
     /// <summary>Stick deflection below this reads as 0; above it the range is stretched back to 0..1.</summary>
     public float StickDeadZone
     {
         get => deadZone;
-        set => deadZone = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.95f) : 0.2f;
+        set => deadZone = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.95f) : DefaultStickDeadZone;
     }
 
     /// <summary>Scale of "Mouse X"/"Mouse Y" per reference pixel of pointer movement.</summary>
-    public float MouseSensitivity { get; set; } = 0.1f;
+    public float MouseSensitivity { get; set; } = DefaultMouseSensitivity;
 
     /// <summary>What the on-screen joysticks put in this frame (x right, y up, each −1..1); the UI writes it.</summary>
     public Vector2 OnScreenStick { get; internal set; }

@@ -23,6 +23,8 @@ public sealed class Replay
     public required IReadOnlyList<KeyValuePair<string, StoredKey>> Store { get; init; }
     /// <summary>What stood held (keys, buttons, sticks, the pointer) when the level started.</summary>
     public InputEvent[] Held { get; init; } = [];
+    /// <summary>The bindings and hold-or-toggle the run was played with: its keys mean what they meant then.</summary>
+    public InputSetup Input { get; init; } = InputSetup.Defaults;
     public List<ReplayFrame> Frames { get; init; } = new();
     /// <summary>Where the driven vehicle went, in the modes a ghost rides in; empty in the others.</summary>
     public List<GhostPose> Poses { get; init; } = new();

@@ -18,12 +18,13 @@ public static class ReplayFormat
 {
     private static readonly byte[] Magic = "ISRP"u8.ToArray();
     /// <summary>The layout's number, second after the magic; a file of another is refused.</summary>
-    public const byte FormatNumber = 3;
+    public const byte FormatNumber = 4;
     private const int MaxEventsPerFrame = 4096;
     private const int MaxFrames = 60 * 60 * 60 * 4; // four hours at 60 frames a second
     private const int MaxKeys = 10_000;
     private const int MaxText = 4096;
     private const long MaxDraws = 1L << 36;
+    private const int MaxActions = 1000, MaxBound = 64;
 
     /// <summary>
     /// A window frame's measured seconds on a grid of 1/8192 s: the frame plays the same, and a replay of a
@@ -54,6 +55,7 @@ public static class ReplayFormat
             w.Write(value.Text != null);
             if (value.Text != null) w.Write(value.Text); else w.Write(value.Int);
         }
+        WriteInput(w, replay.Input);
         w.Write(replay.End.Outcome);
         w.Write(replay.End.Cash);
         w.Write(replay.End.Digest);
@@ -104,6 +106,49 @@ public static class ReplayFormat
                 WriteName(w, names, e.Name!); w.Write7BitEncodedInt(e.Code); break;
             case InputEventKind.AdAnswer: w.Write7BitEncodedInt(e.Code); w.Write(e.X != 0f); w.Write7BitEncodedInt((int)e.Y); break;
         }
+    }
+
+    private static void WriteInput(BinaryWriter w, InputSetup input)
+    {
+        w.Write(input.ToggleHeld);
+        w.Write(input.StickDeadZone);
+        w.Write(input.MouseSensitivity);
+        w.Write7BitEncodedInt(input.Bindings.Count);
+        foreach (var b in input.Bindings)
+        {
+            w.Write(b.Action);
+            w.Write7BitEncodedInt(b.Keys.Length);
+            foreach (var k in b.Keys) w.Write7BitEncodedInt((int)k);
+            w.Write7BitEncodedInt(b.Buttons.Length);
+            foreach (var p in b.Buttons) w.Write7BitEncodedInt((int)p);
+        }
+    }
+
+    private static InputSetup ReadInput(BinaryReader r)
+    {
+        bool toggle = r.ReadBoolean();
+        float deadZone = r.ReadSingle(), sensitivity = r.ReadSingle();
+        if (!float.IsFinite(deadZone) || deadZone is < 0f or > 0.95f) throw new InvalidDataException("stick dead zone");
+        if (!float.IsFinite(sensitivity) || MathF.Abs(sensitivity) > 1000f) throw new InvalidDataException("pointer sensitivity");
+        var bindings = new InputSetup.Binding[Count(r.Read7BitEncodedInt(), MaxActions, "bindings")];
+        for (int i = 0; i < bindings.Length; i++)
+        {
+            string action = ReadText(r);
+            var keys = new Key[Count(r.Read7BitEncodedInt(), MaxBound, "keys")];
+            for (int k = 0; k < keys.Length; k++)
+            {
+                keys[k] = (Key)r.Read7BitEncodedInt();
+                if (keys[k] == Key.None || !Enum.IsDefined(keys[k])) throw new InvalidDataException("key");
+            }
+            var buttons = new GamepadButton[Count(r.Read7BitEncodedInt(), MaxBound, "buttons")];
+            for (int p = 0; p < buttons.Length; p++)
+            {
+                buttons[p] = (GamepadButton)r.Read7BitEncodedInt();
+                if (!Enum.IsDefined(buttons[p])) throw new InvalidDataException("gamepad button");
+            }
+            bindings[i] = new InputSetup.Binding(action, keys, buttons);
+        }
+        return new InputSetup(bindings, toggle, deadZone, sensitivity);
     }
 
     // A pose costs a few bytes: each figure is stored as its change from the sample before, on a fine grid
@@ -209,6 +254,7 @@ public static class ReplayFormat
             string key = ReadText(r);
             store.Add(new(key, r.ReadBoolean() ? new StoredKey(0, ReadText(r)) : new StoredKey(r.ReadInt32(), null)));
         }
+        var setup = ReadInput(r);
         var end = new ReplayEnd(ReadText(r), r.ReadInt32(), r.ReadUInt64());
         if (end.Outcome is not ("won" or "lost" or "left")) throw new InvalidDataException("outcome");
         int frameCount = Count(r.ReadInt32(), MaxFrames, "frames");
@@ -217,7 +263,7 @@ public static class ReplayFormat
         var names = new List<string>();
         var held = new InputEvent[Count(body.Read7BitEncodedInt(), MaxEventsPerFrame, "held input")];
         for (int i = 0; i < held.Length; i++) held[i] = ReadEvent(body, names);
-        var replay = new Replay { Version = version, Level = level, Mode = mode, Vehicle = vehicle, Seed = seed, RandomDraws = draws, Clock = clock, Store = store, End = end, Held = held };
+        var replay = new Replay { Version = version, Level = level, Mode = mode, Vehicle = vehicle, Seed = seed, RandomDraws = draws, Clock = clock, Store = store, Input = setup, End = end, Held = held };
         ReadFrames(body, names, replay.Frames, frameCount);
         ReadPoses(body, replay.Poses);
         if (deflate.ReadByte() != -1) throw new InvalidDataException("trailing frames");

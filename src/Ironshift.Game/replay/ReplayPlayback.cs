@@ -23,6 +23,9 @@ public sealed class ReplayPlayback : IDisposable
         runtime.Services.Store = Store;
         runtime.Clock.Restore(replay.Clock);
         runtime.Random.Restore(replay.Seed, replay.RandomDraws);
+        // The run's keys under the run's bindings; the player's own come back with Dispose.
+        playerInput = InputSetup.Of(runtime.Services.Input);
+        replay.Input.ApplyTo(runtime.Services.Input);
         runtime.Services.Input.RestoreHeld(replay.Held);
         // Nothing is shown while a run plays; the game is answered as the run was.
         Ads = ReplayAds.Of(runtime);
@@ -32,6 +35,7 @@ public sealed class ReplayPlayback : IDisposable
     }
 
     private readonly Predicate<string> admits;
+    private readonly InputSetup playerInput;
 
     // The recorded run ended as its level was left: the watched one ends on that frame, and what the run
     // went on to (a menu, the next level) is not part of it.
@@ -47,6 +51,7 @@ public sealed class ReplayPlayback : IDisposable
         if (Runtime.Scenes.Admits == admits) Runtime.Scenes.Admits = null;
         Ads.EndPlaying();
         Runtime.Services.AdScreen.Held = false;
+        playerInput.ApplyTo(Runtime.Services.Input);
     }
 
     public ReplayAds Ads { get; }

@@ -74,6 +74,7 @@ public sealed class ReplayRecorder
             Store = PlaybackKeyStore.TypedSnapshot(store),
             // Keys already down when the level starts are part of its input.
             Held = runtime.Services.Input.HeldState(),
+            Input = InputSetup.Of(runtime.Services.Input),
         };
         pending.AddRange(unlatched);
         levelStart = runtime.Clock.Time;

@@ -101,6 +101,97 @@ public sealed class ReplayPlaysBackTests(Xunit.Abstractions.ITestOutputHelper ou
         Assert.Empty(new ReplayLibrary(Path.Combine(dir.Path, "mine")).Runs());
     }
 
+    private static Replay WithInput(Replay r, InputSetup input) => new()
+    {
+        Version = r.Version, Level = r.Level, Mode = r.Mode, Vehicle = r.Vehicle, Seed = r.Seed, RandomDraws = r.RandomDraws,
+        Clock = r.Clock, Store = r.Store, Held = r.Held, Frames = r.Frames, Poses = r.Poses, End = r.End, Input = input,
+    };
+
+    /// <summary>
+    /// The robot with Fire moved to K and held actions toggled: one tap of K keeps it firing for seconds. The run
+    /// is watched in a process whose player never changed a thing and ends as it was played; under either
+    /// setting undone it would not.
+    /// </summary>
+    private static (Replay Replay, string File) RecordFireReboundAndToggled(string dir)
+    {
+        ReplayRecorder? recorder = null;
+        var play = new Play(Mode.Robot, 1, seed: 5, setup: rt =>
+        {
+            rt.Services.Input.KeyMap.Set(Game.core.InputActions.Fire, Key.K);
+            rt.Services.Input.KeyMap.ToggleHeld = true;
+            recorder = ReplayRecorder.Install(rt, new ReplayLibrary(dir));
+        });
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            if (i % 15 == 0) play.ConfirmCards();
+            if (i == 60 * 3) play.Hands.Tap(Game.core.InputActions.Fire);
+            play.Step();
+        }
+        recorder!.Finish();
+        string file = recorder.LastSaved!;
+        var replay = ReplayFormat.Read(File.ReadAllBytes(file), RunState.Version);
+        Assert.Contains(replay.Frames, f => f.Events.Any(e => e.Kind == InputEventKind.KeyDown && e.Code == (int)Key.K));
+        return (replay, file);
+    }
+
+    [Fact]
+    public void A_run_with_fire_rebound_and_toggled_plays_back_as_recorded_under_other_settings()
+    {
+        using var dir = new TempDir();
+        var (replay, file) = RecordFireReboundAndToggled(Path.Combine(dir.Path, "replays"));
+
+        var (code, stdout, stderr) = GameProcess.Run(null, Patience, "--headless", "--data-dir", Path.Combine(dir.Path, "other"), "--replay", file);
+        output.WriteLine(stdout);
+        Assert.True(code == 0, stdout + stderr);
+        Assert.Contains($"{replay.End.Outcome}, cash {replay.End.Cash}, state {replay.End.Digest:X16}", stdout);
+
+        var fireOnSpace = replay.Input.Bindings.Select(b => b.Action == Game.core.InputActions.Fire ? b with { Keys = [Key.Space] } : b).ToArray();
+        foreach (var (what, input) in new (string, InputSetup)[]
+        {
+            ("the defaults", InputSetup.Defaults),
+            ("Fire back on Space", replay.Input with { Bindings = fireOnSpace }),
+            ("held actions held", replay.Input with { ToggleHeld = false }),
+        })
+        {
+            var otherwise = new ReplayPlayback(WithInput(replay, input), new Runtime(GameCatalog.Create(), replay.Seed)).Run();
+            Assert.True(otherwise.Digest != replay.End.Digest, $"under {what} the run still ended where it did");
+        }
+    }
+
+    /// <summary>Watched, and watched again from its start, in a game whose player set things otherwise: it ends as played, and the player's own come back.</summary>
+    [Fact]
+    public void Watching_a_run_of_other_settings_in_the_game_plays_it_under_its_own_and_gives_the_players_back()
+    {
+        using var dir = new TempDir();
+        var (replay, _) = RecordFireReboundAndToggled(Path.Combine(dir.Path, "recorded"));
+        var runtime = new Runtime(GameCatalog.Create(), 99);
+        runtime.Services.Store = new Engine.Storage.MemoryKeyStore();
+        var input = runtime.Services.Input;
+        input.KeyMap.Set(Game.core.InputActions.Fire, Key.L);
+        input.KeyMap.SetButtons(Game.core.InputActions.Fire, GamepadButton.East);
+        input.StickDeadZone = 0.35f;
+        var mine = InputSetup.Of(input);
+        ReplayRecorder.Install(runtime, new ReplayLibrary(Path.Combine(dir.Path, "mine")));
+        runtime.Scenes.LoadImmediately(Game.core.Scenes.MainMenu);
+
+        var watch = ReplayWatch.Of(runtime)!;
+        for (int round = 0; round < 2; round++)
+        {
+            if (round == 0) watch.Watch(replay); else watch.Restart();
+            watch.SetSpeed(4f);
+            for (int i = 0; i < replay.Frames.Count && !(watch.Playback?.Done ?? false); i++) watch.Advance();
+            Assert.Equal(replay.End, watch.Playback!.Result!.Value);
+        }
+        watch.Leave();
+        watch.Advance();
+        Assert.False(watch.Active);
+        var back = InputSetup.Of(input);
+        Assert.Equal((mine.ToggleHeld, mine.StickDeadZone, mine.MouseSensitivity), (back.ToggleHeld, back.StickDeadZone, back.MouseSensitivity));
+        Assert.Equal(mine.Bindings.Select(b => (b.Action, string.Join(",", b.Keys), string.Join(",", b.Buttons))),
+            back.Bindings.Select(b => (b.Action, string.Join(",", b.Keys), string.Join(",", b.Buttons))));
+        Assert.Equal([Key.L], input.KeyMap.KeysOf(Game.core.InputActions.Fire));
+    }
+
     [Fact]
     public void A_run_with_one_input_changed_ends_otherwise()
     {
@@ -125,12 +216,12 @@ public sealed class ReplayPlaysBackTests(Xunit.Abstractions.ITestOutputHelper ou
 /// <summary>A file that is not a whole replay of this version is refused with one line and exit 2, and nothing is written.</summary>
 public sealed class ReplayRefusedTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private static byte[] Real(string version)
+    private static byte[] Real(string version, InputSetup? input = null)
     {
         var run = new Replay
         {
             Version = version, Level = 0, Mode = 1, Vehicle = 0, Seed = 7, Clock = default,
-            Store = [new("Levels", new Engine.Storage.StoredKey(0, null))],
+            Store = [new("Levels", new Engine.Storage.StoredKey(0, null))], Input = input ?? InputSetup.Defaults,
         };
         for (int i = 0; i < 120; i++) run.Frames.Add(new ReplayFrame(1f / 60f, i % 30 == 0 ? [new InputEvent(InputEventKind.KeyDown, 5)] : []));
         return ReplayFormat.Write(run);
@@ -143,13 +234,19 @@ public sealed class ReplayRefusedTests(Xunit.Abstractions.ITestOutputHelper outp
         byte[] whole = Real(RunState.Version);
         byte[] flipped = (byte[])whole.Clone();
         flipped[flipped.Length / 2] ^= 0x40;
+        // A file of the layout before the bindings were kept: what its keys meant is not known.
+        byte[] older = (byte[])whole.Clone();
+        older[4] = ReplayFormat.FormatNumber - 1;
         return new()
         {
             { "another version", Real("0.0.1-other"), "recorded by version 0.0.1-other" },
             { "cut short", whole[..(whole.Length * 2 / 3)], "damaged" },
             { "one bit changed", flipped, "damaged" },
+            { "the layout before", older, $"a replay of another format ({ReplayFormat.FormatNumber - 1})" },
             { "random bytes", random, "not a replay file" },
             { "empty", [], "not a replay file" },
+            { "a key no keyboard has", Real(RunState.Version, InputSetup.Defaults with { Bindings = [new("Fire", [(Key)9999], [])] }), "damaged" },
+            { "no dead zone at all", Real(RunState.Version, InputSetup.Defaults with { StickDeadZone = float.NaN }), "damaged" },
             { "hand-made header", [.. "ISRP"u8, ReplayFormat.FormatNumber, .. "junk and more junk"u8], "damaged" },
         };
     }
