@@ -88,10 +88,19 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public void Frame()
     {
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Draw();
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        DrawSeconds += (drawn - t) / (double)System.Diagnostics.Stopwatch.Frequency;
+        SwapSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(drawn).TotalSeconds;
     }
+
+    /// <summary>The time <see cref="Frame"/> has spent handing its draws over, and then in the swap, so far.</summary>
+    public double DrawSeconds { get; private set; }
+
+    public double SwapSeconds { get; private set; }
 
     /// <summary>One frame, saved to <paramref name="file"/> before it is shown.</summary>
     public void FrameWithShot(string file)

@@ -45,6 +45,7 @@ internal static class BareRatio
             double bareCoverage = BareCoverage(bare, window.Width, window.Height);
 
             double update = 0, submit = 0, swap = 0;
+            double bareDrawnBefore = bare.DrawSeconds, bareSwapBefore = bare.SwapSeconds;
             var every = new List<double>(rounds * FramesPerRound);
             var game = new List<double>();
             var plain = new List<double>();
@@ -74,7 +75,8 @@ internal static class BareRatio
                 $"{level}: {bare.Draws} draws, {bare.Vertices} vertices (game {vertices / CountFrames}), coverage {coverage * 100:0} % (bare {bareCoverage * 100:0} %); "
                 + $"game min/median {game[0]:0.00}/{game[game.Count / 2]:0.00} ms, bare {plain[0]:0.00}/{plain[plain.Count / 2]:0.00} ms, "
                 + $"game / bare {game[0] / plain[0]:0.00}/{game[game.Count / 2] / plain[plain.Count / 2]:0.00}; "
-                + $"the game's frames: p99 {every[(int)(every.Count * 0.99)]:0.00} ms, worst {every[^1]:0.00} ms, update {update / n * 1e3:0.00} ms, drawing handed over {submit / n * 1e3:0.00} ms, swap {swap / n * 1e3:0.00} ms");
+                + $"the game's frames: p99 {every[(int)(every.Count * 0.99)]:0.00} ms, worst {every[^1]:0.00} ms, update {update / n * 1e3:0.00} ms, drawing handed over {submit / n * 1e3:0.00} ms, swap {swap / n * 1e3:0.00} ms; "
+                + $"the bare frames: drawing handed over {(bare.DrawSeconds - bareDrawnBefore) / n * 1e3:0.00} ms, swap {(bare.SwapSeconds - bareSwapBefore) / n * 1e3:0.00} ms");
         }
         finally { close(); }
     }
