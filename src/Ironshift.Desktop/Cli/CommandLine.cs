@@ -21,7 +21,7 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a screenshot to FILE and quit." };
         var after = new Option<float>("--after") { Description = "Seconds before the --screenshot is taken.", DefaultValueFactory = _ => 3f };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the whole log on the console, not only what needs attention." };
-        var hudLog = new Option<bool>("--hud-log") { Description = "Write what the HUD shows to the log: the goal pointer ten times a second, the panels as they show and hide." };
+        var hudLog = new Option<bool>("--hud-log") { Description = "Write what the HUD shows to the log: the goal pointer ten times a second, the level clock, the throttle, the missile lock and the reset offer as they change, the guns as they fire, the panels as they show and hide." };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write one CSV line per frame to FILE: frame, scene, game time, microseconds (whole frame, update, draw, swap), bytes allocated." };
 
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run from FILE (one of replays/ in the data folder) and print how it ended." };

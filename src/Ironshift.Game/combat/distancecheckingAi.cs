@@ -66,13 +66,24 @@ public sealed partial class distancecheckingAi : GameBehaviour
                 if (SoundSwitch.On(Prefs)) lockSource?.PlayOneShot(lockClip);
                 presentation.Subtitles.Say(Runtime, presentation.Subtitles.LockOn, lockClip);
             }
+            if (Locked != smallestdistance) ReportLock(smallestdistance);
             Locked = smallestdistance;
             return;
         }
+        if (Locked != null) ReportLock(null);
         Locked = null;
         if (aimimg == null) return;
         aimimg.Enabled = false;
         aimimg.Color = Rgba.White;
+    }
+
+    /// <summary>How the HUD report begins the lock's lines: "on" and the target's tag, or "off".</summary>
+    public const string LockLine = "missile lock: ";
+
+    // The red mark as the player sees it come and go.
+    private void ReportLock(SceneObject? target)
+    {
+        if (Runtime.Services.ReportHud) Log.Info(LockLine + (target == null ? "off" : "on | " + target.Tag));
     }
 
     /// <summary>A person is its own body; a helicopter's or car's body is the sensed part's parent.</summary>

@@ -126,7 +126,12 @@ public sealed class StuckRecovery : Behaviour
 
     private void Offer(bool can)
     {
+        // The HUD report says when the button comes and goes, as a player sees it.
+        if (can != CanReset && Runtime.Services.ReportHud) Log.Info(ReportLine + (can ? "shown" : "hidden"));
         CanReset = can;
         if (button != null && button.ActiveSelf != can) button.SetActive(can);
     }
+
+    /// <summary>How the HUD report begins the reset button's lines.</summary>
+    public const string ReportLine = "reset car: ";
 }

@@ -9,6 +9,7 @@ namespace Ironshift.Game.vehicle_modes;
 /// <summary>
 /// The level's countdown in minutes and seconds of game time, from the player's OK on the briefing. When
 /// the last minute runs out it shows the HUD's time-over panel once, and the display then stays at 00:00.
+/// With the HUD report on, each new text shown is logged.
 /// </summary>
 public sealed class TimeManager : Behaviour
 {
@@ -79,7 +80,12 @@ public sealed class TimeManager : Behaviour
         shownSecs = whole;
         shownMins = mins;
         timetext.Text = Text(mins, whole);
+        // The HUD report carries the clock as shown, so a player made of a program keeps to the level's own time.
+        if (Runtime.Services.ReportHud) Log.Info(ClockLine + timetext.Text);
     }
+
+    /// <summary>How the HUD report begins the clock's line; the shown text follows.</summary>
+    public const string ClockLine = "level clock: ";
 
     /// <summary>"0" + minutes + ":" + seconds (":0" below 10); after time-over, "00:00".</summary>
     public static string Text(int mins, int secs)

@@ -265,4 +265,21 @@ public class ThrottleButtonsTests
         stage.Seconds(2);
         Assert.Equal(0f, slider.Value);
     }
+
+    [Fact]
+    public void The_hud_report_gives_the_slider_in_whole_percent_as_it_moves_and_nothing_while_it_rests()
+    {
+        var (stage, _, _, up, _) = Rig();
+        stage.Runtime.Services.ReportHud = true;
+        stage.Seconds(1);
+        Assert.True(Ui(stage).Hold(up, out var why), why);
+        // A tenth of a second held: 75 of 1500 more, from 60 % to 65 %.
+        stage.Seconds(0.1);
+        Ui(stage).Release(up);
+        stage.Seconds(1);
+        var lines = stage.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith(ThrottleButtons.ReportLine, StringComparison.Ordinal)).ToList();
+        Assert.Equal("throttle: 60 %", lines[0]);
+        Assert.Equal("throttle: 65 %", lines[^1]);
+        Assert.Equal(lines.Count, lines.Distinct().Count());
+    }
 }

@@ -50,6 +50,7 @@ public sealed class StuckRecoveryTests
     public void Reset_car_is_offered_only_to_a_car_that_cannot_go_on(Case c, bool offered)
     {
         var (f, _, recovery) = Stage(c);
+        f.Runtime.Services.ReportHud = true;
         var input = f.Runtime.Services.Input;
         if (c is Case.GasIntoWall or Case.GasOnOpenStreet) input.SetAxisOverride(Axes.Vertical, 1f);
         f.Seconds(1.2);
@@ -58,6 +59,8 @@ public sealed class StuckRecoveryTests
 
         Assert.Equal(offered, recovery.CanReset);
         Assert.Equal(offered, recovery.button.ActiveSelf);
+        // The HUD report tells a player made of a program what the button shows.
+        Assert.Equal(offered ? 1 : 0, f.Runtime.Log.Recent.Count(e => e.Message == StuckRecovery.ReportLine + "shown"));
     }
 
     [Theory]

@@ -90,4 +90,19 @@ public sealed class TargetMarkTests
         stage.Frames(3);
         Assert.Equal(1, tone.OneShotsPlaying);
     }
+
+    [Fact]
+    public void The_hud_report_says_when_the_mark_locks_on_and_when_it_goes()
+    {
+        var stage = new MissionStage();
+        stage.Runtime.Services.ReportHud = true;
+        var rig = new AimRig(stage);
+        var target = TargetRig.Heli(stage, new Vector3(0f, 0f, 80f));
+        stage.Seconds(1);
+        target.Root.Transform.Position = new Vector3(0f, 0f, 900f);
+        stage.Frames(3);
+        var lines = stage.Runtime.Log.Recent.Select(e => e.Message).Where(m => m.StartsWith(Ironshift.Game.combat.distancecheckingAi.LockLine, StringComparison.Ordinal));
+        // Held for a second it is one line, not one a frame.
+        Assert.Equal(["missile lock: on | " + target.Hull.Tag, "missile lock: off"], lines);
+    }
 }

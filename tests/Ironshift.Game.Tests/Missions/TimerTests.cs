@@ -89,6 +89,20 @@ public sealed class TimerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hud_report_logs_each_shown_time_once_and_only_when_asked(bool report)
+    {
+        var (s, _, text) = Stage();
+        s.Runtime.Services.ReportHud = report;
+        s.Seconds(2.5);
+        Assert.Equal("05:45", text.Text);
+        var clock = s.Runtime.Log.Recent.Where(e => e.Message.StartsWith(TimeManager.ClockLine, StringComparison.Ordinal)).Select(e => e.Message).ToList();
+        // A player reading the log reads the same time the HUD shows, a line per change rather than per frame.
+        Assert.Equal(report ? ["level clock: 05:47", "level clock: 05:46", "level clock: 05:45"] : [], clock);
+    }
+
+    [Theory]
     [InlineData(5, 48, "05:48")]
     [InlineData(0, 9, "00:09")]
     [InlineData(3, 10, "03:10")]
