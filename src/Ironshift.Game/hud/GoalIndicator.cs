@@ -29,6 +29,13 @@ public sealed partial class GoalIndicator : Behaviour
     public SceneObject?[] vehicles = [];
     /// <summary>A route: the first target still in play is the goal; otherwise the nearest one is.</summary>
     public bool inOrder;
+    /// <summary>
+    /// The street grid the vehicles keep to (the middle lines of the streets, the same both ways), when they are
+    /// road cars that cannot cut through the blocks: the pointer then shows the way along the streets (see
+    /// <see cref="StreetRoute"/>) while the distance stays the goal's. Empty: it points at the goal itself.
+    /// </summary>
+    public float[] streetLines = [];
+    public float streetHalfWidth = 8f;
 
     /// <summary>The HUD element that is moved (its rectangle's centre sits on <see cref="ScreenPosition"/>).</summary>
     public SceneObject? marker;
@@ -90,6 +97,7 @@ public sealed partial class GoalIndicator : Behaviour
 
         var goalAt = Goal!.Transform.Position;
         Distance = Vector3.Distance(goalAt, from!.Transform.Position);
+        var aim = StreetRoute.Next(from.Transform.Position, goalAt, streetLines, streetHalfWidth);
         var screen = Runtime.Services.Screen;
         float scale = marker != null ? UiLayout.ScaleOf(marker) : screen.DefaultScale;
         var window = new PixelRect(0f, 0f, screen.Width, screen.Height);
@@ -97,8 +105,9 @@ public sealed partial class GoalIndicator : Behaviour
         var safe = new PixelRect(m, m, Math.Max(1f, window.Width - 2f * m), Math.Max(1f, window.Height - 2f * m));
         CollectObstacles();
 
-        float over = Goal.GetComponent<TargetMark>() is { Shown: true } ? lift + markLift : lift;
-        var p = Place(view!, goalAt, window, safe, over * scale, new Footprint(footprint * scale, labelHalf * scale, labelOffset * scale), obstacles);
+        // The pointer stands over the goal's own mark only where it points at the goal itself.
+        float over = aim == goalAt && Goal.GetComponent<TargetMark>() is { Shown: true } ? lift + markLift : lift;
+        var p = Place(view!, aim, window, safe, over * scale, new Footprint(footprint * scale, labelHalf * scale, labelOffset * scale), obstacles);
         OnScreen = p.OnScreen;
         ScreenPosition = p.At;
         Direction = p.Direction;

@@ -31,6 +31,9 @@ internal sealed class ChaseMissions : IMissionMode
         // The car camera draws back as a thief closes in, so both stay in the picture.
         rig.Mover.Add(new ChaseFraming { view = w.CarCamera, pointer = rig.Pointer });
         w.Guide.vehicles = [rig.Mover];
+        // The patrol car keeps to the streets: the pointer shows the way round the blocks to the thief.
+        w.Guide.streetLines = [.. MissionCity.Layout.StreetLines];
+        w.Guide.streetHalfWidth = MissionCity.Layout.StreetWidth * 0.5f;
         rig.Mover.Add(new StuckRecovery { car = rig.Drive, button = w.Hud.ResetCar, streets = [.. w.City.Streets] });
         c.Rcc_Camera = w.RoadCamera;
         c.Rcc_canvus_Controls = w.Hud.RccControl;
