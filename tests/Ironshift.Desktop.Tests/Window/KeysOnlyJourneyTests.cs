@@ -6,9 +6,10 @@ namespace Ironshift.Desktop.Tests.Window;
 /// <summary>
 /// A new player with the keyboard alone, in the real window: from a fresh data folder through the splash,
 /// the first Play's intro, the garage and the mode choice to the flying car's level grid, reached by the
-/// arrows and Enter (the flying car's, the chase's), then the missions won by a player who reads only what the HUD shows (the goal pointer's
-/// place and distance, the form being driven), as the game's HUD report prints it. Every wait is on a line the
-/// game prints. The full-screen interstitials are off in the settings (a player would close each one; the
+/// arrows and Enter, then the missions won by a player who reads only what the HUD shows (the goal pointer's
+/// place and distance, the form being driven, the level clock, the throttle, the red mark's lock, the RESET CAR
+/// offer), as the game's HUD report prints it. Every wait is on a line the game prints; the player's limits are in
+/// level time, so a slow window costs it nothing. The full-screen interstitials are off in the settings (a player would close each one; the
 /// advertisement tests cover that); the banner stays.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -45,21 +46,37 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
         game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", 2, 1, Soon);
     }
 
+    /// <summary>Plays a level to its win and its complete panel, saying how much of the level's clock it took.</summary>
+    private void Win(GameWindow game, PointerPilot pilot, string what, int won, bool helicopter = false)
+    {
+        var result = pilot.Play(Patience, output.WriteLine, helicopter);
+        game.Screenshot();
+        output.WriteLine($"{what}: {result}");
+        Assert.True(result.Outcome == PointerPilot.Outcome.Won, $"{what}: {result}\n{game.Transcript}");
+        game.WaitFor("panel shown: gamecompletepanel", won, Soon);
+    }
+
+    // Level time, as the HUD's clock counts it: every level here gives more than 5 minutes, so a win inside this
+    // leaves time to spare however slowly the window draws.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
     [WindowFact]
-    public void The_keys_alone_win_the_chases_first_level_reading_only_the_goal_pointer()
+    public void The_keys_alone_win_the_chases_first_levels_reading_only_the_goal_pointer()
     {
         using var game = Start();
         var pilot = new PointerPilot(game);
         try
         {
             ToFirstLevel(game, "4");
-            // The briefing comes up over the thieves' reveal; its OK starts the chase.
-            game.WaitFor("panel shown: objectivePanel_Mode3", 1, Soon);
-            game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel_Mode3", 1, 1.5, Soon);
-            var outcome = pilot.Play(TimeSpan.FromMinutes(4), output.WriteLine);
-            game.Screenshot();
-            Assert.True(outcome == PointerPilot.Outcome.Won, $"chase level 0: {outcome}\n{game.Transcript}");
-            game.WaitFor("panel shown: gamecompletepanel", 1, Soon);
+            // The tutorial chase, then two thieves loose in the streets: the pointer leads round the blocks.
+            for (int level = 0; level < 2; level++)
+            {
+                // The briefing comes up over the thieves' reveal; its OK starts the chase.
+                game.WaitFor("panel shown: objectivePanel_Mode3", level + 1, Soon);
+                game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel_Mode3", level + 1, 1.5, Soon);
+                Win(game, pilot, $"chase level {level}", level + 1);
+                if (level == 0) game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", 3, 2, Soon);
+            }
         }
         catch
         {
@@ -68,9 +85,7 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
         }
     }
 
-    // Held back from the runs: its pointer-reading pilot plays against the wall clock, and on a quiet machine it
-    // ran out of its 4 minutes on the ring levels in 2 runs of 3. Run it alone by removing the Skip.
-    [WindowFact(Skip = "unsteady: the helicopter pilot runs out of wall-clock time on the ring levels in some runs")]
+    [WindowFact]
     public void The_keys_alone_win_the_helicopters_first_levels_reading_only_the_goal_pointer()
     {
         using var game = Start();
@@ -78,17 +93,17 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
         try
         {
             ToFirstLevel(game, "3");
-            // The helipad, the checkpoints in the sky, then the enemy helicopter to shoot down, each won in turn and NEXT taken.
+            // The helipad, the rings in the sky, then the marked enemy helicopter to lock on to and shoot down, each
+            // won in turn and NEXT taken.
             for (int level = 0; level < 3; level++)
             {
                 game.WaitFor("panel shown: objectivePanel", level + 1, Soon);
                 game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel", level + 1, 1.5, Soon);
-                var outcome = pilot.Play(TimeSpan.FromMinutes(4), output.WriteLine, helicopter: true);
-                game.Screenshot();
-                Assert.True(outcome == PointerPilot.Outcome.Won, $"helicopter level {level}: {outcome}\n{game.Transcript}");
-                game.WaitFor("panel shown: gamecompletepanel", level + 1, Soon);
-                game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", level + 3, 2, Soon);
+                Win(game, pilot, $"helicopter level {level}", level + 1, helicopter: true);
+                if (level < 2) game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", level + 3, 2, Soon);
             }
+            // The red mark locked on to the target before the missiles went.
+            Assert.True(game.Saw("missile lock: on", 1), game.Transcript);
         }
         catch
         {
@@ -111,10 +126,7 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
                 game.WaitFor("panel shown: objectivePanel", level + 1, Soon);
                 // OK on the briefing starts the clock.
                 game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel", level + 1, 1, Soon);
-                var outcome = pilot.Play(TimeSpan.FromMinutes(4), output.WriteLine);
-                game.Screenshot();
-                Assert.True(outcome == PointerPilot.Outcome.Won, $"flying-car level {level}: {outcome}\n{game.Transcript}");
-                game.WaitFor("panel shown: gamecompletepanel", level + 1, Soon);
+                Win(game, pilot, $"flying-car level {level}", level + 1);
                 // NEXT has the focus and Enter.
                 game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", level + 3, 2, Soon);
             }
