@@ -5,7 +5,8 @@ namespace Ironshift.Game.hud;
 /// <summary>
 /// The way along a grid of streets to a goal, for a car that cannot cut through the blocks: the streets run
 /// both ways through the same middle lines (x = line, z = line). On the goal's street the way is the goal
-/// itself; on another street it is the next crossing toward the goal's street; off the streets it is the goal.
+/// itself; on another street it is the next crossing toward the goal's street (or toward the goal, when the goal
+/// is off the streets); with the car itself off the streets it is the goal.
 /// </summary>
 public static class StreetRoute
 {
@@ -37,8 +38,12 @@ public static class StreetRoute
     {
         float lo = MathF.Min(from, to), hi = MathF.Max(from, to);
         float? best = null;
-        foreach (var l in lines)
+        // Indexed, not enumerated: the pointer asks every frame and must not allocate.
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float l = lines[i];
             if (l >= lo && l <= hi && (best == null || MathF.Abs(l - to) < MathF.Abs(best.Value - to))) best = l;
+        }
         return best ?? Nearest(lines, to);
     }
 
