@@ -47,9 +47,9 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
     }
 
     /// <summary>Plays a level to its win and its complete panel, saying how much of the level's clock it took.</summary>
-    private void Win(GameWindow game, PointerPilot pilot, string what, int won, bool helicopter = false)
+    private void Win(GameWindow game, PointerPilot pilot, string what, int won, bool helicopter = false, TimeSpan? patience = null)
     {
-        var result = pilot.Play(Patience, output.WriteLine, helicopter);
+        var result = pilot.Play(patience ?? Patience, output.WriteLine, helicopter);
         game.Screenshot();
         output.WriteLine($"{what}: {result}");
         Assert.True(result.Outcome == PointerPilot.Outcome.Won, $"{what}: {result}\n{game.Transcript}");
@@ -59,6 +59,8 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
     // Level time, as the HUD's clock counts it: every level here gives more than 5 minutes, so a win inside this
     // leaves time to spare however slowly the window draws.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+    // The chase's levels give 5:48; a win inside this still beats the clock.
+    private static readonly TimeSpan ChasePatience = TimeSpan.FromMinutes(5.5);
 
     [WindowFact]
     public void The_keys_alone_win_the_chases_first_levels_reading_only_the_goal_pointer()
@@ -74,7 +76,8 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
                 // The briefing comes up over the thieves' reveal; its OK starts the chase.
                 game.WaitFor("panel shown: objectivePanel_Mode3", level + 1, Soon);
                 game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel_Mode3", level + 1, 1.5, Soon);
-                Win(game, pilot, $"chase level {level}", level + 1);
+                // A thief that turns off at a crossing is lost for a while: the chase may take most of the level's clock.
+                Win(game, pilot, $"chase level {level}", level + 1, patience: ChasePatience);
                 if (level == 0) game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", 3, 2, Soon);
             }
         }
