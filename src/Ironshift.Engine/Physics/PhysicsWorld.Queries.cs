@@ -7,8 +7,7 @@ namespace Ironshift.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly DynamicTree.RayCastFilterPre rayPreFilter;
-    private readonly DynamicTree.RayCastFilterPost rayPostFilter = static hit => hit.Lambda > InsideDistance;
+    private int[] rayStack = new int[128];
     private readonly List<IDynamicTreeProxy> queryHits = new();
     // Ties (surfaces laid over one another) by collider id: the tree's order is no order to rely on.
     private readonly Comparison<RaycastHit> byDistance = static (a, b) =>
@@ -33,11 +32,7 @@ public sealed partial class PhysicsWorld
         if (!TryDirection(direction, maxDistance, out var dir)) return false;
         rayMask = layerMask;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        // A shape that holds the origin (the shooter's own capsule) reports a hit at 0: the post filter passes
-        // it over, and the tree goes on to the nearest hit beyond.
-        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayPreFilter, rayPostFilter,
-                out var proxy, out var normal, out float lambda)) return false;
-        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
+        if (!NearestAlong(origin.ToJ(), dir.ToJ(), limit, out var collider, out var normal, out float lambda)) return false;
         hit = new RaycastHit(collider, origin + dir * lambda, normal.ToV(), lambda);
         return true;
     }
@@ -159,10 +154,68 @@ public sealed partial class PhysicsWorld
         return new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
     }
 
-    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    /// <summary>
+    /// The nearest accepted shape the ray meets before <paramref name="limit"/>, walking the broad phase's tree
+    /// itself: the ray's inverse direction is worked out once, not twice per axis at every box, and a box
+    /// entered past the nearest hit so far is not opened. A shape holding the origin (the shooter's own
+    /// capsule) meets the ray at 0 and is passed over. Equal distances go to the collider added first.
+    /// </summary>
+    private bool NearestAlong(JVector origin, JVector dir, float limit, out Collider collider, out JVector normal, out float lambda)
     {
-        if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
-        return !c.IsTrigger && PhysicsLayers.Contains(rayMask, c.Object.Layer) && (rayAccept == null || rayAccept(c));
+        collider = null!;
+        normal = default;
+        lambda = limit;
+        var tree = world.DynamicTree;
+        int root = tree.Root;
+        if (root < 0) return false;
+        var nodes = tree.Nodes;
+        var inv = new JVector(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
+        bool found = false;
+        int top = 0;
+        if (!Enters(nodes[root].ExpandedBox, origin, inv, limit, out _)) return false;
+        rayStack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[rayStack[--top]];
+            if (node.Proxy is { } proxy)
+            {
+                if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) continue;
+                if (c.IsTrigger || !PhysicsLayers.Contains(rayMask, c.Object.Layer)) continue;
+                if (!shape.RayCast(origin, dir, out var n, out float t) || t <= InsideDistance) continue;
+                if (t > lambda || (t == lambda && (!found || c.Id >= collider.Id))) continue;
+                if (rayAccept != null && !rayAccept(c)) continue;
+                (collider, normal, lambda, found) = (c, n, t, true);
+                continue;
+            }
+            bool left = Enters(nodes[node.Left].ExpandedBox, origin, inv, lambda, out float leftAt);
+            bool right = Enters(nodes[node.Right].ExpandedBox, origin, inv, lambda, out float rightAt);
+            if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+            // The nearer child goes on top, so its hits can close off the farther one.
+            if (left && right)
+            {
+                bool leftFirst = leftAt <= rightAt;
+                rayStack[top++] = leftFirst ? node.Right : node.Left;
+                rayStack[top++] = leftFirst ? node.Left : node.Right;
+            }
+            else if (left) rayStack[top++] = node.Left;
+            else if (right) rayStack[top++] = node.Right;
+        }
+        return found;
+    }
+
+    // A direction with no part along an axis gets a huge finite inverse: a box beside the ray then gives an
+    // empty span on that axis rather than infinity times zero.
+    private static float Inverse(float d) => MathF.Abs(d) > 1e-12f ? 1f / d : (d < 0f ? -1e30f : 1e30f);
+
+    /// <summary>Whether the ray enters <paramref name="box"/> by <paramref name="limit"/>, and where (0 when it starts inside).</summary>
+    private static bool Enters(in TreeBox box, in JVector o, in JVector inv, float limit, out float enter)
+    {
+        float x0 = (box.Min.X - o.X) * inv.X, x1 = (box.Max.X - o.X) * inv.X;
+        float y0 = (box.Min.Y - o.Y) * inv.Y, y1 = (box.Max.Y - o.Y) * inv.Y;
+        float z0 = (box.Min.Z - o.Z) * inv.Z, z1 = (box.Max.Z - o.Z) * inv.Z;
+        enter = MathF.Max(MathF.Max(MathF.Min(x0, x1), MathF.Min(y0, y1)), MathF.Max(MathF.Min(z0, z1), 0f));
+        float exit = MathF.Min(MathF.Min(MathF.Max(x0, x1), MathF.Max(y0, y1)), MathF.Max(z0, z1));
+        return enter <= exit && enter <= limit;
     }
 
     /// <summary>A box for overlap tests, in its own frame, without a shape object per query.</summary>

@@ -38,7 +38,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         Array.Fill(layerCollides, uint.MaxValue);
         onBeginCollide = OnBeginCollide;
         onEndCollide = OnEndCollide;
-        rayPreFilter = RayPreFilter;
     }
 
     public Vector3 Gravity

@@ -156,7 +156,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void RaycastAll_gives_hits_at_the_same_distance_in_the_order_their_colliders_were_added()
+    public void Rays_give_hits_at_the_same_distance_in_the_order_their_colliders_were_added()
     {
         // Slabs laid over one another (a road over its pavement) are met at the same distance; whichever
         // comes first must be the same in every run, not whatever the tree's order happens to be.
@@ -174,6 +174,9 @@ public class RaycastTests
         stage.World.RaycastAll(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.AllLayers, hits);
 
         Assert.Equal(names, hits.Select(h => h.Object.Name));
+        // The nearest hit alone is the same one.
+        Assert.True(stage.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.AllLayers, out var nearest));
+        Assert.Equal("Slab 0", nearest.Object.Name);
     }
 
     [Fact]
