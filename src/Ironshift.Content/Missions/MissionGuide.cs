@@ -24,10 +24,10 @@ internal static class MissionGuide
 
     public static readonly Rgba MarkColor = Rgba.FromHex(0xFF3048);
 
-    public static GoalIndicator Build(SceneContext ctx, SceneObject main, GameControl c, out SceneObject marks)
+    public static GoalIndicator Build(SceneContext ctx, SceneObject main, SceneObject worldMarks, GameControl c, out SceneObject marks)
     {
-        // Under the pointer, so the pointer reads on top of a mark.
-        marks = main.AddChild("Target marks");
+        // Beneath the cards and buttons as well as the pointer, so the pointer reads on top of a mark.
+        marks = worldMarks.AddChild("Target marks");
         marks.Add(new UiRect().Stretch());
         var nav = main.AddChild("Hud_nav_canvas");
         nav.Add(new UiRect().Stretch());
@@ -48,6 +48,7 @@ internal static class MissionGuide
         });
         // The pill moves with the way the arrow points, so the indicator moves the pill rather than the text.
         indicator.distanceBox = pill.GetComponent<UiRect>();
+        main.Add(new SeeThroughCover { hud = main, indicator = indicator, marks = marks, ignore = [worldMarks, nav] });
 
         var beacon = ctx.Create("Hud_nav_System");
         var column = beacon.AddChild("Column");

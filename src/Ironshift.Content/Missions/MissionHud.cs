@@ -8,6 +8,8 @@ namespace Ironshift.Content.Missions;
 internal sealed class MissionHud
 {
     public required SceneObject Canvas, Main, Panels;
+    /// <summary>The layer of marks that hang over the world (target icons, thief bars): beneath the HUD's cards and buttons.</summary>
+    public required SceneObject Marks;
     public required Uicontrol Hud;
     public required SceneObject RccControl, FlyingControl, FlyingControlHeli;
     /// <summary>Text of the objective panels, for the helicopter and chase builders to fill.</summary>

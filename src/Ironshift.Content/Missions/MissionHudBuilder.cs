@@ -26,6 +26,8 @@ internal static partial class MissionHudBuilder
         var h = new Uicontrol();
         var main = Group(canvas, "canvasMain");
         c.canvasMain = main;
+        // First in the HUD, so whatever hangs over the world is drawn beneath every card and button.
+        var marks = Group(main, "World marks");
 
         IconButton(main, "Pause_Button", "pause", TopLeft, new(24f, 14f), new(60f, 60f), h.Pause_Button, InputActions.Pause, Palette.Steel, Palette.Text);
         var levelBox = Card(main, "Level", new(98f, 14f), new(150f, 60f));
@@ -76,7 +78,7 @@ internal static partial class MissionHudBuilder
         var panels = ResultPanels(ctx, h, hud);
         var parts = new MissionHud
         {
-            Canvas = canvas, Main = main, Panels = panels, Hud = h, RccControl = road, FlyingControl = flight, FlyingControlHeli = heli,
+            Canvas = canvas, Main = main, Marks = marks, Panels = panels, Hud = h, RccControl = road, FlyingControl = flight, FlyingControlHeli = heli,
             ObjectiveText = hud.ObjectiveText, ObjectiveText3 = hud.ObjectiveText3, KeysText = hud.KeysText, KeysText3 = hud.KeysText3, TimeText = time,
             HelpText = hud.HelpText, HelpKeys = hud.HelpKeys,
             CheckpointMessage = hud.CheckpointMessage, ParkingMessage = hud.ParkingMessage,

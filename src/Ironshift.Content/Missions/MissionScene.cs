@@ -48,7 +48,7 @@ internal static class MissionScene
         var (roadCamera, carCamera, rig) = Cameras(ctx, control);
         var sounds = Sounds(ctx, control, hud.Hud, out var pickupSource);
         hud.Canvas.Add(new TimeManager { timetext = hud.TimeText });
-        var guide = MissionGuide.Build(ctx, hud.Main, control, out var marks);
+        var guide = MissionGuide.Build(ctx, hud.Main, hud.Marks, control, out var marks);
 
         var world = new MissionWorld
         {

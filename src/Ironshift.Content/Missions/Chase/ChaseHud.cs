@@ -25,7 +25,7 @@ internal static class ChaseHud
         var c = w.Control;
         var main = w.Hud.Main;
 
-        var bars = main.AddChild("Thief bars");
+        var bars = w.Hud.Marks.AddChild("Thief bars");
         bars.Add(new UiRect().Stretch());
 
         // Wanted row: hidden portraits in frames, shown one by one as the thieves come out.
