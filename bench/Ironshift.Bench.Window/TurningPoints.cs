@@ -33,7 +33,7 @@ internal static class TurningPoints
         new("transformation-car", OpenRobot, _ => GameManagerRobot.instance!.RoboToCar()),
         new("transformation-tank", OpenRobot, _ => GameManagerRobot.instance!.RoboToTank()),
         new("result-complete", () => OpenMission(GameControl.FlyingCarMode, 19, aeroCar: 5), r => r.FindBehaviour<Uicontrol>()!.Game_Complete_panel()),
-        new("result-fail", OpenRobot, _ => GameManagerRobot.instance!.LevelFail()),
+        new("result-fail", OpenRobotToFail, _ => GameManagerRobot.instance!.LevelFail()),
     ];
 
     public static void Run(IReadOnlyList<string> names)
@@ -154,6 +154,20 @@ internal static class TurningPoints
     }
 
     private static (DesktopWindow, Action) OpenRobot() => OpenRobot(warm: true);
+
+    /// <summary>
+    /// The robot level played until its fail panel shows, then left alone: the pilot's RETRY would load the level
+    /// again, and that frame is a level's start, not the panel's.
+    /// </summary>
+    private static (DesktopWindow, Action) OpenRobotToFail()
+    {
+        var (window, step) = OpenRobot(warm: true);
+        return (window, () =>
+        {
+            if (GameManagerRobot.instance?.LevelFailpannal is { ActiveSelf: true }) window.Step();
+            else step();
+        });
+    }
 
     private static (DesktopWindow, Action) OpenRobot(bool warm)
     {
