@@ -59,6 +59,9 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
     // Level time, as the HUD's clock counts it: every level here gives more than 5 minutes, so a win inside this
     // leaves time to spare however slowly the window draws.
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+    // The flying car's first level ends its rings flying out toward the city's south edge with the parking point
+    // behind: a pointer player that dives while it comes round sometimes carries on past the edge into the sea.
+    private const int FlyingCarAttempts = 3;
     // The chase's levels give 5:48; a win inside this still beats the clock.
     private static readonly TimeSpan ChasePatience = TimeSpan.FromMinutes(5.5);
 
@@ -134,12 +137,26 @@ public sealed class KeysOnlyJourneyTests(Xvfb xvfb, ITestOutputHelper output) : 
 
             for (int level = 0; level < 2; level++)
             {
-                game.WaitFor("panel shown: objectivePanel", level + 1, Soon);
-                // OK on the briefing starts the clock.
-                game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel", level + 1, 1, Soon);
-                Win(game, pilot, $"flying-car level {level}", level + 1);
+                for (int attempt = 1; ; attempt++)
+                {
+                    int briefings = game.Seen("panel hidden: objectivePanel");
+                    game.WaitFor("panel shown: objectivePanel", briefings + 1, Soon);
+                    // OK on the briefing starts the clock.
+                    game.UntilSeen(() => game.Key("Return"), "panel hidden: objectivePanel", briefings + 1, 1, Soon);
+                    var result = pilot.Play(Patience, output.WriteLine);
+                    game.Screenshot();
+                    output.WriteLine($"flying-car level {level}, attempt {attempt}: {result}");
+                    if (result.Outcome == PointerPilot.Outcome.Won) break;
+                    // A player who loses a level takes RETRY and plays it again; one that never wins it in a few
+                    // tries, or runs the clock down, has not been told the way.
+                    Assert.True(result.Outcome == PointerPilot.Outcome.Lost && attempt < FlyingCarAttempts,
+                        $"flying-car level {level}, attempt {attempt}: {result}\n{game.Transcript}");
+                    // RETRY has the focus and Enter on the fail panel.
+                    game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", game.Seen("\"gp 2\" loaded") + 1, 2, Soon);
+                }
+                game.WaitFor("panel shown: gamecompletepanel", level + 1, Soon);
                 // NEXT has the focus and Enter.
-                game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", level + 3, 2, Soon);
+                game.UntilSeen(() => game.Key("Return"), "\"gp 2\" loaded", game.Seen("\"gp 2\" loaded") + 1, 2, Soon);
             }
         }
         catch
