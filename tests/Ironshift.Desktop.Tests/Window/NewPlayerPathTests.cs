@@ -1,4 +1,3 @@
-using Ironshift.Desktop.Tests.Cli;
 using Ironshift.Desktop.Tests.Support;
 
 namespace Ironshift.Desktop.Tests.Window;
@@ -116,34 +115,10 @@ public sealed class NewPlayerPathTests(Xvfb xvfb) : IDisposable
     [WindowFact]
     public void From_the_splash_through_the_intro_the_garage_and_the_tutorial_to_level_1_won()
     {
-        File.WriteAllText(Path.Combine(dataDir, "settings.json"),
-            """{ "houseAds": { "interstitialFillRate": 0, "appOpenFillRate": 0 } }""");
-        string shots = Directory.CreateDirectory(Path.Combine(dataDir, "shots")).FullName;
-        string script = Path.Combine(dataDir, "walk.script");
-        File.WriteAllText(script, Expand(Walk, shots));
-
-        var (code, output, error) = GameProcess.Run(xvfb.Display!, TimeSpan.FromMinutes(6), "--data-dir", dataDir, "--seed", "1", "--script", script);
-
-        // IRONSHIFT_SHOTS=DIR keeps the screenshots of the walk, to look at.
-        if (Environment.GetEnvironmentVariable("IRONSHIFT_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var shot in Directory.GetFiles(shots, "*.png"))
-                File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
-        }
+        var (code, output, error, shots) = WindowWalk.Play(xvfb.Display!, dataDir,
+            """{ "houseAds": { "interstitialFillRate": 0, "appOpenFillRate": 0 } }""", Walk, TimeSpan.FromMinutes(6));
         Assert.True(code == 0, $"{output}\n{error}");
         Assert.Contains("all steps held", output);
-        int stops = Walk.Split('\n').Count(l => l.TrimStart().StartsWith("shot ", StringComparison.Ordinal));
-        Assert.Equal(stops, Directory.GetFiles(shots, "*.png").Length);
+        Assert.Equal(WindowWalk.Stops(Walk), Directory.GetFiles(shots, "*.png").Length);
     }
-
-    /// <summary>The walk's two shorthands written out as the runner's steps.</summary>
-    private static string Expand(string walk, string shots) => string.Join('\n', walk.Split('\n').SelectMany(line =>
-    {
-        string step = line.Trim();
-        if (step.StartsWith("shot ", StringComparison.Ordinal))
-            return [$"screenshot \"{Path.Combine(shots, step[5..] + ".png")}\""];
-        if (step.StartsWith("tap ", StringComparison.Ordinal)) return [$"key {step[4..]} down", $"key {step[4..]} up"];
-        return new[] { step };
-    }));
 }

@@ -1,4 +1,3 @@
-using Ironshift.Desktop.Tests.Cli;
 using Ironshift.Desktop.Tests.Support;
 
 namespace Ironshift.Desktop.Tests.Window;
@@ -81,36 +80,14 @@ public sealed class UiScaleWindowTests(Xvfb xvfb) : IDisposable
     [InlineData(100)]
     public void Every_button_stays_in_the_window_and_clear_of_the_banner_at_the_scale_set(int scale)
     {
-        File.WriteAllText(Path.Combine(dataDir, "settings.json"),
-            $$"""{ "accessibility": { "uiScale": {{scale}} }, "houseAds": { "interstitialFillRate": 0, "appOpenFillRate": 0 } }""");
-        string shots = Directory.CreateDirectory(Path.Combine(dataDir, "shots")).FullName;
-        string script = Path.Combine(dataDir, "walk.script");
-        File.WriteAllText(script, Expand(Walk, shots));
-
-        var (code, output, error) = GameProcess.Run(xvfb.Display!, TimeSpan.FromMinutes(4), "--data-dir", dataDir, "--seed", "1", "--script", script);
-
-        // IRONSHIFT_SHOTS=DIR keeps the screenshots, to look at.
-        if (Environment.GetEnvironmentVariable("IRONSHIFT_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var shot in Directory.GetFiles(shots, "*.png"))
-                File.Copy(shot, Path.Combine(keep, $"{Path.GetFileNameWithoutExtension(shot)}-{scale}.png"), overwrite: true);
-        }
+        var (code, output, error, shots) = WindowWalk.Play(xvfb.Display!, dataDir,
+            $$"""{ "accessibility": { "uiScale": {{scale}} }, "houseAds": { "interstitialFillRate": 0, "appOpenFillRate": 0 } }""",
+            Walk, TimeSpan.FromMinutes(4), name => $"{name}-{scale}");
         Assert.True(code == 0, $"{output}\n{error}");
         // Each check ran on the window's own size at the scale the file asked for.
         int checks = Walk.Split('\n').Count(l => l.Trim() == "expect-clear");
         int held = output.Split('\n').Count(l => l.Contains($"clear at 1280x720 at {scale} % UI scale", StringComparison.Ordinal));
         Assert.True(held == checks, $"{held} of {checks} checks at 1280x720 and {scale} %:\n{output}");
-        int stops = Walk.Split('\n').Count(l => l.TrimStart().StartsWith("shot ", StringComparison.Ordinal));
-        Assert.Equal(stops, Directory.GetFiles(shots, "*.png").Length);
+        Assert.Equal(WindowWalk.Stops(Walk), Directory.GetFiles(shots, "*.png").Length);
     }
-
-    private static string Expand(string walk, string shots) => string.Join('\n', walk.Split('\n').SelectMany(line =>
-    {
-        string step = line.Trim();
-        if (step.StartsWith("shot ", StringComparison.Ordinal))
-            return [$"screenshot \"{Path.Combine(shots, step[5..] + ".png")}\""];
-        if (step.StartsWith("tap ", StringComparison.Ordinal)) return [$"key {step[4..]} down", $"key {step[4..]} up"];
-        return new[] { step };
-    }));
 }
